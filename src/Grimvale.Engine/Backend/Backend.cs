@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Grimvale.Engine;
+
+/// <summary>A picture loaded by resource path, or an off-screen render target.</summary>
+public sealed class Texture
+{
+    public readonly string Path;
+    public readonly int Width, Height;
+    public readonly bool IsRenderTarget;
+    /// <summary>The backend's own handle.</summary>
+    public object? Native;
+    public bool Released;
+
+    public Texture(string path, int width, int height, bool isRenderTarget = false, object? native = null)
+    {
+        Path = path; Width = width; Height = height; IsRenderTarget = isRenderTarget; Native = native;
+    }
+
+    public override string ToString() => $"{Path} {Width}x{Height}";
+}
+
+public enum FontStyle { Regular, Bold, Condensed, Mono }
+
+/// <summary>A typeface at one style; the backend rasterises it.</summary>
+public sealed class FontFace
+{
+    public readonly string Path;
+    public readonly FontStyle Style;
+    public object? Native;
+    public FontFace(string path, FontStyle style) { Path = path; Style = style; }
+}
+
+/// <summary>A sound loaded by resource path.</summary>
+public sealed class AudioClip
+{
+    public readonly string Name;
+    public readonly string Path;
+    public readonly float Length;
+    public object? Native;
+
+    public AudioClip(string name, string path, float length) { Name = name; Path = path; Length = length; }
+    public override string ToString() => Name;
+}
+
+/// <summary>What the player did during one frame: pointer (in canvas units), typed characters, a few keys.</summary>
+public sealed class FrameInput
+{
+    public Vector2 Pointer;
+    public bool PointerHeld, PointerPressed, PointerReleased;
+    public bool PointerInside = true;
+    public readonly int[] Chars = new int[64];
+    public int CharCount;
+    public bool Backspace, Enter, Escape, ToggleFullscreen, Paste;
+    public string? PasteText;
+    public bool FocusLost, FocusGained, CloseRequested;
+
+    public void Clear()
+    {
+        PointerPressed = PointerReleased = false;
+        CharCount = 0;
+        Backspace = Enter = Escape = ToggleFullscreen = Paste = false;
+        PasteText = null;
+        FocusLost = FocusGained = CloseRequested = false;
+    }
+
+    public void AddChar(int c)
+    {
+        if (CharCount < Chars.Length) Chars[CharCount++] = c;
+    }
+}
+
+/// <summary>Drawing in canvas units (1080x1920 phone, y down); the backend maps them to its output.</summary>
+public interface IRenderer
+{
+    Texture LoadTexture(string resourcePath);
+    Texture CreateRenderTarget(int width, int height);
+    void ReleaseTexture(Texture texture);
+    /// <summary>Redirects drawing into a render target, in its own pixel space; null returns to the screen.</summary>
+    void SetRenderTarget(Texture? target);
+    void ClearTarget(Color color);
+
+    FontFace LoadFont(string resourcePath, FontStyle style);
+    float GlyphAdvance(FontFace font, int codepoint, float size);
+    float LineHeight(FontFace font, float size);
+
+    /// <summary>Draws the rectangle <paramref name="local"/> (in the space of <paramref name="m"/>) filled with the texture or colour.</summary>
+    void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color);
+    void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color);
+    void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color);
+    void PushClip(in RectF canvasRect);
+    void PopClip();
+}
+
+/// <summary>Mixer voices for the single game channel.</summary>
+public interface IAudioBackend
+{
+    bool DeviceReady { get; }
+    AudioClip LoadClip(string resourcePath);
+    /// <summary>Starts a voice; returns its id, or -1 when nothing can play.</summary>
+    int Play(AudioClip clip, float volume, bool loop);
+    void Stop(int voice);
+    void Pause(int voice);
+    void Resume(int voice);
+    bool IsPlaying(int voice);
+    void SetVolume(int voice, float volume);
+    void Update();
+}
+
+/// <summary>The seam between the game and what it runs on: a desktop window or a headless test host.</summary>
+public interface IBackend
+{
+    IRenderer Renderer { get; }
+    IAudioBackend Audio { get; }
+    /// <summary>Window or screen size in pixels and its density.</summary>
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+    float ScreenDpi { get; }
+    /// <summary>Seconds since the previous frame (fixed in the headless host).</summary>
+    float NextFrameDuration();
+    void PollInput(FrameInput input);
+    /// <summary>Begins the picture of the phone, drawn through the post-effect.</summary>
+    void BeginPhone();
+    /// <summary>Ends the phone picture and presents it through the glitch effect.</summary>
+    void EndPhone(AnalogGlitch glitch, float time);
+    /// <summary>Finishes the frame after overlays were drawn.</summary>
+    void Present();
+    /// <summary>Maps canvas units to window pixels (origin top left).</summary>
+    Affine CanvasToScreen { get; }
+    void SetFullscreen(bool on);
+    bool IsFullscreen { get; }
+    void Shutdown();
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+
+namespace Grimvale.Engine;
+
+/// <summary>
+/// Behaviour attached to a screen object. Lifecycle, in order:
+/// <see cref="OnCreate"/> once, the first time the object is active in a loaded scene;
+/// <see cref="OnShow"/> each time it becomes active; <see cref="OnStart"/> once, before its first frame;
+/// <see cref="OnUpdate"/> every frame while active; <see cref="OnFixedUpdate"/> on the fixed-rate step;
+/// <see cref="OnHide"/> each time it becomes inactive (its waiting routines end then);
+/// <see cref="OnDestroyed"/> when destroyed.
+/// </summary>
+public abstract class Component
+{
+    internal bool Created, Started, Shown, DestroyedFlag;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public RectTransform Rect => GameObject.Rect;
+    public Runtime Runtime => GameObject.Runtime ?? throw new InvalidOperationException($"{GameObject.Name} is not in a scene");
+
+    public bool IsActive => GameObject != null && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnShow() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnFixedUpdate() { }
+    protected internal virtual void OnHide() { }
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Starts a waiting routine on this component; it runs to its first wait at once.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) routine.Stop();
+    }
+
+    public void StopAllRoutines() => GameObject.Runtime?.Routines.StopAll(this);
+
+    internal Component CloneShallow() => (Component)MemberwiseClone();
+
+    internal void ResetLifecycle()
+    {
+        Created = Started = Shown = DestroyedFlag = false;
+        OnCloned();
+    }
+
+    /// <summary>Called on a fresh copy made from a template, before references are redirected.</summary>
+    protected virtual void OnCloned() { }
+
+    internal void RemapReferences(Dictionary<object, object> map)
+    {
+        foreach (var f in CloneRemap.FieldsOf(GetType()))
+        {
+            var v = f.GetValue(this);
+            if (v == null) continue;
+            if (v is GameObject || v is Component || v is RectTransform)
+            {
+                if (map.TryGetValue(v, out var mapped)) f.SetValue(this, mapped);
+            }
+            else if (v is Array arr && arr.GetType().GetElementType() is { } et &&
+                     (et == typeof(GameObject) || typeof(Component).IsAssignableFrom(et)))
+            {
+                var copy = Array.CreateInstance(et, arr.Length);
+                for (int i = 0; i < arr.Length; i++)
+                {
+                    var e = arr.GetValue(i);
+                    copy.SetValue(e != null && map.TryGetValue(e, out var m) ? m : e, i);
+                }
+                f.SetValue(this, copy);
+            }
+            else if (v is IList list && v.GetType().IsGenericType &&
+                     v.GetType().GetGenericArguments()[0] is { } lt &&
+                     (lt == typeof(GameObject) || typeof(Component).IsAssignableFrom(lt)))
+            {
+                var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
+                f.SetValue(this, copy);
+            }
+        }
+        OnRemapped(map);
+    }
+
+    /// <summary>Lets a copied component redirect references the generic remapping does not know about.</summary>
+    protected virtual void OnRemapped(IReadOnlyDictionary<object, object> map) { }
+
+    public override string ToString() => $"{GetType().Name} on {GameObject?.Path}";
+}
+
+/// <summary>A single-instance component: a second one destroys its own object.</summary>
+public abstract class Singleton<T> : Component where T : Component
+{
+    public static T? Instance;
+
+    protected internal override void OnCreate()
+    {
+        if (Instance != null && !ReferenceEquals(Instance, this) && !Instance.GameObject.IsDestroyed)
+        {
+            Runtime.Destroy(GameObject);
+            return;
+        }
+        Instance = GameObject.GetComponent<T>();
+    }
+}

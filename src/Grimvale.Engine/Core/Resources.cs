@@ -1,0 +1,103 @@
+namespace Grimvale.Engine;
+
+/// <summary>Loads pictures, fonts and sounds by resource path ("pictures/icons/crono") from the content folder, once each.</summary>
+public sealed class Resources
+{
+    private readonly IBackend _backend;
+    private readonly Dictionary<string, Texture?> _textures = new();
+    private readonly Dictionary<FontStyle, FontFace> _fonts = new();
+    private readonly Dictionary<string, AudioClip?> _clips = new();
+
+    public string Root { get; }
+
+    public Resources(IBackend backend, string root)
+    {
+        _backend = backend;
+        Root = root;
+    }
+
+    /// <summary>Full file path of a resource; the extension is added when the path has none.</summary>
+    public string FilePath(string resourcePath, string defaultExtension)
+    {
+        var p = resourcePath.Replace('\\', '/');
+        if (p.Contains("..", StringComparison.Ordinal)) throw new ArgumentException("resource paths stay inside the content folder");
+        if (!System.IO.Path.HasExtension(p)) p += defaultExtension;
+        return System.IO.Path.Combine(Root, p);
+    }
+
+    public bool Exists(string resourcePath, string defaultExtension = ".png") => File.Exists(FilePath(resourcePath, defaultExtension));
+
+    /// <summary>A picture, or null when the content has no such file.</summary>
+    public Texture? Load(string resourcePath)
+    {
+        if (_textures.TryGetValue(resourcePath, out var t)) return t;
+        var file = FilePath(resourcePath, ".png");
+        t = File.Exists(file) ? _backend.Renderer.LoadTexture(file) : null;
+        _textures[resourcePath] = t;
+        return t;
+    }
+
+    public FontFace Font(FontStyle style)
+    {
+        if (_fonts.TryGetValue(style, out var f)) return f;
+        var name = style switch
+        {
+            FontStyle.Bold => "fonts/DejaVuSans-Bold.ttf",
+            FontStyle.Condensed => "fonts/DejaVuSansCondensed-Bold.ttf",
+            FontStyle.Mono => "fonts/DejaVuSansMono.ttf",
+            _ => "fonts/DejaVuSans.ttf",
+        };
+        f = _backend.Renderer.LoadFont(FilePath(name, ".ttf"), style);
+        _fonts[style] = f;
+        return f;
+    }
+
+    public AudioClip? Sound(string resourcePath)
+    {
+        if (_clips.TryGetValue(resourcePath, out var c)) return c;
+        var file = FilePath(resourcePath, ".wav");
+        c = File.Exists(file) ? _backend.Audio.LoadClip(file) : null;
+        _clips[resourcePath] = c;
+        return c;
+    }
+
+    /// <summary>Reads the pixel size from a PNG header without decoding it.</summary>
+    public static (int w, int h) PngSize(string file)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using var fs = File.OpenRead(file);
+        if (fs.Read(head) < 24) return (0, 0);
+        int w = head[16] << 24 | head[17] << 16 | head[18] << 8 | head[19];
+        int h = head[20] << 24 | head[21] << 16 | head[22] << 8 | head[23];
+        return (w, h);
+    }
+
+    /// <summary>Length in seconds of a PCM WAV file, from its header.</summary>
+    public static float WavLength(string file)
+    {
+        try
+        {
+            using var fs = File.OpenRead(file);
+            using var br = new BinaryReader(fs);
+            if (new string(br.ReadChars(4)) != "RIFF") return 0;
+            br.ReadInt32();
+            if (new string(br.ReadChars(4)) != "WAVE") return 0;
+            int byteRate = 0;
+            while (fs.Position + 8 <= fs.Length)
+            {
+                var id = new string(br.ReadChars(4));
+                int size = br.ReadInt32();
+                if (id == "fmt ")
+                {
+                    br.ReadInt16(); br.ReadInt16(); br.ReadInt32();
+                    byteRate = br.ReadInt32();
+                    fs.Position += size - 12;
+                }
+                else if (id == "data") return byteRate > 0 ? (float)size / byteRate : 0;
+                else fs.Position += size + (size & 1);
+            }
+        }
+        catch (IOException) { }
+        return 0;
+    }
+}

@@ -1,0 +1,448 @@
+using System.Numerics;
+
+namespace Grimvale.Engine;
+
+/// <summary>A scene: code that lays out its screen objects when loaded.</summary>
+public interface IScene
+{
+    void Build(Runtime runtime);
+}
+
+/// <summary>
+/// The engine: the loaded scene's objects, objects kept across scene loads, the frame loop,
+/// input routing, drawing, and the services every game component reaches.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<GameObject> _drawOrder = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly Dictionary<int, IScene> _scenes = new();
+    private int _pendingScene = -1;
+    private bool _building;
+    private readonly List<Component> _buildAdded = new();
+    private float _fixedAccumulator;
+    private readonly FrameInput _input = new();
+
+    public IBackend Backend { get; }
+    public GameTime Time { get; } = new();
+    public Rng Random { get; }
+    public RoutineScheduler Routines { get; }
+    public Tweens Tweens { get; }
+    public PlatformInfo Platform { get; }
+    public KeyValueStore Store { get; }
+    public AudioSystem Audio { get; }
+    public TouchKeyboardService Keyboard { get; }
+    public AnalogGlitch Glitch { get; } = new();
+    public Resources Resources { get; }
+    public UiEvents Ui { get; }
+    public AdService Ads { get; }
+
+    public int CurrentScene { get; private set; } = -1;
+    /// <summary>While paused only roots marked <see cref="RunsWhilePaused"/> update, game time stands still.</summary>
+    public bool Paused { get; set; }
+    public bool QuitRequested { get; private set; }
+    /// <summary>Raised once per frame after updates, before drawing (hosts hook their per-frame work here).</summary>
+    public event Action? AfterUpdate;
+    /// <summary>Bumped whenever something visible may have changed: activation, text, layout.</summary>
+    public long VisualVersion { get; internal set; }
+
+    private readonly HashSet<GameObject> _runsWhilePaused = new();
+
+    public Runtime(IBackend backend, KeyValueStore store, PlatformInfo platform, int seed = 12345, string? contentRoot = null)
+    {
+        Backend = backend;
+        Store = store;
+        Platform = platform;
+        Random = new Rng(seed);
+        Routines = new RoutineScheduler(this);
+        Tweens = new Tweens(this);
+        Resources = new Resources(backend, contentRoot ?? System.IO.Path.Combine(AppContext.BaseDirectory, "content"));
+        Audio = new AudioSystem(backend.Audio, Resources);
+        Keyboard = new TouchKeyboardService(this);
+        Ui = new UiEvents(this);
+        Ads = new AdService(this);
+    }
+
+    public FrameInput Input => _input;
+
+    // ----- scenes and roots -----
+
+    public void RegisterScene(int index, IScene scene) => _scenes[index] = scene;
+
+    /// <summary>Replaces the current scene at the end of this frame (at once when no frame runs yet).</summary>
+    public void LoadScene(int index)
+    {
+        if (!_scenes.ContainsKey(index)) throw new ArgumentException($"no scene {index}");
+        _pendingScene = index;
+    }
+
+    internal bool IsRoot(GameObject o) => _roots.Contains(o);
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Adds a top-level object to the running game (scene builders call this).</summary>
+    public GameObject AddRoot(GameObject root)
+    {
+        root.RuntimeRef = this;
+        _roots.Add(root);
+        if (_building) CollectForBuild(root);
+        else ActivateTree(root, true);
+        VisualVersion++;
+        return root;
+    }
+
+    public GameObject CreateRoot(string name) => AddRoot(new GameObject(name));
+
+    /// <summary>Keeps an object (its root) alive across scene loads.</summary>
+    public void KeepAcrossScenes(GameObject o)
+    {
+        var root = o;
+        while (root.Parent != null) root = root.Parent;
+        root.Persistent = true;
+    }
+
+    public void RunsWhilePaused(GameObject root) => _runsWhilePaused.Add(root);
+
+    public GameObject? FindRoot(string name)
+    {
+        foreach (var r in _roots) if (r.Name == name && !r.Destroyed) return r;
+        return null;
+    }
+
+    /// <summary>Finds an object by a path whose first element is a root's name.</summary>
+    public GameObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in _roots)
+        {
+            if (r.Destroyed || r.Name != rootName) continue;
+            if (slash < 0) return r;
+            var f = r.Find(path[(slash + 1)..]);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Removes an object at the end of the frame; it is hidden at once.</summary>
+    public void Destroy(GameObject o)
+    {
+        if (o.Destroyed) return;
+        bool was = o.ActiveInHierarchy;
+        if (was) ActivateTree(o, false);
+        MarkDestroyed(o);
+        _destroyQueue.Add(o);
+        VisualVersion++;
+    }
+
+    private static void MarkDestroyed(GameObject o)
+    {
+        o.Destroyed = true;
+        foreach (var c in o.Components) c.DestroyedFlag = true;
+        foreach (var ch in o.Children) MarkDestroyed(ch);
+    }
+
+    private void DoLoadScene(int index)
+    {
+        // Everything not kept across loads goes, with its hide and destroy callbacks.
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            var r = _roots[i];
+            if (r.Persistent && !r.Destroyed) continue;
+            if (!r.Destroyed)
+            {
+                if (r.ActiveInHierarchy) ActivateTree(r, false);
+                MarkDestroyed(r);
+                CallDestroyed(r);
+            }
+            _roots.RemoveAt(i);
+            _runsWhilePaused.Remove(r);
+        }
+        Tweens.Clear();
+        CurrentScene = index;
+        _building = true;
+        _buildAdded.Clear();
+        try { _scenes[index].Build(this); }
+        finally { _building = false; }
+        // Lifecycle runs once the whole scene is wired, in tree order.
+        foreach (var r in _roots.ToArray())
+            if (!r.Persistent || _buildAddedRoots.Contains(r)) ActivateTree(r, true);
+        _buildAddedRoots.Clear();
+        VisualVersion++;
+    }
+
+    private readonly HashSet<GameObject> _buildAddedRoots = new();
+
+    private void CollectForBuild(GameObject root) => _buildAddedRoots.Add(root);
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (_building) return;
+        if (c.GameObject.ActiveInHierarchy) ActivateComponent(c);
+    }
+
+    internal void OnActivationMaybeChanged(GameObject o, bool wasActive)
+    {
+        if (_building) return;
+        bool now = o.ActiveInHierarchy;
+        if (now != wasActive)
+        {
+            ActivateTree(o, now);
+            VisualVersion++;
+        }
+    }
+
+    private void ActivateTree(GameObject o, bool activating)
+    {
+        if (!o.ActiveSelf || o.Destroyed && activating) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (o.ActiveInHierarchy != activating) return;
+            var c = comps[i];
+            if (activating) ActivateComponent(c);
+            else if (c.Shown)
+            {
+                c.Shown = false;
+                Routines.StopAll(c);
+                c.OnHide();
+            }
+        }
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            if (o.ActiveInHierarchy != activating) return;
+            ActivateTree(ch[i], activating);
+        }
+    }
+
+    private static void ActivateComponent(Component c)
+    {
+        if (!c.Created)
+        {
+            c.Created = true;
+            c.OnCreate();
+            if (!c.GameObject.ActiveInHierarchy) return;
+        }
+        if (!c.Shown)
+        {
+            c.Shown = true;
+            c.OnShow();
+        }
+    }
+
+    private static void CallDestroyed(GameObject o)
+    {
+        foreach (var c in o.Components) if (c.Created) c.OnDestroyed();
+        foreach (var ch in o.Children) CallDestroyed(ch);
+    }
+
+    // ----- the frame -----
+
+    /// <summary>Starts the game on a scene; the first frame follows.</summary>
+    public void Boot(int scene)
+    {
+        DoLoadScene(scene);
+        _pendingScene = -1;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds: input, fixed steps, updates, routines, tweens, clean-up.</summary>
+    public void Step(float dt)
+    {
+        _input.Clear();
+        Backend.PollInput(_input);
+        if (_input.CloseRequested) QuitRequested = true;
+        Ui.PreUpdate(_input);
+
+        bool paused = Paused;
+        if (!paused)
+        {
+            Time.DeltaTime = dt;
+            Time.Time += dt;
+            Time.FrameCount++;
+            _fixedAccumulator += dt;
+            int guard = 0;
+            while (_fixedAccumulator >= Time.FixedDeltaTime && guard++ < 8)
+            {
+                _fixedAccumulator -= Time.FixedDeltaTime;
+                for (int i = 0; i < _roots.Count; i++) FixedTree(_roots[i]);
+            }
+            if (guard >= 8) _fixedAccumulator = 0;
+        }
+        else
+        {
+            Time.DeltaTime = 0;
+        }
+
+        Ui.Dispatch(_input);
+        Keyboard.HandlePhysical(_input);
+
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var r = _roots[i];
+            if (paused && !_runsWhilePaused.Contains(r)) continue;
+            UpdateTree(r);
+        }
+        if (!paused)
+        {
+            Routines.Resume();
+            Tweens.Update(dt);
+        }
+        Audio.Update();
+        Ads.Update();
+        AfterUpdate?.Invoke();
+
+        FlushDestroyed();
+        if (_pendingScene >= 0)
+        {
+            int s = _pendingScene;
+            _pendingScene = -1;
+            DoLoadScene(s);
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        if (_destroyQueue.Count == 0) return;
+        foreach (var o in _destroyQueue)
+        {
+            CallDestroyed(o);
+            if (o.Parent != null) o.DetachFromParentForDestroy();
+            else { _roots.Remove(o); _runsWhilePaused.Remove(o); }
+        }
+        _destroyQueue.Clear();
+    }
+
+    private static void UpdateTree(GameObject o)
+    {
+        if (!o.ActiveSelf || o.Destroyed) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Shown) continue;
+            if (!c.Started)
+            {
+                c.Started = true;
+                c.OnStart();
+                if (!c.Shown) continue;
+            }
+            c.OnUpdate();
+            if (!o.ActiveSelf) return;
+        }
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            UpdateTree(ch[i]);
+            if (!o.ActiveSelf) return;
+        }
+    }
+
+    private static void FixedTree(GameObject o)
+    {
+        if (!o.ActiveSelf || o.Destroyed) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Shown && c.Started) c.OnFixedUpdate();
+        }
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) FixedTree(ch[i]);
+    }
+
+    // ----- drawing -----
+
+    /// <summary>Roots with a canvas, in drawing order (lowest sort order first).</summary>
+    public IReadOnlyList<GameObject> DrawOrder
+    {
+        get
+        {
+            _drawOrder.Clear();
+            for (int i = 0; i < _roots.Count; i++)
+            {
+                var r = _roots[i];
+                if (r.Destroyed || !r.ActiveSelf || r.GetComponent<Canvas>() == null) continue;
+                _drawOrder.Add(r);
+            }
+            // insertion sort: stable, allocation-free
+            for (int i = 1; i < _drawOrder.Count; i++)
+            {
+                var x = _drawOrder[i];
+                int key = SortKey(x);
+                int j = i - 1;
+                while (j >= 0 && SortKey(_drawOrder[j]) > key) { _drawOrder[j + 1] = _drawOrder[j]; j--; }
+                _drawOrder[j + 1] = x;
+            }
+            return _drawOrder;
+        }
+    }
+
+    private static int SortKey(GameObject root)
+    {
+        var c = root.GetComponent<Canvas>()!;
+        return (c.Mode == CanvasMode.Overlay ? 1_000_000 : 0) + c.SortOrder;
+    }
+
+    public void Draw()
+    {
+        var order = DrawOrder;
+        var r = Backend.Renderer;
+        Backend.BeginPhone();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var root = order[i];
+            if (root.GetComponent<Canvas>()!.Mode != CanvasMode.Camera) continue;
+            DrawTree(r, root, Affine.Identity, 1f);
+        }
+        Backend.EndPhone(Glitch, Time.Time);
+        for (int i = 0; i < order.Count; i++)
+        {
+            var root = order[i];
+            if (root.GetComponent<Canvas>()!.Mode != CanvasMode.Overlay) continue;
+            DrawTree(r, root, Affine.Identity, 1f);
+        }
+        Backend.Present();
+    }
+
+    private static void DrawTree(IRenderer r, GameObject o, in Affine parent, float alpha)
+    {
+        if (!o.ActiveSelf || o.Destroyed) return;
+        var rt = o.Rect;
+        var lr = rt.LocalRect;
+        Affine local;
+        if (rt.Scale == Vector2.One && rt.Rotation == 0)
+            local = Affine.Translate(lr.X + rt.Nudge.X, lr.Y + rt.Nudge.Y);
+        else
+        {
+            float px = lr.W * rt.Pivot.X, py = lr.H * rt.Pivot.Y;
+            local = Affine.Then(Affine.Then(Affine.Translate(-px, -py), Affine.ScaleRotate(rt.Scale.X, rt.Scale.Y, rt.Rotation)),
+                Affine.Translate(lr.X + px + rt.Nudge.X, lr.Y + py + rt.Nudge.Y));
+        }
+        var m = Affine.Then(local, parent);
+        var comps = o.Components;
+        bool clip = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is CanvasGroup g) alpha *= g.Alpha;
+            else if (c is Graphic gr && alpha > 0.001f) gr.Draw(r, m, lr.W, lr.H, alpha);
+            else if (c is ClipChildren && !clip)
+            {
+                clip = true;
+                var a = m.Apply(Vector2.Zero);
+                var b = m.Apply(new Vector2(lr.W, lr.H));
+                r.PushClip(new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
+            }
+        }
+        if (alpha > 0.001f)
+        {
+            var ch = o.Children;
+            for (int i = 0; i < ch.Count; i++) DrawTree(r, ch[i], m, alpha);
+        }
+        if (clip) r.PopClip();
+    }
+}

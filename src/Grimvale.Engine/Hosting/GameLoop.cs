@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Grimvale.Engine;
+
+/// <summary>Options a host runs with (from the command line).</summary>
+public sealed class LoopOptions
+{
+    public long MaxFrames = -1;
+    public bool Bench;
+    public string? UiDumpPath;
+}
+
+/// <summary>Runs frames until the game quits: step, draw, and the optional screen dump and benchmark figures.</summary>
+public sealed class GameLoop
+{
+    private readonly Runtime _rt;
+    private readonly LoopOptions _opt;
+    private readonly List<double> _update = new(), _draw = new();
+    private long _allocStart, _allocFrames;
+    private long _lastDumpVersion = -1;
+    private double _lastDumpAt = -1;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+    public GameLoop(Runtime rt, LoopOptions opt) { _rt = rt; _opt = opt; }
+
+    public long Frames { get; private set; }
+    public double FirstFrameMs { get; private set; } = -1;
+
+    public void Run(Func<bool>? keepGoing = null)
+    {
+        while (!_rt.QuitRequested && (_opt.MaxFrames < 0 || Frames < _opt.MaxFrames) && (keepGoing == null || keepGoing()))
+            Frame();
+    }
+
+    public void Frame()
+    {
+        float dt = _rt.Backend.NextFrameDuration();
+        long t0 = Stopwatch.GetTimestamp();
+        _rt.Step(dt);
+        long t1 = Stopwatch.GetTimestamp();
+        _rt.Draw();
+        long t2 = Stopwatch.GetTimestamp();
+        Frames++;
+        if (FirstFrameMs < 0) FirstFrameMs = _clock.Elapsed.TotalMilliseconds;
+        if (_opt.Bench)
+        {
+            if (Frames == 60) _allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (Frames > 60) { _allocFrames++; }
+            if (_update.Count < 1_000_000)
+            {
+                _update.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
+                _draw.Add((t2 - t1) * 1000.0 / Stopwatch.Frequency);
+            }
+        }
+        if (_opt.UiDumpPath != null) MaybeDump();
+    }
+
+    /// <summary>The benchmark line printed at exit.</summary>
+    public string BenchLine()
+    {
+        long alloc = _allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _allocStart) / _allocFrames : 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} alloc_bytes_per_frame={alloc} first_frame_ms={FirstFrameMs:0}");
+    }
+
+    private static double Pct(List<double> xs, double p)
+    {
+        if (xs.Count == 0) return 0;
+        int skip = Math.Min(60, xs.Count / 2);
+        var s = xs.Skip(skip).OrderBy(x => x).ToArray();
+        if (s.Length == 0) return 0;
+        return s[Math.Min(s.Length - 1, (int)(p * s.Length))];
+    }
+
+    private void MaybeDump()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        if (_rt.VisualVersion == _lastDumpVersion || now - _lastDumpAt < 0.1) return;
+        _lastDumpVersion = _rt.VisualVersion;
+        _lastDumpAt = now;
+        UiDump.Write(_rt, _opt.UiDumpPath!);
+    }
+}
+
+/// <summary>Writes the visible screen tree as JSON, for tools and tests that read the screen.</summary>
+public static class UiDump
+{
+    public readonly record struct Entry(string Path, string Name, string? Text, RectF Window, bool Interactable);
+
+    public static List<Entry> Collect(Runtime rt)
+    {
+        var list = new List<Entry>();
+        var map = rt.Backend.CanvasToScreen;
+        foreach (var root in rt.DrawOrder) Walk(rt, root, map, list);
+        return list;
+    }
+
+    private static void Walk(Runtime rt, GameObject o, Affine map, List<Entry> list)
+    {
+        if (!o.ActiveSelf || o.Destroyed) return;
+        var b = o.Rect.CanvasBounds;
+        var a = map.Apply(new Vector2(b.X, b.Y));
+        var c = map.Apply(new Vector2(b.Right, b.Bottom));
+        var label = o.GetComponent<Label>();
+        list.Add(new Entry(o.Path, o.Name, label?.PlainText, new RectF(a.X, a.Y, c.X - a.X, c.Y - a.Y), WouldTakeTap(rt, o)));
+        foreach (var ch in o.Children) Walk(rt, ch, map, list);
+    }
+
+    /// <summary>A button that a tap on its centre would press now (enabled, shown, not covered).</summary>
+    public static bool WouldTakeTap(Runtime rt, GameObject o)
+    {
+        var sel = o.GetComponent<Selectable>();
+        if (sel == null || !sel.interactable || !o.ActiveInHierarchy) return false;
+        var hit = rt.Ui.HitTest(o.Rect.CanvasBounds.Center);
+        return hit != null && hit.GetComponentInParent<Selectable>() == sel;
+    }
+
+    public static void Write(Runtime rt, string path)
+    {
+        var entries = Collect(rt);
+        var tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+        using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = false }))
+        {
+            w.WriteStartArray();
+            foreach (var e in entries)
+            {
+                w.WriteStartObject();
+                w.WriteString("path", e.Path);
+                w.WriteString("name", e.Name);
+                if (e.Text == null) w.WriteNull("text"); else w.WriteString("text", e.Text);
+                w.WriteNumber("x", MathF.Round(e.Window.X, 1));
+                w.WriteNumber("y", MathF.Round(e.Window.Y, 1));
+                w.WriteNumber("w", MathF.Round(e.Window.W, 1));
+                w.WriteNumber("h", MathF.Round(e.Window.H, 1));
+                w.WriteBoolean("interactable", e.Interactable);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Grimvale.Engine;
+
+/// <summary>
+/// Runs the game with no window and no sound device, on a fixed time step. Input comes from a script;
+/// drawing only counts calls; sounds are "played" for their length so the channel's state stays real.
+/// </summary>
+public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
+{
+    private readonly Queue<Action<FrameInput>> _script = new();
+    private readonly Dictionary<int, (AudioClip clip, float left, bool loop, bool paused)> _voices = new();
+    private int _nextVoice = 1;
+    private Vector2 _pointer = new(540, 960);
+    private bool _held;
+
+    public float FrameSeconds { get; set; } = 1f / 60f;
+    public long DrawCalls { get; private set; }
+
+    public int ScreenWidth { get; set; } = 1080;
+    public int ScreenHeight { get; set; } = 1920;
+    public float ScreenDpi { get; set; } = 420;
+    public IRenderer Renderer => this;
+    public IAudioBackend Audio => this;
+    public bool IsFullscreen { get; private set; }
+    public Affine CanvasToScreen => Affine.Identity;
+
+    public float NextFrameDuration() => FrameSeconds;
+
+    /// <summary>Queues what the player does in one upcoming frame.</summary>
+    public void Enqueue(Action<FrameInput> frame) => _script.Enqueue(frame);
+    public int PendingInput => _script.Count;
+
+    public void PollInput(FrameInput input)
+    {
+        input.Pointer = _pointer;
+        input.PointerHeld = _held;
+        if (_script.Count > 0) _script.Dequeue()(input);
+        if (input.PointerPressed) _held = true;
+        if (input.PointerReleased) _held = false;
+        input.PointerHeld = _held || input.PointerPressed && !input.PointerReleased;
+        _pointer = input.Pointer;
+    }
+
+    public void BeginPhone() { }
+    public void EndPhone(AnalogGlitch glitch, float time) { }
+    public void Present() { }
+    public void SetFullscreen(bool on) => IsFullscreen = on;
+    public void Shutdown() { }
+
+    // ----- drawing: nothing is drawn -----
+    public Texture LoadTexture(string file)
+    {
+        var (w, h) = file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? Resources.PngSize(file) : (1, 1);
+        return new Texture(file, w, h);
+    }
+    public Texture CreateRenderTarget(int width, int height) => new("render-target", width, height, true);
+    public void ReleaseTexture(Texture texture) => texture.Released = true;
+    public void SetRenderTarget(Texture? target) { }
+    public void ClearTarget(Color color) { }
+    public FontFace LoadFont(string file, FontStyle style) => new(file, style);
+
+    public float GlyphAdvance(FontFace font, int cp, float size) => cp switch
+    {
+        ' ' => size * 0.32f,
+        'i' or 'l' or 'j' or '.' or ',' or ':' or ';' or '!' or '|' or '\'' => size * 0.3f,
+        'm' or 'w' or 'M' or 'W' => size * 0.85f,
+        _ => size * (font.Style == FontStyle.Mono ? 0.6f : 0.58f),
+    };
+
+    public float LineHeight(FontFace font, float size) => size * 1.17f;
+    public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color) => DrawCalls++;
+    public void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color) => DrawCalls++;
+    public void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color) => DrawCalls++;
+    public void PushClip(in RectF canvasRect) { }
+    public void PopClip() { }
+
+    // ----- sound: voices run for the clip's length -----
+    public bool DeviceReady => false;
+    public AudioClip LoadClip(string file) => new(System.IO.Path.GetFileNameWithoutExtension(file), file, Resources.WavLength(file));
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        int id = _nextVoice++;
+        _voices[id] = (clip, MathF.Max(clip.Length, 0.01f), loop, false);
+        return id;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+    public void Pause(int voice) { if (_voices.TryGetValue(voice, out var v)) _voices[voice] = v with { paused = true }; }
+    public void Resume(int voice) { if (_voices.TryGetValue(voice, out var v)) _voices[voice] = v with { paused = false }; }
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+    public void SetVolume(int voice, float volume) { }
+
+    public void Update()
+    {
+        if (_voices.Count == 0) return;
+        foreach (var id in _voices.Keys.ToArray())
+        {
+            var v = _voices[id];
+            if (v.paused || v.loop) continue;
+            v.left -= FrameSeconds;
+            if (v.left <= 0) _voices.Remove(id);
+            else _voices[id] = v;
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Grimvale.Engine;
+
+/// <summary>
+/// Drives a game without a window, as a player would: tap what is on screen, type on the keyboard,
+/// let time pass, then read the screen, the store and the sound channel.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessBackend Backend { get; }
+    public Runtime Runtime { get; }
+    public GameLoop Loop { get; }
+
+    public HeadlessHost(HeadlessBackend backend, Runtime runtime)
+    {
+        Backend = backend;
+        Runtime = runtime;
+        Loop = new GameLoop(runtime, new LoopOptions());
+    }
+
+    public float Time => Runtime.Time.Time;
+
+    public void Frame() => Loop.Frame();
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Loop.Frame();
+    }
+
+    /// <summary>Lets game time pass (whole frames of the fixed step).</summary>
+    public void Advance(float seconds)
+    {
+        int n = (int)MathF.Ceiling(seconds / Backend.FrameSeconds - 1e-4f);
+        Frames(Math.Max(1, n));
+    }
+
+    /// <summary>Taps a canvas point: pressed and released within one frame.</summary>
+    public void TapAt(Vector2 p)
+    {
+        Backend.Enqueue(i => { i.Pointer = p; i.PointerPressed = true; i.PointerReleased = true; });
+        Frame();
+    }
+
+    /// <summary>Taps the centre of an object; fails loudly if it is not on screen.</summary>
+    public void Tap(GameObject o)
+    {
+        if (!o.ActiveInHierarchy) throw new InvalidOperationException($"{o.Path} is not on screen");
+        TapAt(o.Rect.CanvasBounds.Center);
+    }
+
+    public void Tap(string path) => Tap(Get(path));
+
+    /// <summary>Taps the button whose visible label reads <paramref name="text"/> (the topmost one that would take it).</summary>
+    public void TapText(string text)
+    {
+        var target = FindButtonByText(text) ?? throw new InvalidOperationException($"no button reading \"{text}\" takes a tap now");
+        Tap(target);
+    }
+
+    public GameObject? FindButtonByText(string text)
+    {
+        GameObject? found = null;
+        foreach (var e in VisibleLabels())
+        {
+            if (e.label.PlainText != text) continue;
+            var sel = e.label.GameObject.GetComponentInParent<Selectable>();
+            if (sel != null && UiDump.WouldTakeTap(Runtime, sel.GameObject)) found = sel.GameObject;
+        }
+        return found;
+    }
+
+    /// <summary>Types characters as on a physical keyboard, one per frame.</summary>
+    public void Type(string s)
+    {
+        foreach (var ch in s)
+        {
+            Backend.Enqueue(i => i.AddChar(ch));
+            Frame();
+        }
+    }
+
+    /// <summary>Types by tapping the on-screen keys.</summary>
+    public void TypeOnScreen(string s)
+    {
+        var root = Runtime.Keyboard.Root ?? throw new InvalidOperationException("no keyboard is open");
+        foreach (var ch in s)
+        {
+            string name = ch == ' ' ? "Key_space" : "Key_" + char.ToLowerInvariant(ch);
+            bool upper = char.IsUpper(ch);
+            if (upper) Tap(FindKey(root, "Key_shift"));
+            Tap(FindKey(root, name));
+        }
+    }
+
+    private static GameObject FindKey(GameObject root, string name)
+    {
+        foreach (var layout in new[] { "Panel/Letters", "Panel/PhonePad" })
+        {
+            var l = root.Find(layout);
+            if (l != null && l.ActiveInHierarchy && l.Find(name) is { } k) return k;
+        }
+        throw new InvalidOperationException($"the open keyboard has no key {name}");
+    }
+
+    public void Press(Action<FrameInput> keys)
+    {
+        Backend.Enqueue(keys);
+        Frame();
+    }
+
+    public GameObject Get(string path) => Runtime.Find(path) ?? throw new InvalidOperationException($"no object at {path}");
+
+    public bool IsShown(string path) => Runtime.Find(path)?.ActiveInHierarchy ?? false;
+
+    public string TextOf(string path) => Get(path).GetComponent<Label>()?.PlainText ?? throw new InvalidOperationException($"{path} has no label");
+
+    public IEnumerable<(Label label, string path)> VisibleLabels()
+    {
+        var list = new List<Label>();
+        foreach (var root in Runtime.DrawOrder) root.GetComponentsInChildren(list);
+        foreach (var l in list)
+            if (l.GameObject.ActiveInHierarchy && l.text.Length > 0) yield return (l, l.GameObject.Path);
+    }
+
+    public IEnumerable<string> VisibleTexts() => VisibleLabels().Select(l => l.label.PlainText);
+
+    public bool SeesText(string text) => VisibleTexts().Any(t => t == text);
+    public bool SeesTextContaining(string part) => VisibleTexts().Any(t => t.Contains(part, StringComparison.Ordinal));
+}

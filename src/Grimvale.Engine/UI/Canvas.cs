@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Grimvale.Engine;
+
+public enum CanvasMode
+{
+    /// <summary>Drawn through the scene camera, under the full-screen post-effect.</summary>
+    Camera,
+    /// <summary>Drawn above everything, after the post-effect.</summary>
+    Overlay,
+}
+
+/// <summary>Marks a root object as a drawing surface.</summary>
+public sealed class Canvas : Component
+{
+    public CanvasMode Mode = CanvasMode.Camera;
+    public int SortOrder;
+}
+
+/// <summary>
+/// Fits a portrait layout of a reference size to the screen: the weight blends between matching
+/// the width (0) and matching the height (1), on a log scale.
+/// </summary>
+public sealed class CanvasScaler : Component
+{
+    public Vector2 ReferenceResolution = new(1080, 1920);
+    public float MatchWidthOrHeight;
+
+    public float ScaleFactor(float screenW, float screenH)
+    {
+        if (screenW <= 0 || screenH <= 0) return 1;
+        float lw = MathF.Log2(screenW / ReferenceResolution.X), lh = MathF.Log2(screenH / ReferenceResolution.Y);
+        return MathF.Pow(2, Mathx.Lerp(lw, lh, MatchWidthOrHeight));
+    }
+}
+
+/// <summary>Fades a subtree and can make it ignore taps.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha = 1;
+    public bool BlocksTaps = true;
+}
+
+/// <summary>Children are drawn only inside this object's rectangle.</summary>
+public sealed class ClipChildren : Component { }
+
+/// <summary>Something drawn in an object's rectangle.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color = Color.White;
+    /// <summary>Whether taps stop at this graphic (and reach the nearest button above it).</summary>
+    public bool RaycastTarget = true;
+    /// <summary>Set by a button on its target graphic: pressed and disabled looks.</summary>
+    internal Color StateTint = Color.White;
+
+    public abstract void Draw(IRenderer r, in Affine m, float w, float h, float alpha);
+
+    protected Color Final(float alpha)
+    {
+        var c = Color.Saturated().Multiply(StateTint);
+        c.A *= alpha;
+        return c;
+    }
+}
+
+/// <summary>A picture, or a plain colour when no picture is set.</summary>
+public sealed class Image : Graphic
+{
+    public Texture? Sprite;
+    public float CornerRadius;
+    public bool PreserveAspect;
+    /// <summary>Horizontal fill from the left, 0..1 (for bars that drain).</summary>
+    public float FillAmount = 1;
+
+    public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
+    {
+        var c = Final(alpha);
+        if (c.A <= 0.001f) return;
+        float fw = w * Mathx.Clamp01(FillAmount);
+        if (Sprite == null)
+        {
+            if (CornerRadius > 0) r.DrawRoundedRect(m, new RectF(0, 0, fw, h), CornerRadius, c);
+            else r.DrawQuad(null, default, m, new RectF(0, 0, fw, h), c);
+            return;
+        }
+        var dest = new RectF(0, 0, fw, h);
+        if (PreserveAspect && Sprite.Height > 0 && h > 0)
+        {
+            float ta = (float)Sprite.Width / Sprite.Height, ra = w / h;
+            if (ta > ra) { float nh = w / ta; dest = new RectF(0, (h - nh) / 2, w, nh); }
+            else { float nw = h * ta; dest = new RectF((w - nw) / 2, 0, nw, h); }
+        }
+        var src = new RectF(0, 0, Sprite.Width * Mathx.Clamp01(FillAmount), Sprite.Height);
+        r.DrawQuad(Sprite, src, m, dest, c);
+    }
+}
+
+/// <summary>Shows a texture as it is, e.g. the off-screen picture a video plays into.</summary>
+public sealed class RawImage : Graphic
+{
+    public Texture? Texture;
+
+    public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
+    {
+        if (Texture == null || Texture.Released) return;
+        var c = Final(alpha);
+        r.DrawQuad(Texture, new RectF(0, 0, Texture.Width, Texture.Height), m, new RectF(0, 0, w, h), c);
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Grimvale.Engine;
+
+public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
+
+/// <summary>
+/// A rich-text label: line breaks, word wrapping, alignment, &lt;b&gt;…&lt;/b&gt; and &lt;color=#rrggbb&gt;…&lt;/color&gt;.
+/// The layout is computed when the text or the rectangle changes, never on steady frames.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private struct Ch { public int Cp; public bool Bold; public bool HasColor; public Color Color; }
+    private struct Glyph { public int Cp; public float X, Y, Size; public bool Bold; public bool HasColor; public Color Color; }
+
+    private string _text = "";
+    private List<Ch> _chars = new();
+    private List<Glyph> _glyphs = new();
+    private List<(int start, int end, float width)> _lines = new();
+    private bool _dirty = true;
+    private float _lw = -1, _lh = -1;
+
+    public float FontSize = 48;
+    public FontStyle Style = FontStyle.Regular;
+    public TextAlign Align = TextAlign.Center;
+    public bool Wrap = true;
+    public float LineSpacing = 1.15f;
+    /// <summary>Shrinks the text until it fits the rectangle, down to <see cref="MinFontSize"/>.</summary>
+    public bool AutoShrink = true;
+    public float MinFontSize = 16;
+    public bool Shadow;
+    public Color ShadowColor = new(0, 0, 0, 0.75f);
+
+    public Label() { RaycastTarget = false; }
+
+    /// <summary>The label's text, markup included.</summary>
+    public string text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _text = value;
+            _dirty = true;
+            if (GameObject?.Runtime is { } rt) rt.VisualVersion++;
+        }
+    }
+
+    /// <summary>The text without markup, as a player reads it.</summary>
+    public string PlainText
+    {
+        get
+        {
+            if (_text.IndexOf('<') < 0) return _text;
+            Parse();
+            var sb = new System.Text.StringBuilder(_chars.Count);
+            foreach (var c in _chars) sb.Append((char)c.Cp);
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>The font size the last layout settled on.</summary>
+    public float FittedSize { get; private set; }
+
+    private void Parse()
+    {
+        _chars.Clear();
+        bool bold = Style == FontStyle.Bold;
+        var colors = new Stack<Color>();
+        var s = _text;
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (c == '<')
+            {
+                int close = s.IndexOf('>', i);
+                if (close > i)
+                {
+                    var tag = s.AsSpan(i + 1, close - i - 1);
+                    bool known = true;
+                    if (tag.SequenceEqual("b")) bold = true;
+                    else if (tag.SequenceEqual("/b")) bold = Style == FontStyle.Bold;
+                    else if (tag.StartsWith("color=#") && TryHex(tag[7..], out var col)) colors.Push(col);
+                    else if (tag.SequenceEqual("/color")) { if (colors.Count > 0) colors.Pop(); }
+                    else known = false;
+                    if (known) { i = close; continue; }
+                }
+            }
+            if (c == '\r') continue;
+            _chars.Add(new Ch { Cp = c, Bold = bold, HasColor = colors.Count > 0, Color = colors.Count > 0 ? colors.Peek() : default });
+        }
+    }
+
+    private static bool TryHex(ReadOnlySpan<char> hex, out Color c)
+    {
+        c = default;
+        if (hex.Length != 6 && hex.Length != 8) return false;
+        if (!uint.TryParse(hex, System.Globalization.NumberStyles.HexNumber, null, out var v)) return false;
+        if (hex.Length == 6) v = v << 8 | 0xFF;
+        c = Color.FromHex(v);
+        return true;
+    }
+
+    private FontFace FontFor(Resources res, bool bold) =>
+        bold && Style != FontStyle.Condensed && Style != FontStyle.Mono ? res.Font(FontStyle.Bold) : res.Font(Style);
+
+    private void Layout(IRenderer r, Resources res, float w, float h)
+    {
+        Parse();
+        float size = FontSize;
+        for (int attempt = 0; attempt < 24; attempt++)
+        {
+            bool fits = BreakLines(r, res, size, w, out float height);
+            if (fits && height <= h + 0.5f || !AutoShrink || size <= MinFontSize) break;
+            size = MathF.Max(MinFontSize, size * 0.92f);
+        }
+        FittedSize = size;
+        BreakLines(r, res, size, w, out float total);
+        var reg = res.Font(Style);
+        float lineH = r.LineHeight(reg, size) * LineSpacing;
+        float y0 = Align switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => 0,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => h - total,
+            _ => (h - total) / 2,
+        };
+        _glyphs.Clear();
+        for (int li = 0; li < _lines.Count; li++)
+        {
+            var (start, end, lw) = _lines[li];
+            float x = Align switch
+            {
+                TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => 0,
+                TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => w - lw,
+                _ => (w - lw) / 2,
+            };
+            float y = y0 + li * lineH + (lineH - r.LineHeight(reg, size)) / 2;
+            for (int i = start; i < end; i++)
+            {
+                var ch = _chars[i];
+                if (ch.Cp == '\n') continue;
+                var f = FontFor(res, ch.Bold);
+                _glyphs.Add(new Glyph { Cp = ch.Cp, X = x, Y = y, Size = size, Bold = ch.Bold, HasColor = ch.HasColor, Color = ch.Color });
+                x += r.GlyphAdvance(f, ch.Cp, size);
+            }
+        }
+    }
+
+    private bool BreakLines(IRenderer r, Resources res, float size, float w, out float height)
+    {
+        _lines.Clear();
+        bool fits = true;
+        int lineStart = 0, lastSpace = -1;
+        float x = 0, widthAtSpace = 0;
+        for (int i = 0; i < _chars.Count; i++)
+        {
+            var ch = _chars[i];
+            if (ch.Cp == '\n')
+            {
+                _lines.Add((lineStart, i, x));
+                lineStart = i + 1; x = 0; lastSpace = -1;
+                continue;
+            }
+            float adv = r.GlyphAdvance(FontFor(res, ch.Bold), ch.Cp, size);
+            if (ch.Cp == ' ') { lastSpace = i; widthAtSpace = x; }
+            if (x + adv > w && x > 0 && ch.Cp != ' ')
+            {
+                if (!Wrap) { fits = false; x += adv; continue; }
+                if (lastSpace >= lineStart && lastSpace > lineStart)
+                {
+                    _lines.Add((lineStart, lastSpace, widthAtSpace));
+                    lineStart = lastSpace + 1;
+                    x = 0;
+                    for (int k = lineStart; k <= i; k++) x += r.GlyphAdvance(FontFor(res, _chars[k].Bold), _chars[k].Cp, size);
+                }
+                else
+                {
+                    fits = false; // a word longer than the line
+                    _lines.Add((lineStart, i, x));
+                    lineStart = i; x = adv;
+                }
+                lastSpace = -1;
+                continue;
+            }
+            x += adv;
+        }
+        _lines.Add((lineStart, _chars.Count, x));
+        // trailing spaces do not count for alignment
+        for (int li = 0; li < _lines.Count; li++)
+        {
+            var (s, e, lw) = _lines[li];
+            int ee = e;
+            while (ee > s && _chars[ee - 1].Cp == ' ') { ee--; lw -= r.GlyphAdvance(FontFor(res, _chars[ee].Bold), ' ', size); }
+            _lines[li] = (s, e, MathF.Max(0, lw));
+            if (lw > w + 0.5f) fits = false;
+        }
+        height = _lines.Count * r.LineHeight(res.Font(Style), size) * LineSpacing;
+        return fits;
+    }
+
+    public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
+    {
+        if (_text.Length == 0) return;
+        var res = Runtime.Resources;
+        if (_dirty || w != _lw || h != _lh)
+        {
+            Layout(r, res, w, h);
+            _dirty = false; _lw = w; _lh = h;
+        }
+        var baseColor = Final(alpha);
+        if (baseColor.A <= 0.001f) return;
+        var regular = FontFor(res, false);
+        var bold = FontFor(res, true);
+        if (Shadow)
+        {
+            var sc = ShadowColor; sc.A *= baseColor.A;
+            float off = MathF.Max(2, FittedSize * 0.06f);
+            for (int i = 0; i < _glyphs.Count; i++)
+            {
+                var g = _glyphs[i];
+                r.DrawGlyph(g.Bold ? bold : regular, g.Cp, m, new Vector2(g.X + off, g.Y + off), g.Size, sc);
+            }
+        }
+        for (int i = 0; i < _glyphs.Count; i++)
+        {
+            var g = _glyphs[i];
+            var c = g.HasColor ? g.Color.WithAlpha(g.Color.A * baseColor.A) : baseColor;
+            r.DrawGlyph(g.Bold ? bold : regular, g.Cp, m, new Vector2(g.X, g.Y), g.Size, c);
+        }
+    }
+
+    protected override void OnCloned()
+    {
+        // the copy gets layout buffers of its own
+        _chars = new(); _glyphs = new(); _lines = new();
+        _dirty = true;
+    }
+}
