@@ -1,0 +1,23 @@
+namespace Grimvale.ContentGen;
+
+/// <summary>Writes every generated picture and sound into one output folder.</summary>
+public static class ContentGenerator
+{
+    /// <summary>All asset families; each one draws with its own seeds, so they may run side by side.</summary>
+    public static readonly IReadOnlyList<(string Name, Action<string> Write)> Families =
+    [
+        ("icons", Icons.Write),
+        ("backgrounds", Backgrounds.Write),
+        ("glyphs", UiGlyphs.Write),
+        ("lock", LockPicture.Write),
+        ("riddles", Riddles.Write),
+        ("sounds", Sounds.Write),
+        ("music", Music.Write),
+    ];
+
+    public static void Run(string outDir)
+    {
+        Directory.CreateDirectory(outDir);
+        Parallel.ForEach(Families, family => family.Write(outDir));
+    }
+}

@@ -1,0 +1,367 @@
+using SkiaSharp;
+
+namespace Grimvale.ContentGen;
+
+/// <summary>The home screen's app icons: 256×256 rounded squares, dark gradient, one accent colour per app.</summary>
+public static class Icons
+{
+    public const int Size = 256;
+    public const float Corner = 56;
+
+    private static readonly SKColor Ink = new(236, 230, 218);
+
+    /// <summary>Icon key (file name under pictures/icons) and its accent colour.</summary>
+    public static readonly IReadOnlyList<(string Key, SKColor Accent)> All =
+    [
+        ("musica", new SKColor(150, 40, 90)),
+        ("mix", new SKColor(40, 160, 120)),
+        ("ajustes", new SKColor(100, 116, 140)),
+        ("video", new SKColor(175, 30, 30)),
+        ("galeria", new SKColor(170, 140, 60)),
+        ("laberinto", new SKColor(70, 150, 60)),
+        ("calc", new SKColor(200, 110, 40)),
+        ("slider", new SKColor(60, 100, 180)),
+        ("crono", new SKColor(40, 150, 170)),
+        ("info", new SKColor(60, 90, 170)),
+        ("pista", new SKColor(200, 150, 40)),
+        ("rec", new SKColor(210, 25, 25)),
+    ];
+
+    public static void Write(string outDir)
+    {
+        ulong seed = 100;
+        foreach (var (key, accent) in All)
+        {
+            using var bmp = Draw(key, accent, new Rng(seed++));
+            Gfx.Save(bmp, outDir, "pictures/icons/" + key);
+        }
+    }
+
+    private static SKBitmap Draw(string key, SKColor accent, Rng rng)
+    {
+        var bmp = Gfx.NewBitmap(Size, Size);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(SKColors.Transparent);
+            using var shape = Gfx.RoundRect(0, 0, Size, Size, Corner);
+            c.Save();
+            c.ClipPath(shape, SKClipOperation.Intersect, true);
+            Gfx.VerticalGradient(c, new SKRect(0, 0, Size, Size), Gfx.Scale(accent, 0.42f), new SKColor(14, 12, 14), new SKColor(6, 6, 8));
+            Gfx.RadialGlow(c, Size * 0.5f, Size * 0.45f, Size * 0.55f, accent.WithAlpha(70));
+            Gfx.Mottle(c, rng, Size, Size, 10, 20, 60, 50);
+            Glyph(c, key, accent, rng);
+            c.Restore();
+        }
+        Gfx.Grain(bmp, rng, 14);
+        using (var c = new SKCanvas(bmp))
+        {
+            using var hi = Gfx.Stroke(SKColors.White, 3);
+            hi.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Size),
+                [SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(18), SKColors.White.WithAlpha(40)], SKShaderTileMode.Clamp);
+            c.DrawRoundRect(new SKRect(3, 3, Size - 3, Size - 3), Corner - 3, Corner - 3, hi);
+        }
+        return bmp;
+    }
+
+    private static void Glyph(SKCanvas c, string key, SKColor accent, Rng rng)
+    {
+        switch (key)
+        {
+            case "musica": Music(c, accent); break;
+            case "mix": Mixer(c, accent); break;
+            case "ajustes": Gear(c, accent); break;
+            case "video": Film(c, accent); break;
+            case "galeria": Photo(c, accent); break;
+            case "laberinto": Maze(c, accent); break;
+            case "calc": Keypad(c, accent); break;
+            case "slider": Tiles(c, accent); break;
+            case "crono": Stopwatch(c, accent); break;
+            case "info": InfoI(c); break;
+            case "pista": Magnifier(c, accent); break;
+            case "rec": Record(c, accent, rng); break;
+            default: throw new ArgumentException(key);
+        }
+    }
+
+    private static void Shadowed(SKCanvas c, Action<SKCanvas> draw)
+    {
+        using var shadow = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, 6, 6, 6, SKColors.Black.WithAlpha(170)) };
+        c.SaveLayer(shadow);
+        draw(c);
+        c.Restore();
+    }
+
+    private static void Music(SKCanvas c, SKColor accent)
+    {
+        Shadowed(c, c =>
+        {
+            using var disc = Gfx.Fill(new SKColor(10, 10, 12));
+            c.DrawCircle(112, 138, 86, disc);
+            using var groove = Gfx.Stroke(new SKColor(48, 46, 54), 1.5f);
+            for (float r = 32; r < 84; r += 6) c.DrawCircle(112, 138, r, groove);
+            using var sheen = Gfx.Stroke(SKColors.White.WithAlpha(40), 10, SKStrokeCap.Butt);
+            c.DrawArc(new SKRect(52, 78, 172, 198), 200, 50, false, sheen);
+            using var label = Gfx.Fill(accent);
+            c.DrawCircle(112, 138, 26, label);
+            using var hole = Gfx.Fill(SKColors.Black);
+            c.DrawCircle(112, 138, 4, hole);
+            using var crack = Gfx.Stroke(new SKColor(200, 196, 186), 2.5f);
+            using var path = new SKPath();
+            path.MoveTo(40, 104); path.LineTo(60, 112); path.LineTo(66, 126); path.LineTo(84, 130); path.LineTo(90, 146);
+            path.MoveTo(66, 126); path.LineTo(58, 148);
+            c.DrawPath(path, crack);
+            using var ink = Gfx.Fill(Ink);
+            c.Save();
+            c.RotateDegrees(-18, 172, 178);
+            c.DrawOval(172, 178, 24, 17, ink);
+            c.Restore();
+            c.DrawRect(186, 66, 10, 110, ink);
+            using var flag = new SKPath();
+            flag.MoveTo(186, 62); flag.CubicTo(200, 84, 232, 88, 226, 128); flag.CubicTo(222, 104, 208, 100, 196, 98); flag.Close();
+            c.DrawPath(flag, ink);
+        });
+    }
+
+    private static void Mixer(SKCanvas c, SKColor accent)
+    {
+        using var wave = Gfx.Stroke(accent.WithAlpha(160), 4);
+        using var path = new SKPath();
+        for (int x = 30; x <= 226; x += 2)
+        {
+            float y = 128 + 34 * MathF.Sin((x - 30) / 196f * MathF.Tau * 2.5f) * MathF.Sin((x - 30) / 196f * MathF.PI);
+            if (x == 30) path.MoveTo(x, y); else path.LineTo(x, y);
+        }
+        c.DrawPath(path, wave);
+        Shadowed(c, c =>
+        {
+            using var slot = Gfx.Stroke(new SKColor(5, 5, 6), 10);
+            using var knob = Gfx.Fill(Ink);
+            using var stripe = Gfx.Stroke(accent, 4, SKStrokeCap.Butt);
+            float[] xs = [74, 128, 182];
+            float[] ys = [156, 84, 124];
+            for (int i = 0; i < 3; i++)
+            {
+                c.DrawLine(xs[i], 54, xs[i], 202, slot);
+                c.DrawRoundRect(new SKRect(xs[i] - 24, ys[i] - 13, xs[i] + 24, ys[i] + 13), 6, 6, knob);
+                c.DrawLine(xs[i] - 18, ys[i], xs[i] + 18, ys[i], stripe);
+            }
+        });
+    }
+
+    private static void Gear(SKCanvas c, SKColor accent)
+    {
+        Shadowed(c, c =>
+        {
+            using var gear = new SKPath { FillType = SKPathFillType.EvenOdd };
+            const int teeth = 9;
+            for (int i = 0; i < teeth * 4; i++)
+            {
+                float a = (i / 4 + (i % 4) switch { 0 => 0f, 1 => 0.18f, 2 => 0.5f, _ => 0.68f }) * MathF.Tau / teeth - MathF.PI / 2;
+                float r = (i % 4) is 1 or 2 ? 88 : 68;
+                var p = new SKPoint(128 + r * MathF.Cos(a), 128 + r * MathF.Sin(a));
+                if (i == 0) gear.MoveTo(p); else gear.LineTo(p);
+            }
+            gear.Close();
+            gear.AddCircle(128, 128, 28);
+            using var paint = new SKPaint { IsAntialias = true };
+            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(60, 40), new SKPoint(200, 220), [new SKColor(226, 226, 230), new SKColor(130, 134, 146)], SKShaderTileMode.Clamp);
+            c.DrawPath(gear, paint);
+            using var ring = Gfx.Stroke(Gfx.Scale(accent, 0.6f), 5);
+            c.DrawCircle(128, 128, 46, ring);
+        });
+    }
+
+    private static void Film(SKCanvas c, SKColor accent)
+    {
+        Shadowed(c, c =>
+        {
+            using var body = Gfx.Fill(new SKColor(12, 10, 10));
+            c.DrawRoundRect(new SKRect(36, 58, 220, 198), 10, 10, body);
+            using var hole = Gfx.Fill(Ink.WithAlpha(220));
+            for (int i = 0; i < 7; i++)
+            {
+                float x = 46 + i * 25.5f;
+                c.DrawRoundRect(new SKRect(x, 66, x + 14, 78), 3, 3, hole);
+                c.DrawRoundRect(new SKRect(x, 178, x + 14, 190), 3, 3, hole);
+            }
+            using var frame = Gfx.Fill(Gfx.Scale(accent, 0.55f));
+            c.DrawRect(new SKRect(46, 88, 210, 168), frame);
+            using var play = new SKPath();
+            play.MoveTo(108, 100); play.LineTo(162, 128); play.LineTo(108, 156); play.Close();
+            using var ink = Gfx.Fill(Ink);
+            c.DrawPath(play, ink);
+        });
+    }
+
+    private static void Photo(SKCanvas c, SKColor accent)
+    {
+        Shadowed(c, c =>
+        {
+            c.Save();
+            c.RotateDegrees(-7, 128, 128);
+            using var border = Gfx.Fill(Ink);
+            c.DrawRect(new SKRect(38, 54, 218, 202), border);
+            var pic = new SKRect(50, 66, 206, 176);
+            c.Save();
+            c.ClipRect(pic);
+            Gfx.VerticalGradient(c, pic, new SKColor(40, 52, 66), new SKColor(20, 24, 30));
+            using var moon = Gfx.Fill(new SKColor(225, 220, 190));
+            c.DrawCircle(170, 92, 13, moon);
+            using var hill = Gfx.Fill(new SKColor(6, 8, 8));
+            using var h = new SKPath();
+            h.MoveTo(50, 150); h.QuadTo(100, 118, 140, 146); h.QuadTo(180, 126, 206, 140); h.LineTo(206, 176); h.LineTo(50, 176); h.Close();
+            c.DrawPath(h, hill);
+            using var tree = Gfx.Stroke(new SKColor(6, 8, 8), 4);
+            c.DrawLine(86, 150, 86, 98, tree);
+            tree.StrokeWidth = 2.5f;
+            c.DrawLine(86, 118, 70, 102, tree); c.DrawLine(86, 110, 100, 96, tree); c.DrawLine(86, 128, 104, 118, tree);
+            c.Restore();
+            using var accentBar = Gfx.Fill(Gfx.Scale(accent, 0.8f));
+            c.DrawRect(new SKRect(50, 184, 120, 192), accentBar);
+            c.Restore();
+        });
+    }
+
+    private static void Maze(SKCanvas c, SKColor accent)
+    {
+        const int n = 6;
+        var open = MazeLayout.Carve(n, n, new Rng(7));
+        const float cell = 28, x0 = 128 - cell * n / 2, y0 = 128 - cell * n / 2;
+        Shadowed(c, c =>
+        {
+            using var wall = Gfx.Stroke(Ink, 6, SKStrokeCap.Square);
+            c.DrawRect(x0, y0, cell * n, cell * n, wall);
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++)
+                {
+                    if (x < n - 1 && !open.East[x, y]) c.DrawLine(x0 + (x + 1) * cell, y0 + y * cell, x0 + (x + 1) * cell, y0 + (y + 1) * cell, wall);
+                    if (y < n - 1 && !open.South[x, y]) c.DrawLine(x0 + x * cell, y0 + (y + 1) * cell, x0 + (x + 1) * cell, y0 + (y + 1) * cell, wall);
+                }
+            using var gap = Gfx.Stroke(new SKColor(20, 30, 20), 8, SKStrokeCap.Butt);
+            c.DrawLine(x0 + 4, y0, x0 + cell - 4, y0, gap);
+            c.DrawLine(x0 + cell * (n - 1) + 4, y0 + cell * n, x0 + cell * n - 4, y0 + cell * n, gap);
+            using var dot = Gfx.Fill(new SKColor(220, 40, 30));
+            c.DrawCircle(x0 + cell / 2, y0 + cell / 2, 7, dot);
+            using var dot2 = Gfx.Fill(accent);
+            c.DrawCircle(x0 + cell * (n - 0.5f), y0 + cell * (n - 0.5f), 7, dot2);
+        });
+    }
+
+    private static void Keypad(SKCanvas c, SKColor accent)
+    {
+        Shadowed(c, c =>
+        {
+            using var body = Gfx.Fill(new SKColor(16, 14, 12));
+            c.DrawRoundRect(new SKRect(52, 34, 204, 222), 16, 16, body);
+            using var screen = Gfx.Fill(Gfx.Scale(accent, 0.5f));
+            c.DrawRoundRect(new SKRect(64, 46, 192, 80), 6, 6, screen);
+            Gfx.TextCentered(c, "0731", 128, 63, Fonts.Mono, 28, Ink);
+            using var key = Gfx.Fill(Ink);
+            for (int r = 0; r < 3; r++)
+                for (int col = 0; col < 3; col++)
+                {
+                    float x = 64 + col * 44, y = 90 + r * 44;
+                    c.DrawRoundRect(new SKRect(x, y, x + 38, y + 38), 7, 7, key);
+                    Gfx.TextCentered(c, (r * 3 + col + 1).ToString(), x + 19, y + 19, Fonts.Bold, 26, new SKColor(20, 16, 14));
+                }
+        });
+    }
+
+    private static void Tiles(SKCanvas c, SKColor accent)
+    {
+        Shadowed(c, c =>
+        {
+            using var board = Gfx.Fill(new SKColor(10, 12, 18));
+            c.DrawRoundRect(new SKRect(44, 44, 212, 212), 12, 12, board);
+            int[] order = [1, 2, 3, 4, 5, 6, 7, 0, 8];
+            using var tile = Gfx.Fill(Ink);
+            using var edge = Gfx.Fill(Gfx.Scale(accent, 0.9f));
+            for (int i = 0; i < 9; i++)
+            {
+                if (order[i] == 0) continue;
+                float x = 52 + (i % 3) * 52, y = 52 + (i / 3) * 52;
+                c.DrawRoundRect(new SKRect(x, y, x + 48, y + 48), 6, 6, edge);
+                c.DrawRoundRect(new SKRect(x + 2, y + 2, x + 46, y + 42), 5, 5, tile);
+                Gfx.TextCentered(c, order[i].ToString(), x + 24, y + 22, Fonts.Bold, 26, new SKColor(20, 22, 30));
+            }
+            using var arrow = Gfx.Stroke(accent, 5);
+            c.DrawLine(112, 182, 144, 182, arrow);
+            c.DrawLine(134, 172, 144, 182, arrow);
+            c.DrawLine(134, 192, 144, 182, arrow);
+        });
+    }
+
+    private static void Stopwatch(SKCanvas c, SKColor accent)
+    {
+        Shadowed(c, c =>
+        {
+            using var ink = Gfx.Fill(Ink);
+            c.DrawRoundRect(new SKRect(114, 30, 142, 50), 4, 4, ink);
+            c.DrawRect(new SKRect(122, 46, 134, 62), ink);
+            c.Save();
+            c.RotateDegrees(45, 128, 142);
+            c.DrawRoundRect(new SKRect(120, 48, 136, 62), 3, 3, ink);
+            c.Restore();
+            c.DrawCircle(128, 142, 80, ink);
+            using var face = Gfx.Fill(new SKColor(16, 18, 20));
+            c.DrawCircle(128, 142, 68, face);
+            using var tick = Gfx.Stroke(Ink, 4);
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * MathF.Tau / 12;
+                float l = i % 3 == 0 ? 52 : 58;
+                c.DrawLine(128 + l * MathF.Sin(a), 142 - l * MathF.Cos(a), 128 + 63 * MathF.Sin(a), 142 - 63 * MathF.Cos(a), tick);
+            }
+            using var sweep = Gfx.Fill(accent.WithAlpha(120));
+            c.DrawArc(new SKRect(78, 92, 178, 192), -90, 110, true, sweep);
+            using var hand = Gfx.Stroke(new SKColor(230, 40, 30), 5);
+            float ha = 110 * MathF.PI / 180;
+            c.DrawLine(128, 142, 128 + 56 * MathF.Sin(ha), 142 - 56 * MathF.Cos(ha), hand);
+            c.DrawCircle(128, 142, 7, ink);
+        });
+    }
+
+    private static void InfoI(SKCanvas c)
+    {
+        Shadowed(c, c =>
+        {
+            using var ink = Gfx.Fill(SKColors.White);
+            c.DrawCircle(128, 66, 19, ink);
+            using var stem = new SKPath();
+            stem.MoveTo(98, 104); stem.LineTo(146, 104); stem.LineTo(146, 186); stem.LineTo(162, 186); stem.LineTo(162, 208);
+            stem.LineTo(94, 208); stem.LineTo(94, 186); stem.LineTo(110, 186); stem.LineTo(110, 124); stem.LineTo(98, 124); stem.Close();
+            c.DrawPath(stem, ink);
+        });
+    }
+
+    private static void Magnifier(SKCanvas c, SKColor accent)
+    {
+        Shadowed(c, c =>
+        {
+            using var glass = new SKPaint { IsAntialias = true };
+            glass.Shader = SKShader.CreateRadialGradient(new SKPoint(100, 96), 60, [accent.WithAlpha(150), accent.WithAlpha(30)], SKShaderTileMode.Clamp);
+            c.DrawCircle(108, 108, 52, glass);
+            using var rim = Gfx.Stroke(Ink, 14);
+            c.DrawCircle(108, 108, 52, rim);
+            using var handle = Gfx.Stroke(Ink, 24);
+            c.DrawLine(150, 150, 200, 200, handle);
+            using var shine = Gfx.Stroke(SKColors.White.WithAlpha(150), 6);
+            c.DrawArc(new SKRect(78, 78, 138, 138), 200, 60, false, shine);
+        });
+    }
+
+    private static void Record(SKCanvas c, SKColor accent, Rng rng)
+    {
+        Gfx.RadialGlow(c, 128, 108, 96, accent.WithAlpha(110));
+        Shadowed(c, c =>
+        {
+            using var ring = Gfx.Stroke(Ink, 8);
+            c.DrawCircle(128, 108, 66, ring);
+            using var dot = new SKPaint { IsAntialias = true };
+            dot.Shader = SKShader.CreateRadialGradient(new SKPoint(114, 92), 64, [new SKColor(255, 90, 80), accent, Gfx.Scale(accent, 0.6f)], [0, 0.5f, 1], SKShaderTileMode.Clamp);
+            c.DrawCircle(128, 108, 52, dot);
+            Gfx.TextCentered(c, "REC", 128, 208, Fonts.Bold, 40, Ink);
+        });
+        _ = rng;
+    }
+}

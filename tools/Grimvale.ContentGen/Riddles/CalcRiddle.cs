@@ -1,0 +1,76 @@
+using SkiaSharp;
+
+namespace Grimvale.ContentGen;
+
+/// <summary>One painted digit on the wall: centre, tilt in degrees, glyph size, and whether it is painted red.</summary>
+public readonly record struct WallDigit(int Digit, float X, float Y, float Angle, float Size, bool Red);
+
+/// <summary>
+/// The tap-the-number app's riddle: a wall of scattered digits holding exactly 7 zeros, 9 fours and no six;
+/// the caption (zeros + fours − sixes) is drawn by the game.
+/// </summary>
+public static class CalcRiddle
+{
+    public const int Zeros = 7, Fours = 9, Columns = 7, Rows = 6;
+    public static readonly int[] Fillers = [1, 2, 3, 5, 7, 8, 9];
+
+    public static readonly IReadOnlyList<WallDigit> Digits = Build();
+
+    private static List<WallDigit> Build()
+    {
+        var rng = new Rng(1604);
+        var values = new List<int>();
+        values.AddRange(Enumerable.Repeat(0, Zeros));
+        values.AddRange(Enumerable.Repeat(4, Fours));
+        while (values.Count < Columns * Rows) values.Add(Fillers[values.Count % Fillers.Length]);
+        rng.Shuffle(values);
+        var digits = new List<WallDigit>();
+        const float cellW = 128, cellH = 148, x0 = (Riddles.Size - Columns * cellW) / 2, y0 = (Riddles.Size - Rows * cellH) / 2;
+        for (int i = 0; i < values.Count; i++)
+        {
+            float x = x0 + (i % Columns + 0.5f) * cellW + rng.Range(-18, 18);
+            float y = y0 + (i / Columns + 0.5f) * cellH + rng.Range(-18, 18);
+            digits.Add(new WallDigit(values[i], x, y, rng.Range(-14, 14), rng.Range(84, 106), rng.Chance(0.3)));
+        }
+        return digits;
+    }
+
+    public static SKBitmap Draw()
+    {
+        var rng = new Rng(16);
+        var bmp = Gfx.NewBitmap(Riddles.Size, Riddles.Size);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(new SKColor(168, 164, 154));
+            Gfx.Mottle(c, rng, Riddles.Size, Riddles.Size, 120, 20, 140, 45, light: true);
+            using var crack = Gfx.Stroke(new SKColor(70, 64, 58, 140), 2);
+            for (int i = 0; i < 5; i++)
+            {
+                using var path = new SKPath();
+                float x = rng.Range(0, 1000), y = rng.Range(0, 1000);
+                path.MoveTo(x, y);
+                for (int k = 0; k < 8; k++) { x += rng.Range(-40, 40); y += rng.Range(10, 50); path.LineTo(x, y); }
+                c.DrawPath(path, crack);
+            }
+            Gfx.Splat(c, rng, 880, 120, 40, new SKColor(100, 70, 50, 140), new SKColor(80, 56, 40, 140));
+            Gfx.Splat(c, rng, 130, 870, 50, new SKColor(90, 66, 50, 120), new SKColor(70, 50, 40, 120));
+            foreach (var d in Digits)
+            {
+                var color = d.Red ? new SKColor(140, 18, 16) : new SKColor(26, 22, 20);
+                c.Save();
+                c.RotateDegrees(d.Angle, d.X, d.Y);
+                using var font = new SKFont(Fonts.Condensed, d.Size) { Edging = SKFontEdging.Antialias };
+                using var paint = Gfx.Fill(color);
+                using var run = Gfx.Stroke(color.WithAlpha(90), 3);
+                font.MeasureText(d.Digit.ToString(), out SKRect b, paint);
+                c.DrawText(d.Digit.ToString(), d.X - b.MidX, d.Y - b.MidY, SKTextAlign.Left, font, paint);
+                // A short paint run under some digits.
+                if ((int)(d.X + d.Y) % 3 == 0) c.DrawLine(d.X + b.Width * 0.2f, d.Y + b.Height / 2, d.X + b.Width * 0.2f, d.Y + b.Height / 2 + 18, run);
+                c.Restore();
+            }
+            Gfx.Vignette(c, Riddles.Size, Riddles.Size, 150, 0.7f);
+        }
+        Riddles.Finish(bmp, rng);
+        return bmp;
+    }
+}

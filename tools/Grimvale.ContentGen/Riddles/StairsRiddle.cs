@@ -1,0 +1,134 @@
+using SkiaSharp;
+
+namespace Grimvale.ContentGen;
+
+/// <summary>A shoe print: centre, size, whether its toe points down the stairs (towards the dark), where it lies.</summary>
+public readonly record struct Footprint(float X, float Y, float Scale, bool TowardsDark, bool OnStairs, bool LeftFoot);
+
+/// <summary>
+/// The photo slider's riddle: a stairwell seen from its landing, going down into darkness at the bottom
+/// of the picture. The prints walking down the stairs (toes towards the dark) number the code; prints
+/// walking up, and prints on the landing walking away, are decoys.
+/// </summary>
+public static class StairsRiddle
+{
+    public const int StepCount = 13;
+    public const float LandingBottom = 250, DarkTop = 860;
+
+    /// <summary>Top edge of each step and of the darkness below the last one.</summary>
+    public static readonly float[] StepEdges = BuildEdges();
+
+    public static readonly IReadOnlyList<Footprint> Prints = BuildPrints();
+
+    public static int DownCount => Prints.Count(p => p.OnStairs && p.TowardsDark);
+
+    private static float[] BuildEdges()
+    {
+        var edges = new float[StepCount + 1];
+        float total = 0;
+        for (int i = 0; i < StepCount; i++) total += MathF.Pow(0.96f, i);
+        float y = LandingBottom;
+        for (int i = 0; i <= StepCount; i++)
+        {
+            edges[i] = y;
+            if (i < StepCount) y += (DarkTop - LandingBottom) * MathF.Pow(0.96f, i) / total;
+        }
+        return edges;
+    }
+
+    /// <summary>Depth factor at height y: 1 at the landing edge, smaller further down.</summary>
+    public static float Depth(float y) => 1 - 0.4f * Math.Clamp((y - LandingBottom) / (DarkTop - LandingBottom), 0, 1);
+
+    private static List<Footprint> BuildPrints()
+    {
+        var prints = new List<Footprint>();
+        for (int i = 0; i < StepCount; i++)
+        {
+            float y = (StepEdges[i] + StepEdges[i + 1]) / 2 + 2, d = Depth(y);
+            bool left = i % 2 == 0;
+            prints.Add(new Footprint(500 - 120 * d + (left ? -26 : 26) * d, y, 0.9f * d, TowardsDark: true, OnStairs: true, left));
+        }
+        for (int i = 1; i < StepCount - 1; i += 2)
+        {
+            float y = (StepEdges[i] + StepEdges[i + 1]) / 2 + 2, d = Depth(y);
+            bool left = i % 4 == 1;
+            prints.Add(new Footprint(500 + 130 * d + (left ? -24 : 24) * d, y, 0.9f * d, TowardsDark: false, OnStairs: true, left));
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            bool left = i % 2 == 0;
+            prints.Add(new Footprint(610 + i * 30 + (left ? -26 : 26), 200 - i * 50, 1f, TowardsDark: false, OnStairs: false, left));
+        }
+        return prints;
+    }
+
+    public static SKBitmap Draw()
+    {
+        var rng = new Rng(13);
+        var bmp = Gfx.NewBitmap(Riddles.Size, Riddles.Size);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(new SKColor(8, 8, 9));
+            float LeftAt(float y) => 110 + (y - LandingBottom) * 0.3f;
+            float RightAt(float y) => 890 - (y - LandingBottom) * 0.3f;
+
+            // Landing floor.
+            Gfx.VerticalGradient(c, new SKRect(0, 0, 1000, LandingBottom), new SKColor(120, 116, 106), new SKColor(150, 146, 134));
+            Gfx.Mottle(c, rng, 1000, (int)LandingBottom, 30, 20, 80, 40);
+            using var rail = Gfx.Fill(new SKColor(40, 34, 30));
+            c.DrawRect(0, 0, 1000, 16, rail);
+
+            // Steps, darker and narrower as they go down.
+            for (int i = 0; i < StepCount; i++)
+            {
+                float t = StepEdges[i], b = StepEdges[i + 1];
+                byte v = (byte)(150 - 70f * i / (StepCount - 1));
+                using var tread = new SKPath();
+                tread.MoveTo(LeftAt(t), t); tread.LineTo(RightAt(t), t); tread.LineTo(RightAt(b), b); tread.LineTo(LeftAt(b), b); tread.Close();
+                using var paint = Gfx.Fill(new SKColor(v, (byte)(v * 0.97f), (byte)(v * 0.9f)));
+                c.DrawPath(tread, paint);
+                using var nose = Gfx.Stroke(new SKColor((byte)(v * 0.4f), (byte)(v * 0.38f), (byte)(v * 0.35f)), 5, SKStrokeCap.Butt);
+                c.DrawLine(LeftAt(t), t + 2, RightAt(t), t + 2, nose);
+            }
+            c.Save();
+            using var clip = new SKPath();
+            clip.MoveTo(LeftAt(LandingBottom), LandingBottom); clip.LineTo(RightAt(LandingBottom), LandingBottom);
+            clip.LineTo(RightAt(DarkTop), DarkTop); clip.LineTo(LeftAt(DarkTop), DarkTop); clip.Close();
+            c.ClipPath(clip, antialias: true);
+            Gfx.Mottle(c, rng, 1000, 1000, 60, 20, 70, 50);
+            c.Restore();
+
+            // Side walls.
+            using var wall = Gfx.Fill(new SKColor(44, 40, 38));
+            using var leftWall = new SKPath();
+            leftWall.MoveTo(0, LandingBottom); leftWall.LineTo(LeftAt(LandingBottom), LandingBottom); leftWall.LineTo(LeftAt(1000), 1000); leftWall.LineTo(0, 1000); leftWall.Close();
+            c.DrawPath(leftWall, wall);
+            using var rightWall = new SKPath();
+            rightWall.MoveTo(1000, LandingBottom); rightWall.LineTo(RightAt(LandingBottom), LandingBottom); rightWall.LineTo(RightAt(1000), 1000); rightWall.LineTo(1000, 1000); rightWall.Close();
+            c.DrawPath(rightWall, wall);
+            Gfx.Splat(c, rng, 60, 560, 40, new SKColor(110, 16, 14), new SKColor(80, 12, 10), drips: 3);
+
+            // The dark below.
+            Gfx.VerticalGradient(c, new SKRect(0, DarkTop - 30, 1000, 1000), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(235), SKColors.Black);
+            Gfx.VerticalGradient(c, new SKRect(0, 0, 1000, 1000), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(70));
+
+            using var mud = Gfx.Fill(new SKColor(30, 18, 14, 235));
+            foreach (var p in Prints) Shoe(c, p, mud);
+            Gfx.Vignette(c, Riddles.Size, Riddles.Size, 150, 0.6f);
+        }
+        Riddles.Finish(bmp, rng, 10);
+        return bmp;
+    }
+
+    /// <summary>A shoe print: broad sole at the toe end, separate heel; toe up unless it walks towards the dark.</summary>
+    private static void Shoe(SKCanvas c, Footprint p, SKPaint paint)
+    {
+        c.Save();
+        c.Translate(p.X, p.Y);
+        c.Scale(p.LeftFoot ? -p.Scale : p.Scale, p.TowardsDark ? -p.Scale : p.Scale);
+        c.RotateDegrees(8);
+        c.DrawOval(0, -10, 12, 18, paint);
+        c.DrawOval(-1, 22, 9, 9, paint);
+        c.Restore();
+    }
+}
