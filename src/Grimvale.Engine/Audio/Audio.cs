@@ -82,8 +82,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnCreate() => Sys.MasterChanged += ApplyVolumes;
-    protected internal override void OnDestroyed() { Sys.MasterChanged -= ApplyVolumes; StopVoices(); }
+    protected override void OnCreate() => Sys.MasterChanged += ApplyVolumes;
+    protected override void OnDestroyed() { Sys.MasterChanged -= ApplyVolumes; StopVoices(); }
 
     private void ApplyVolumes()
     {

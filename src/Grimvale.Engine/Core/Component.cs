@@ -20,13 +20,21 @@ public abstract class Component
 
     public bool IsActive => GameObject != null && GameObject.ActiveInHierarchy;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnShow() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnFixedUpdate() { }
-    protected internal virtual void OnHide() { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnShow() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnFixedUpdate() { }
+    protected virtual void OnHide() { }
+    protected virtual void OnDestroyed() { }
+
+    internal void InvokeCreate() => OnCreate();
+    internal void InvokeShow() => OnShow();
+    internal void InvokeStart() => OnStart();
+    internal void InvokeUpdate() => OnUpdate();
+    internal void InvokeFixedUpdate() => OnFixedUpdate();
+    internal void InvokeHide() => OnHide();
+    internal void InvokeDestroyed() => OnDestroyed();
 
     /// <summary>Starts a waiting routine on this component; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
@@ -93,7 +101,7 @@ public abstract class Singleton<T> : Component where T : Component
 {
     public static T? Instance;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance != null && !ReferenceEquals(Instance, this) && !Instance.GameObject.IsDestroyed)
         {

@@ -206,7 +206,7 @@ public sealed class Runtime
             {
                 c.Shown = false;
                 Routines.StopAll(c);
-                c.OnHide();
+                c.InvokeHide();
             }
         }
         var ch = o.Children;
@@ -222,19 +222,19 @@ public sealed class Runtime
         if (!c.Created)
         {
             c.Created = true;
-            c.OnCreate();
+            c.InvokeCreate();
             if (!c.GameObject.ActiveInHierarchy) return;
         }
         if (!c.Shown)
         {
             c.Shown = true;
-            c.OnShow();
+            c.InvokeShow();
         }
     }
 
     private static void CallDestroyed(GameObject o)
     {
-        foreach (var c in o.Components) if (c.Created) c.OnDestroyed();
+        foreach (var c in o.Components) if (c.Created) c.InvokeDestroyed();
         foreach (var ch in o.Children) CallDestroyed(ch);
     }
 
@@ -327,10 +327,10 @@ public sealed class Runtime
             if (!c.Started)
             {
                 c.Started = true;
-                c.OnStart();
+                c.InvokeStart();
                 if (!c.Shown) continue;
             }
-            c.OnUpdate();
+            c.InvokeUpdate();
             if (!o.ActiveSelf) return;
         }
         var ch = o.Children;
@@ -348,7 +348,7 @@ public sealed class Runtime
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.Shown && c.Started) c.OnFixedUpdate();
+            if (c.Shown && c.Started) c.InvokeFixedUpdate();
         }
         var ch = o.Children;
         for (int i = 0; i < ch.Count; i++) FixedTree(ch[i]);

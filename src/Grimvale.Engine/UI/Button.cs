@@ -40,7 +40,7 @@ public abstract class Selectable : Component
 
     private void Runtime_Bump() { if (GameObject?.Runtime is { } rt) rt.VisualVersion++; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         TargetGraphic ??= GameObject.GetComponent<Graphic>();
         Refresh();

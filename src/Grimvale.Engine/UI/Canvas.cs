@@ -55,6 +55,9 @@ public abstract class Graphic : Component
 
     public abstract void Draw(IRenderer r, in Affine m, float w, float h, float alpha);
 
+    /// <summary>Whether a tap at a canvas point lands on this graphic.</summary>
+    public virtual bool Hit(Vector2 canvasPoint) => Rect.ContainsCanvasPoint(canvasPoint);
+
     protected Color Final(float alpha)
     {
         var c = Color.Saturated().Multiply(StateTint);
@@ -106,4 +109,19 @@ public sealed class RawImage : Graphic
         var c = Final(alpha);
         r.DrawQuad(Texture, new RectF(0, 0, Texture.Width, Texture.Height), m, new RectF(0, 0, w, h), c);
     }
+}
+
+/// <summary>Dims the whole screen behind a dialog and takes every tap that reaches it.</summary>
+public sealed class Backdrop : Graphic
+{
+    public Backdrop() { Color = new Color(0, 0, 0, 0.72f); }
+
+    public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
+    {
+        var c = Final(alpha);
+        if (c.A <= 0.001f) return;
+        r.DrawQuad(null, default, Affine.Identity, new RectF(-2000, -2000, 5080, 5920), c);
+    }
+
+    public override bool Hit(Vector2 canvasPoint) => true;
 }

@@ -72,7 +72,7 @@ public sealed class UiEvents
             if (h != null) return h;
         }
         var gr = o.GetComponent<Graphic>();
-        if (gr != null && gr.RaycastTarget && o.Rect.ContainsCanvasPoint(p)) return o;
+        if (gr != null && gr.RaycastTarget && gr.Hit(p)) return o;
         return null;
     }
 }

@@ -1,0 +1,70 @@
+using Grimvale.Engine;
+using Grimvale.Game.Layout;
+using Grimvale.Game.Shell;
+
+namespace Grimvale.Game;
+
+/// <summary>How one run of the game is set up (from the command line, or by a test).</summary>
+public sealed class GameSettings
+{
+    /// <summary>Folder for saved progress; null keeps progress in memory only.</summary>
+    public string? DataDir;
+    public bool Offline;
+    public float AdSeconds = 5;
+    public AdOutcome Ads = AdOutcome.Natural;
+    public bool FinishAll;
+    public int Seed = Environment.TickCount;
+    public string? ContentRoot;
+    public Func<DateTime>? Clock;
+    public PlatformIdentity Platform = PlatformIdentity.Desktop;
+    public bool LaunchUrls = true;
+    public bool EchoLog = true;
+}
+
+/// <summary>Puts the game together on a backend: the store, the device facts, the two scenes.</summary>
+public static class GrimvaleGame
+{
+    public const string StoreFileName = "progress.txt";
+
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "grimvale-escape-game");
+    }
+
+    public static Runtime Create(IBackend backend, GameSettings s)
+    {
+        // one game per process at a time: forget the instances of an earlier run
+        MobileController.controller = null;
+        SoundManager.soundInstance = null;
+        Singleton<AdsInitializer>.Instance = null;
+
+        var store = new KeyValueStore(s.DataDir == null ? null : Path.Combine(s.DataDir, StoreFileName));
+        var platform = new PlatformInfo(backend)
+        {
+            Identity = s.Platform,
+            InternetReachable = !s.Offline,
+            LaunchUrls = s.LaunchUrls,
+            EchoLog = s.EchoLog,
+        };
+        if (s.Clock != null) platform.Clock = s.Clock;
+        var rt = new Runtime(backend, store, platform, s.Seed, s.ContentRoot);
+        rt.Ads.AdSeconds = s.AdSeconds;
+        rt.Ads.Forced = s.Ads;
+        rt.RegisterScene(0, new LanguageSceneLayout());
+        rt.RegisterScene(1, new PhoneScene());
+        if (s.FinishAll)
+        {
+            bool done = false;
+            rt.AfterUpdate += () =>
+            {
+                if (done || MobileController.controller == null || rt.CurrentScene != 1) return;
+                done = true;
+                MobileController.controller.FinalizarJuego();
+            };
+        }
+        rt.Boot(0);
+        return rt;
+    }
+}

@@ -1,0 +1,285 @@
+using System.Collections;
+using Grimvale.Engine;
+using Grimvale.Game.Text;
+using Grimvale.Game.Unlock;
+
+namespace Grimvale.Game.Shell;
+
+/// <summary>Completion of an app, readable and writable through this interface.</summary>
+public interface ActivateApp
+{
+    bool CheckActive();
+    void ActivationApp();
+}
+
+/// <summary>
+/// Base of every app on the phone: status bar and title styling, alerts, the countdown and its expiry,
+/// the back action, completion, the end-of-app effect, and the clue panels bought with rewarded ads.
+/// </summary>
+public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
+{
+    protected int lang;
+    public string[] appName = { "", "" };
+    public string gameKey = "";
+    public GameObject? pistaDesbloqueoBtn;
+    public GameObject? pistaGameBtn;
+    public Color topColor = Color.Black;
+    public Color color = Color.Black;
+    private Color whiteColor = new(255, 255, 255, 255);
+    public GameObject? topApp;
+    protected bool isPreview;
+    public GameObject? mainScreen;
+    public GameObject? previewApp;
+    public GameObject? cluesPanel;
+    protected CluesController? cc;
+    public GameObject? cluesPanelDesbloqueo;
+    protected DesbloqueoCluesController? dcc;
+    public Button? backButton;
+    public GameObject? blockUI;
+    public int currentAds;
+    public GameObject? explicacion;
+    public int totalGameTime;
+    protected int numberOfGames;
+    public float timer;
+    public bool isGaming;
+    public Label? timertxt;
+
+    // the countdown text changes once a second; remember what it shows
+    private int _shownSeconds = -1;
+
+    public bool IsPreview { get => isPreview; set => isPreview = value; }
+    public int Lang => lang;
+
+    protected static MobileController Controller => MobileController.controller!;
+
+    // ----- lifecycle -----
+
+    protected override void OnShow() => OnAppShown();
+
+    /// <summary>Runs each time the app's screen is shown.</summary>
+    protected virtual void OnAppShown() => AppEnable();
+
+    protected void AppEnable()
+    {
+        var c = Controller;
+        lang = c.language;
+        if (topApp != null && topApp.ChildCount > 0)
+            topApp.GetChild(0).GetComponent<Label>()!.text = appName[c.language];
+        if (topApp?.GetComponent<Image>() is { } bar) bar.Color = color;
+        var top = c.Top;
+        top.GetComponent<Image>()!.Color = topColor;
+        top.GetChild(0).GetComponent<Label>()!.Color = whiteColor;
+        top.GetChild(1).GetComponent<Label>()!.Color = whiteColor;
+    }
+
+    /// <summary>Bound to the app's back button.</summary>
+    public void BackiOSButton()
+    {
+        if (isPreview) ClosePreview();
+        else Controller.ActivarPrincipal();
+    }
+
+    public virtual void ClosePreview()
+    {
+        isPreview = false;
+        mainScreen?.SetActive(true);
+        previewApp?.SetActive(false);
+    }
+
+    protected virtual void AllTextToLanguage() { }
+    protected virtual void ResetGame() { }
+
+    protected void AlertView(string _titulo, string _contenido, Action? _function) => Controller.AlertView(_titulo, _contenido, _function);
+
+    protected void AlertViewOptions(string _titulo, string _contenido, Action? _function, string _btnaceptar, string _btncancelar)
+    {
+        var c = Controller;
+        var dlg = c.alertViewAds;
+        var accept = dlg.GetChild(2).GetComponent<Button>()!;
+        var cancel = dlg.GetChild(3).GetComponent<Button>()!;
+        c.RemoveButtonListeners(accept, cancel);
+        dlg.GetChild(0).GetComponent<Label>()!.text = _titulo;
+        dlg.GetChild(1).GetComponent<Label>()!.text = _contenido;
+        accept.onClick.AddListener(() =>
+        {
+            _function?.Invoke();
+            dlg.SetActive(false);
+        });
+        accept.GameObject.GetChild(0).GetComponent<Label>()!.text = _btnaceptar;
+        cancel.onClick.AddListener(() => dlg.SetActive(false));
+        cancel.GameObject.GetChild(0).GetComponent<Label>()!.text = _btncancelar;
+        dlg.SetActive(true);
+    }
+
+    // ----- the countdown -----
+
+    protected void GoInitTimer()
+    {
+        if (isGaming) return;
+        isGaming = true;
+        timer = totalGameTime;
+        _shownSeconds = -1;
+        timertxt?.GameObject.SetActive(true);
+    }
+
+    protected void UpdateTimerLogic()
+    {
+        if (!isGaming) return;
+        timer -= Runtime.Time.DeltaTime;
+        int s = (int)MathF.Abs(timer);
+        if (s != _shownSeconds && timertxt != null)
+        {
+            _shownSeconds = s;
+            timertxt.text = FormatCountdown(s);
+        }
+        if (timer <= 0)
+        {
+            ResetGame();
+            AlertView(Language.FINJUEGO_BTN_TXT[lang], Language.FINJUEGO_MENSAJE[lang], null);
+            BackiOSButton();
+        }
+    }
+
+    /// <summary>Minutes and seconds, two digits each at least: 04:00, 00:07.</summary>
+    public static string FormatCountdown(int seconds) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+
+    protected virtual void InitGame()
+    {
+        isGaming = true;
+        StartRoutine(InitTime());
+    }
+
+    private IEnumerator InitTime()
+    {
+        while (isGaming)
+        {
+            yield return new WaitSeconds(1);
+            totalGameTime -= 1;
+            if (totalGameTime < 0) isGaming = false;
+        }
+    }
+
+    // ----- completion -----
+
+    protected virtual void EndGame()
+    {
+        isGaming = false;
+        Runtime.Store.SetFloat(gameKey, 1.0f);
+        Runtime.Store.Save();
+        Controller.CheckActiveApps();
+    }
+
+    protected virtual void ThrowEffectEndGame()
+    {
+        if (backButton != null) backButton.interactable = true;
+        Controller.AnalogGlitchEndMiniGame();
+        BackiOSButton();
+    }
+
+    public bool CheckActive() => Runtime.Store.HasKey(gameKey);
+
+    public void ActivationApp()
+    {
+        Runtime.Store.SetFloat(gameKey, 1.0f);
+        Runtime.Store.Save();
+    }
+
+    // ----- clue panels and rewarded ads -----
+
+    protected virtual void SetCluesPanelGame(string _titulo, string _p1, string? _p2, string _sol)
+    {
+        if (cluesPanel == null) return;
+        cc = cluesPanel.GetComponent<CluesController>();
+        if (cc == null) return;
+        WirePanel(cc, cluesPanel, _titulo, _p1, _p2, _sol, 1);
+    }
+
+    protected virtual void SetCluesPanelDesbloqueo(string _titulo, string _p1, string? _p2, string _sol)
+    {
+        if (cluesPanelDesbloqueo == null) return;
+        dcc = cluesPanelDesbloqueo.GetComponent<DesbloqueoCluesController>();
+        if (dcc == null) return;
+        WirePanel(dcc, cluesPanelDesbloqueo, _titulo, _p1, _p2, _sol, 4);
+    }
+
+    private void WirePanel(CluePanelRecord rec, GameObject panel, string title, string p1, string? p2, string sol, int firstSlot)
+    {
+        rec.titleAlert.text = title;
+        rec.titleBtn.text = Language.CERRAR[lang];
+        SetButton(rec.clue1, p1, firstSlot);
+        if (p2 != null)
+        {
+            SetButton(rec.clue2, p2, firstSlot + 1);
+            SetButton(rec.solution, sol, firstSlot + 2);
+        }
+        else
+        {
+            SetButton(rec.clue2, sol, firstSlot + 2);
+            rec.solution.SetActive(false);
+        }
+        rec.btnCerrar.GetComponent<Button>()!.onClick.AddListener(() => panel.SetActive(false));
+    }
+
+    private void SetButton(GameObject b, string caption, int slot)
+    {
+        b.GetChild(0).GetComponent<Label>()!.text = caption;
+        b.GetComponent<Button>()!.onClick.AddListener(() =>
+        {
+            currentAds = slot;
+            ShowRewardedAd();
+        });
+    }
+
+    public void OpenCluePanel() => cluesPanel?.SetActive(true);
+    public void CloseCluePanel() => cluesPanel?.SetActive(false);
+    public void OpenCluePanelDesbloqueo() => cluesPanelDesbloqueo?.SetActive(true);
+    public void CloseClueDesbloqueoPanel() => cluesPanelDesbloqueo?.SetActive(false);
+    public void ActiveClueBtnGame(bool _status) => pistaGameBtn?.SetActive(_status);
+    public void ActiveClueBtnDesbloqueo(bool _status) => pistaDesbloqueoBtn?.SetActive(_status);
+
+    public void OpenClue(int position)
+    {
+        currentAds = position;
+        ShowRewardedAd();
+    }
+
+    protected virtual void ShowRewardedAd()
+    {
+        if (!Controller.ThereAreConnection())
+        {
+            AlertView(Language.AVISO[lang], Language.AVISO_INTERNET[lang], null);
+            return;
+        }
+        Runtime.Platform.Log("ShowRewardedAd HAY CONEXION");
+        StartRoutine(ShowAd());
+    }
+
+    protected IEnumerator ShowAd()
+    {
+        yield return null;
+        Runtime.Platform.Log("SHOW ADD");
+        Runtime.Ads.Load(Constants.REWARDED_ID, this);
+    }
+
+    /// <summary>Delivers the clue of slot <see cref="currentAds"/>; each app says what its clues are.</summary>
+    protected virtual void Clues() { }
+
+    public void OnAdLoaded(string placementId) => Runtime.Ads.Show(Constants.REWARDED_ID, this);
+    public void OnAdFailedToLoad(string placementId, AdLoadError error, string message) { }
+    public void OnShowFailure(string placementId, AdShowError error, string message) { }
+    public void OnShowStart(string placementId) { }
+    public void OnShowClick(string placementId) { }
+
+    public void OnShowComplete(string placementId, AdShowCompletionState state)
+    {
+        if (placementId == Constants.REWARDED_ID && state == AdShowCompletionState.Completed)
+        {
+            Clues();
+            cluesPanel?.SetActive(false);
+            return;
+        }
+        if (state == AdShowCompletionState.Skipped) AlertView(Language.AVISO[lang], Language.ADS_SKIPPED[lang], null);
+        else if (state == AdShowCompletionState.Unknown) AlertView(Language.AVISO[lang], Language.ADS_FALLO[lang], null);
+        cluesPanel?.SetActive(false);
+    }
+}

@@ -1,0 +1,231 @@
+using Grimvale.Engine;
+using Grimvale.Game.Text;
+using Grimvale.Game.Unlock;
+
+namespace Grimvale.Game.Shell;
+
+/// <summary>
+/// The simulated phone: start-up, the status bar clock, opening apps and going home, both alerts,
+/// the keyboard handle, and the end of the game once all nine apps are finished.
+/// </summary>
+public sealed class MobileController : Component
+{
+    public static MobileController? controller;
+
+    public CanvasScaler appScale = null!;
+    public int language;
+    private SoundManager _soundManager = null!;
+    public Perfil user = new();
+    public GameObject alertView = null!;
+    public GameObject alertViewAds = null!;
+    public TouchKeyboard? keyboard;
+    private GameObject? currentApp;
+    private GameObject top = null!;
+    public GameObject principal = null!;
+    public GameObject videoPanel = null!;
+    public bool developerVersion;
+    public GameObject mainScreenBackground = null!;
+    public GameObject[] appList = Array.Empty<GameObject>();
+    public readonly string[] keyList = { "musica", "mix", "ajustes", "video", "galeria", "laberinto", "calc", "slider", "crono" };
+    public Canvas canvas = null!;
+    public GameObject popUpVideo = null!;
+    public GameObject EndGame = null!;
+    public Color blackColor = new(0, 0, 0, 255);
+    public EffectsController mobileEffects = new();
+    public Label btnAceptarSolitarioTxt = null!;
+    public Label btnAceptarDobleTxt = null!;
+    public Label btnCancelarDobleTxt = null!;
+
+    /// <summary>Finished-app tint.</summary>
+    public static readonly Color FinishedTint = Color.FromBytes(33, 200, 0, 255);
+
+    // the clock label changes once a minute
+    private int _shownMinute = -1;
+    private Label _clock = null!;
+
+    public SoundManager SoundManager => _soundManager;
+    public GameObject Top => top;
+
+    /// <summary>Scene data: the status bar is private to the phone.</summary>
+    public void SetStatusBar(GameObject bar) => top = bar;
+
+    public GameObject? getCurrentApp() => currentApp;
+    public void setCurrentApp(GameObject? _app) => currentApp = _app;
+
+    protected override void OnCreate()
+    {
+        CheckDiagonalInch();
+        controller = this;
+        _soundManager = GameObject.GetComponent<SoundManager>()!;
+        _clock = top.GetChild(0).GetComponent<Label>()!;
+        LanguageSelection();
+        Runtime.KeepAcrossScenes(GameObject);
+    }
+
+    private void CheckDiagonalInch() => appScale.MatchWidthOrHeight = ScreenRules.MatchWeight(Runtime.Platform);
+
+    private void LanguageSelection()
+    {
+        if (Runtime.Store.HasKey("IDIOMA_SELECCIONADO"))
+        {
+            // an index outside the two languages would break every text lookup: read it as Spanish
+            int stored = Runtime.Store.GetInt("IDIOMA_SELECCIONADO");
+            language = stored is 0 or 1 ? stored : 0;
+            InitSystem();
+        }
+        else language = 0;
+    }
+
+    private void InitSystem()
+    {
+        top.GetChild(1).GetComponent<Label>()!.text = user.phoneCompany;
+        if (!developerVersion && !Runtime.Store.HasKey("videoInit")) videoPanel.SetActive(true);
+        CheckActiveApps();
+        btnAceptarSolitarioTxt.text = Tx(Language.ACEPTAR);
+        btnAceptarDobleTxt.text = Tx(Language.ACEPTAR);
+        btnCancelarDobleTxt.text = Tx(Language.CANCELAR);
+    }
+
+    /// <summary>The text of an entry in the phone's language.</summary>
+    public string Tx(string[] entry) => entry[language];
+
+    protected override void OnUpdate()
+    {
+        var now = Runtime.Platform.Now;
+        int minute = now.Hour * 60 + now.Minute;
+        if (minute == _shownMinute) return;
+        _shownMinute = minute;
+        _clock.text = now.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // ----- apps -----
+
+    public void OpenApp(GameObject _app)
+    {
+        SoundManager.PlayClick();
+        currentApp = _app;
+        var app = _app.GetComponent<App>();
+        if (app == null || !Runtime.Store.HasKey(app.gameKey))
+        {
+            _app.SetActive(true);
+            principal.SetActive(false);
+        }
+        else
+        {
+            AlertView(Tx(Language.YA_HAS_JUGADO), Tx(Language.YA_HAS_JUGADO_EXPLICACION), null);
+            currentApp = null;
+        }
+    }
+
+    public void ActivarPrincipal()
+    {
+        top.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0);
+        top.GetChild(0).GetComponent<Label>()!.Color = blackColor;
+        top.GetChild(1).GetComponent<Label>()!.Color = blackColor;
+        currentApp?.SetActive(false);
+        currentApp = null;
+        principal.SetActive(true);
+    }
+
+    // ----- alerts -----
+
+    public void AlertView(string _titulo, string _contenido, Action? _function)
+    {
+        var accept = alertView.GetChild(2).GetComponent<Button>()!;
+        RemoveButtonListeners(accept, null);
+        alertView.GetChild(0).GetComponent<Label>()!.text = _titulo;
+        alertView.GetChild(1).GetComponent<Label>()!.text = _contenido;
+        accept.onClick.AddListener(() =>
+        {
+            _function?.Invoke();
+            alertView.SetActive(false);
+        });
+        alertView.SetActive(true);
+        alertView.SetAsLastSibling();
+    }
+
+    public void RemoveButtonListeners(Button? _aceptar, Button? _cancelar)
+    {
+        if (_aceptar != null) _aceptar.onClick = new ClickEvent();
+        if (_cancelar != null) _cancelar.onClick = new ClickEvent();
+    }
+
+    // ----- keyboard -----
+
+    public void OpenKeyBoard(string? _tipo)
+    {
+        if (_tipo == "numerico") keyboard = Runtime.Keyboard.Open("", KeyboardType.PhonePad);
+        else if (_tipo == "normal") keyboard = Runtime.Keyboard.Open("", KeyboardType.Default);
+    }
+
+    // ----- completion and the end of the game -----
+
+    public void CheckActiveApps()
+    {
+        int count = 0;
+        var store = Runtime.Store;
+        foreach (var icon in appList)
+        {
+            foreach (var key in keyList)
+            {
+                if (key == icon.Name && store.HasKey(key))
+                {
+                    icon.GetChild(0).GetComponent<Image>()!.Color = FinishedTint;
+                    count++;
+                }
+            }
+        }
+        if (count < 9) return;
+        if (store.HasKey(Constants.videoPopUpKeyFin))
+        {
+            StartRoutine(mobileEffects.AnalogGlitchEndGameText());
+            EndGame.SetActive(true);
+        }
+        else
+        {
+            popUpVideo.SetActive(true);
+            var pop = popUpVideo.GetComponent<PopUpVideoController>()!;
+            pop.StartRoutine(pop.OpenVideo(Constants.videoPopUpKeyFin));
+        }
+    }
+
+    public void AnalogGlitchEndMiniGame() => StartRoutine(mobileEffects.AnalogGlitchEndMiniGame());
+
+    public bool ThereAreConnection() => Runtime.Platform.InternetReachable;
+
+    public void PuzzleGameController(bool _condition)
+    {
+        mainScreenBackground.SetActive(_condition);
+        principal.SetActive(_condition);
+        canvas.Mode = _condition ? CanvasMode.Camera : CanvasMode.Overlay;
+    }
+
+    public void OpenGameURL(string _app) => Runtime.Platform.OpenUrl(Constants.ANDROID_STORE);
+
+    public void FinalizarJuego()
+    {
+        foreach (var key in keyList) Runtime.Store.SetInt(key, 1);
+        Runtime.Store.Save();
+        CheckActiveApps();
+    }
+
+    /// <summary>
+    /// Wipes all progress and returns to the language choice. The phone object kept across scenes goes too,
+    /// so that the next game scene builds a whole new phone instead of a half-destroyed one.
+    /// </summary>
+    public void ResetSavedData()
+    {
+        Runtime.Store.DeleteAll();
+        Runtime.Store.Save();
+        if (keyboard != null) keyboard.active = false;
+        mobileEffects.ResetAnalogGlitch();
+        var rt = Runtime;
+        rt.Destroy(GameObject);
+        if (controller == this) controller = null;
+        if (SoundManager.soundInstance == _soundManager) SoundManager.soundInstance = null;
+        rt.LoadScene(0);
+    }
+
+    public void ExitGame() => Runtime.Quit();
+}
+

@@ -1,0 +1,85 @@
+using Grimvale.Engine;
+
+namespace Grimvale.Game.Shell;
+
+/// <summary>
+/// The desktop pause menu (Esc, or the window losing focus): resume, sound volume, reset progress
+/// after a confirmation, quit. While it is open the game stands still.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public static readonly string[] TITLE = { "PAUSA", "PAUSED" };
+    public static readonly string[] RESUME = { "CONTINUAR", "RESUME" };
+    public static readonly string[] VOLUME = { "VOLUMEN", "VOLUME" };
+    public static readonly string[] RESET = { "BORRAR PROGRESO", "RESET PROGRESS" };
+    public static readonly string[] RESET_CONFIRM = { "¿Seguro? Se borrará todo lo que has conseguido.", "Are you sure? Everything you have achieved will be erased." };
+    public static readonly string[] RESET_YES = { "SÍ, BORRAR", "YES, RESET" };
+    public static readonly string[] RESET_NO = { "NO", "NO" };
+    public static readonly string[] QUIT = { "SALIR", "QUIT" };
+
+    public GameObject menu = null!;
+    public GameObject confirm = null!;
+    public Slider volume = null!;
+    private bool _pausedChannel;
+    /// <summary>Labels and the texts they show, set again in the player's language each time the menu opens.</summary>
+    public readonly List<(Label label, string[] text)> Texts = new();
+
+    public bool IsOpen => menu.ActiveSelf;
+
+    protected override void OnUpdate()
+    {
+        var input = Runtime.Input;
+        if (input.Escape)
+        {
+            if (IsOpen) Resume();
+            else Open();
+        }
+        else if (input.FocusLost && !IsOpen) Open();
+        if (input.ToggleFullscreen) Runtime.Backend.SetFullscreen(!Runtime.Backend.IsFullscreen);
+    }
+
+    public void Open()
+    {
+        int lang = MobileController.controller?.language ?? (Runtime.Store.GetInt("IDIOMA_SELECCIONADO", 1) is 0 ? 0 : 1);
+        foreach (var (label, text) in Texts) label.text = text[lang];
+        menu.SetActive(true);
+        confirm.SetActive(false);
+        volume.value = Runtime.Audio.MasterVolume;
+        Runtime.Paused = true;
+        Runtime.Ui.ExclusiveRoot = GameObject;
+        var src = SoundManager.soundInstance?.Source;
+        if (src != null && src.AnythingPlaying) { src.Pause(); _pausedChannel = true; }
+    }
+
+    public void Resume()
+    {
+        menu.SetActive(false);
+        confirm.SetActive(false);
+        Runtime.Paused = false;
+        Runtime.Ui.ExclusiveRoot = null;
+        if (_pausedChannel) { SoundManager.soundInstance?.Source.UnPause(); _pausedChannel = false; }
+    }
+
+    public void AskReset() => confirm.SetActive(true);
+    public void CancelReset() => confirm.SetActive(false);
+
+    public void ConfirmReset()
+    {
+        Resume();
+        var c = MobileController.controller;
+        if (c != null) c.ResetSavedData();
+        else
+        {
+            Runtime.Store.DeleteAll();
+            Runtime.Store.Save();
+            Runtime.LoadScene(0);
+        }
+    }
+
+    public void Quit()
+    {
+        var c = MobileController.controller;
+        if (c != null) c.ExitGame();
+        else Runtime.Quit();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections;
+using Grimvale.Engine;
+
+namespace Grimvale.Game.Text;
+
+/// <summary>The game's timed glitch sequences over the one full-screen glitch effect.</summary>
+[Serializable]
+public sealed class EffectsController
+{
+    public AnalogGlitch analogGlitch = null!;
+
+    public void ResetAnalogGlitch()
+    {
+        analogGlitch.enabled = false;
+        analogGlitch.scanLineJitter = 0;
+        analogGlitch.verticalJump = 0;
+        analogGlitch.horizontalShake = 0;
+        analogGlitch.colorDrift = 0;
+    }
+
+    /// <summary>A short shake for a wrong setting.</summary>
+    public IEnumerator AnalogGlithAjustesFail()
+    {
+        analogGlitch.horizontalShake = 0.1f;
+        analogGlitch.colorDrift = 0.35f;
+        analogGlitch.enabled = true;
+        yield return new WaitSeconds(1);
+        ResetAnalogGlitch();
+    }
+
+    /// <summary>A double burst when a game is won or the first story clip ends.</summary>
+    public IEnumerator AnalogGlitchEndMiniGame()
+    {
+        yield return null;
+        analogGlitch.scanLineJitter = 1.0f;
+        analogGlitch.enabled = true;
+        yield return new WaitSeconds(1);
+        ResetAnalogGlitch();
+        yield return new WaitSeconds(0.5f);
+        analogGlitch.scanLineJitter = 1.0f;
+        analogGlitch.enabled = true;
+        yield return new WaitSeconds(0.5f);
+        ResetAnalogGlitch();
+    }
+
+    /// <summary>The faint glitch that stays under the ending text.</summary>
+    public IEnumerator AnalogGlitchEndGameText()
+    {
+        yield return null;
+        analogGlitch.scanLineJitter = 0.1f;
+        analogGlitch.verticalJump = 0.01f;
+        analogGlitch.enabled = true;
+    }
+}
+
+/// <summary>Makes a picture pulse: its opacity ping-pongs over four seconds on the fixed step.</summary>
+public sealed class ButtonEffects : Component
+{
+    private Image? image;
+
+    protected override void OnCreate() => image = GameObject.GetComponent<Image>();
+
+    protected override void OnFixedUpdate()
+    {
+        if (image == null) return;
+        var c = image.Color;
+        image.Color = new Color(c.R, c.G, c.B, Mathx.PingPong(Runtime.Time.Time, 2));
+    }
+}

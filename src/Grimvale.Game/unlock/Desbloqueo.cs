@@ -1,0 +1,69 @@
+using Grimvale.Engine;
+using Grimvale.Game.Shell;
+
+namespace Grimvale.Game.Unlock;
+
+/// <summary>An app's unlock screen: the typed code, lower-cased, must equal the key; then the app opens for good.</summary>
+public sealed class Desbloqueo : Component
+{
+    private string key = "";
+    private string hashKey = "";
+    private App? app;
+
+    public string Key => key;
+    public string HashKey => hashKey;
+    public App? App => app;
+
+    /// <summary>Scene data: the code, the stored key that marks the app unlocked, and the app.</summary>
+    public Desbloqueo Configure(string code, string storedKey, App unlocks)
+    {
+        key = code; hashKey = storedKey; app = unlocks;
+        return this;
+    }
+
+    protected override void OnCreate()
+    {
+        if (!Runtime.Store.HasKey(hashKey))
+        {
+            app?.ActiveClueBtnDesbloqueo(true);
+            return;
+        }
+        app?.explicacion?.SetActive(true);
+        app?.ActiveClueBtnDesbloqueo(false);
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        var store = Runtime.Store;
+        if (store.HasKey(hashKey) && hashKey != "NO")
+        {
+            CloseUnlockScreen();
+            return;
+        }
+        var kb = MobileController.controller?.keyboard;
+        if (kb == null) return;
+        if (!MatchesLowered(kb.text, key)) return;
+        kb.active = false;
+        store.SetInt(hashKey, 1);
+        store.Save();
+        kb.text = "";
+        CloseUnlockScreen();
+    }
+
+    /// <summary>The typed text, lower-cased, equals the code exactly (no trimming); compared without building a new string.</summary>
+    public static bool MatchesLowered(string typed, string code)
+    {
+        if (typed.Length != code.Length) return false;
+        for (int i = 0; i < typed.Length; i++)
+            if (char.ToLowerInvariant(typed[i]) != code[i]) return false;
+        return true;
+    }
+
+    public void CloseUnlockScreen()
+    {
+        if (app != null) app.explicacion?.SetActive(true);
+        app?.ActiveClueBtnDesbloqueo(false);
+        GameObject.SetActive(false);
+    }
+}
