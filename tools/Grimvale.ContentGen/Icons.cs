@@ -49,7 +49,7 @@ public static class Icons
             Gfx.VerticalGradient(c, new SKRect(0, 0, Size, Size), Gfx.Scale(accent, 0.42f), new SKColor(14, 12, 14), new SKColor(6, 6, 8));
             Gfx.RadialGlow(c, Size * 0.5f, Size * 0.45f, Size * 0.55f, accent.WithAlpha(70));
             Gfx.Mottle(c, rng, Size, Size, 10, 20, 60, 50);
-            Glyph(c, key, accent, rng);
+            Glyph(c, key, accent);
             c.Restore();
         }
         Gfx.Grain(bmp, rng, 14);
@@ -63,7 +63,7 @@ public static class Icons
         return bmp;
     }
 
-    private static void Glyph(SKCanvas c, string key, SKColor accent, Rng rng)
+    private static void Glyph(SKCanvas c, string key, SKColor accent)
     {
         switch (key)
         {
@@ -78,7 +78,7 @@ public static class Icons
             case "crono": Stopwatch(c, accent); break;
             case "info": InfoI(c); break;
             case "pista": Magnifier(c, accent); break;
-            case "rec": Record(c, accent, rng); break;
+            case "rec": Record(c, accent); break;
             default: throw new ArgumentException(key);
         }
     }
@@ -255,7 +255,7 @@ public static class Icons
             c.DrawRoundRect(new SKRect(52, 34, 204, 222), 16, 16, body);
             using var screen = Gfx.Fill(Gfx.Scale(accent, 0.5f));
             c.DrawRoundRect(new SKRect(64, 46, 192, 80), 6, 6, screen);
-            Gfx.TextCentered(c, "0731", 128, 63, Fonts.Mono, 28, Ink);
+            Gfx.TextCentered(c, "0+4", 128, 63, Fonts.Mono, 28, Ink);
             using var key = Gfx.Fill(Ink);
             for (int r = 0; r < 3; r++)
                 for (int col = 0; col < 3; col++)
@@ -269,25 +269,38 @@ public static class Icons
 
     private static void Tiles(SKCanvas c, SKColor accent)
     {
+        // A photo of a staring eye cut into a 3×3 puzzle, one tile missing and one sliding.
+        void Picture(SKCanvas c)
+        {
+            Gfx.VerticalGradient(c, new SKRect(44, 44, 212, 212), Gfx.Scale(accent, 0.9f), new SKColor(20, 16, 24));
+            using var white = Gfx.Fill(new SKColor(226, 220, 206));
+            c.DrawOval(128, 128, 70, 38, white);
+            using var iris = Gfx.Fill(new SKColor(150, 24, 20));
+            c.DrawCircle(128, 128, 30, iris);
+            using var pupil = Gfx.Fill(SKColors.Black);
+            c.DrawCircle(128, 128, 13, pupil);
+            using var vein = Gfx.Stroke(new SKColor(170, 40, 40), 2);
+            c.DrawLine(60, 126, 92, 120, vein); c.DrawLine(196, 132, 164, 138, vein);
+        }
         Shadowed(c, c =>
         {
-            using var board = Gfx.Fill(new SKColor(10, 12, 18));
-            c.DrawRoundRect(new SKRect(44, 44, 212, 212), 12, 12, board);
-            int[] order = [1, 2, 3, 4, 5, 6, 7, 0, 8];
-            using var tile = Gfx.Fill(Ink);
-            using var edge = Gfx.Fill(Gfx.Scale(accent, 0.9f));
+            using var board = Gfx.Fill(new SKColor(8, 8, 12));
+            c.DrawRoundRect(new SKRect(38, 38, 218, 218), 12, 12, board);
             for (int i = 0; i < 9; i++)
             {
-                if (order[i] == 0) continue;
-                float x = 52 + (i % 3) * 52, y = 52 + (i / 3) * 52;
-                c.DrawRoundRect(new SKRect(x, y, x + 48, y + 48), 6, 6, edge);
-                c.DrawRoundRect(new SKRect(x + 2, y + 2, x + 46, y + 42), 5, 5, tile);
-                Gfx.TextCentered(c, order[i].ToString(), x + 24, y + 22, Fonts.Bold, 26, new SKColor(20, 22, 30));
+                if (i == 8) continue;
+                float dx = i == 7 ? 18 : 0;
+                float x = 44 + (i % 3) * 56, y = 44 + (i / 3) * 56;
+                c.Save();
+                c.Translate(dx, 0);
+                c.ClipRect(new SKRect(x + 2, y + 2, x + 54, y + 54));
+                Picture(c);
+                c.Restore();
             }
-            using var arrow = Gfx.Stroke(accent, 5);
-            c.DrawLine(112, 182, 144, 182, arrow);
-            c.DrawLine(134, 172, 144, 182, arrow);
-            c.DrawLine(134, 192, 144, 182, arrow);
+            using var arrow = Gfx.Stroke(Ink, 5);
+            c.DrawLine(176, 196, 204, 196, arrow);
+            c.DrawLine(196, 188, 204, 196, arrow);
+            c.DrawLine(196, 204, 204, 196, arrow);
         });
     }
 
@@ -350,7 +363,7 @@ public static class Icons
         });
     }
 
-    private static void Record(SKCanvas c, SKColor accent, Rng rng)
+    private static void Record(SKCanvas c, SKColor accent)
     {
         Gfx.RadialGlow(c, 128, 108, 96, accent.WithAlpha(110));
         Shadowed(c, c =>
@@ -362,6 +375,5 @@ public static class Icons
             c.DrawCircle(128, 108, 52, dot);
             Gfx.TextCentered(c, "REC", 128, 208, Fonts.Bold, 40, Ink);
         });
-        _ = rng;
     }
 }

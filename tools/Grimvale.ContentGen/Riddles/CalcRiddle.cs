@@ -52,8 +52,8 @@ public static class CalcRiddle
                 for (int k = 0; k < 8; k++) { x += rng.Range(-40, 40); y += rng.Range(10, 50); path.LineTo(x, y); }
                 c.DrawPath(path, crack);
             }
-            Gfx.Splat(c, rng, 880, 120, 40, new SKColor(100, 70, 50, 140), new SKColor(80, 56, 40, 140));
-            Gfx.Splat(c, rng, 130, 870, 50, new SKColor(90, 66, 50, 120), new SKColor(70, 50, 40, 120));
+            Gfx.Splat(c, rng, 880, 120, 40, new SKColor(100, 70, 50, 60), new SKColor(80, 56, 40, 60));
+            Gfx.Splat(c, rng, 130, 870, 50, new SKColor(90, 66, 50, 60), new SKColor(70, 50, 40, 60));
             foreach (var d in Digits)
             {
                 var color = d.Red ? new SKColor(140, 18, 16) : new SKColor(26, 22, 20);

@@ -82,7 +82,7 @@ public static class StairsRiddle
             for (int i = 0; i < StepCount; i++)
             {
                 float t = StepEdges[i], b = StepEdges[i + 1];
-                byte v = (byte)(150 - 70f * i / (StepCount - 1));
+                byte v = (byte)(170 - 95f * i / (StepCount - 1));
                 using var tread = new SKPath();
                 tread.MoveTo(LeftAt(t), t); tread.LineTo(RightAt(t), t); tread.LineTo(RightAt(b), b); tread.LineTo(LeftAt(b), b); tread.Close();
                 using var paint = Gfx.Fill(new SKColor(v, (byte)(v * 0.97f), (byte)(v * 0.9f)));
@@ -109,8 +109,8 @@ public static class StairsRiddle
             Gfx.Splat(c, rng, 60, 560, 40, new SKColor(110, 16, 14), new SKColor(80, 12, 10), drips: 3);
 
             // The dark below.
-            Gfx.VerticalGradient(c, new SKRect(0, DarkTop - 30, 1000, 1000), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(235), SKColors.Black);
-            Gfx.VerticalGradient(c, new SKRect(0, 0, 1000, 1000), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(70));
+            Gfx.VerticalGradient(c, new SKRect(0, DarkTop - 10, 1000, 1000), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(245), SKColors.Black);
+            Gfx.VerticalGradient(c, new SKRect(0, LandingBottom, 1000, DarkTop), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(90));
 
             using var mud = Gfx.Fill(new SKColor(30, 18, 14, 235));
             foreach (var p in Prints) Shoe(c, p, mud);
@@ -127,8 +127,11 @@ public static class StairsRiddle
         c.Translate(p.X, p.Y);
         c.Scale(p.LeftFoot ? -p.Scale : p.Scale, p.TowardsDark ? -p.Scale : p.Scale);
         c.RotateDegrees(8);
-        c.DrawOval(0, -10, 12, 18, paint);
-        c.DrawOval(-1, 22, 9, 9, paint);
+        c.Scale(1.3f);
+        using var sole = new SKPath();
+        sole.MoveTo(-6, 6); sole.CubicTo(-14, -4, -14, -26, 0, -28); sole.CubicTo(13, -28, 14, -6, 7, 6); sole.Close();
+        c.DrawPath(sole, paint);
+        c.DrawRoundRect(new SKRect(-8, 13, 7, 28), 6, 6, paint);
         c.Restore();
     }
 }

@@ -1,0 +1,97 @@
+using Xunit;
+using Grimvale.ContentGen;
+
+namespace Grimvale.Tests.Content;
+
+/// <summary>Every file the game loads exists with the expected format, and generation is repeatable.</summary>
+public class ContentFilesTests
+{
+    public static TheoryData<string, int, int, string> Pictures()
+    {
+        var data = new TheoryData<string, int, int, string>();
+        foreach (var key in new[] { "musica", "mix", "ajustes", "video", "galeria", "laberinto", "calc", "slider", "crono", "info", "pista", "rec" })
+            data.Add("pictures/icons/" + key, 256, 256, "corner");
+        foreach (var key in new[] { "crono", "laberinto", "mix", "musica", "calc", "galeria", "video", "ajustes", "slider" })
+            data.Add("pictures/riddles/" + key, 1000, 1000, "");
+        foreach (var name in new[] { "wallpaper", "language_bg", "lock_bg", "ad_bg" })
+            data.Add("pictures/ui/" + name, 1080, 1920, "");
+        data.Add("pictures/ui/vignette", 1080, 1920, "centre");
+        data.Add("pictures/ui/magnifier", 128, 128, "corner");
+        data.Add("pictures/ui/back", 96, 96, "corner");
+        foreach (var name in new[] { "signal", "wifi", "battery" })
+            data.Add("pictures/ui/" + name, 64, 64, "corner");
+        data.Add("pictures/ui/flag_es", 300, 200, "corner");
+        data.Add("pictures/ui/flag_en", 300, 200, "corner");
+        data.Add("pictures/ui/stain", 256, 256, "corner");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void PictureIsRgbaPngOfItsSize(string resource, int width, int height, string transparentAt)
+    {
+        byte[] head = File.ReadAllBytes(GeneratedContent.PathOf(resource, ".png"))[..26];
+        Assert.Equal("PNG", System.Text.Encoding.ASCII.GetString(head, 1, 3));
+        Assert.Equal(6, head[25]); // colour type: RGBA
+        var picture = GeneratedContent.Load(resource);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.Equal(transparentAt == "corner", picture[0, 0].A == 0);
+        if (transparentAt == "centre") Assert.Equal(0, picture[width / 2, height / 2].A);
+    }
+
+    public static TheoryData<string, double, double> Sounds => new()
+    {
+        { "click", 0.04, 0.1 }, { "good", 0.15, 0.3 }, { "bad", 0.2, 0.4 }, { "gyro_effect", 0.3, 0.5 },
+        { "gyro_unlock", 0.5, 0.9 }, { "alert", 0.2, 0.4 }, { "unlock", 0.4, 0.8 }, { "glitch", 0.6, 1.0 },
+        { "heartbeat", 1.5, 2.5 }, { "ad_jingle", 4, 6 },
+        { "musica1", 20, 30 }, { "musica2", 20, 30 }, { "musica3", 20, 30 }, { "musica4", 20, 30 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sounds))]
+    public void SoundIsMono16BitPcmAudibleAndUnclipped(string name, double minSeconds, double maxSeconds)
+    {
+        byte[] wav = File.ReadAllBytes(GeneratedContent.PathOf("sounds/" + name, ".wav"));
+        string Tag(int at) => System.Text.Encoding.ASCII.GetString(wav, at, 4);
+        Assert.Equal(("RIFF", "WAVE", "fmt ", "data"), (Tag(0), Tag(8), Tag(12), Tag(36)));
+        Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
+        Assert.Equal((1, 1, 44100, 16), (BitConverter.ToInt16(wav, 20), BitConverter.ToInt16(wav, 22), BitConverter.ToInt32(wav, 24), BitConverter.ToInt16(wav, 34)));
+        int count = BitConverter.ToInt32(wav, 40) / 2;
+        Assert.Equal(wav.Length - 44, count * 2);
+        Assert.InRange(count / 44100.0, minSeconds, maxSeconds);
+
+        double peak = 0, sum = 0, squares = 0;
+        for (int i = 0; i < count; i++)
+        {
+            double s = BitConverter.ToInt16(wav, 44 + 2 * i) / 32768.0;
+            peak = Math.Max(peak, Math.Abs(s));
+            sum += s;
+            squares += s * s;
+        }
+        Assert.InRange(peak, 0.5, 0.9);                     // about -3 dBFS, never clipping
+        Assert.True(Math.Sqrt(squares / count) > 0.02, "too quiet");
+        Assert.True(Math.Abs(sum / count) < 0.005, "DC offset");
+    }
+
+    [Fact]
+    public void TwoRunsWriteIdenticalBytes()
+    {
+        string a = Path.Combine(Path.GetTempPath(), "grimvale-det-a-" + Environment.ProcessId);
+        string b = Path.Combine(Path.GetTempPath(), "grimvale-det-b-" + Environment.ProcessId);
+        try
+        {
+            ContentGenerator.Run(a);
+            ContentGenerator.Run(b);
+            var files = Directory.GetFiles(a, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(a, f)).Order().ToList();
+            Assert.Contains(Path.Combine("pictures", "ui", "lock_bg.png"), files);
+            Assert.Contains(Path.Combine("sounds", "musica1.wav"), files);
+            Assert.Equal(files, Directory.GetFiles(b, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(b, f)).Order());
+            Assert.All(files, f => Assert.True(File.ReadAllBytes(Path.Combine(a, f)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(b, f))), f));
+        }
+        finally
+        {
+            Directory.Delete(a, true);
+            Directory.Delete(b, true);
+        }
+    }
+}
