@@ -46,11 +46,11 @@ public static class Backgrounds
                 for (int i = 0; i < trees; i++)
                 {
                     // Front layers keep to the edges so the middle of the screen stays calm.
-                    float x = layer < 2 ? rng.Range(-40, Width + 40)
+                    float x = layer < 1 ? rng.Range(-40, Width + 40)
                         : rng.Chance(0.5) ? rng.Range(-60, 260 - layer * 30) : rng.Range(820 + layer * 30, Width + 60);
                     float baseY = 1500 + layer * 110 + rng.Range(-40, 40);
                     float height = rng.Range(900, 1400) * scale;
-                    float width = rng.Range(14, 26) * scale * (layer + 1);
+                    float width = rng.Range(12, 22) * scale * (1 + layer * 0.5f);
                     Tree(c, rng, x, baseY, height, width, bark, twig);
                 }
                 using var fog = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 60) };
@@ -97,7 +97,7 @@ public static class Backgrounds
         {
             float y = baseY - height * rng.Range(0.35f, 0.95f);
             float side = rng.Chance(0.5) ? -1 : 1;
-            Branch(c, rng, x, y, -MathF.PI / 2 + side * rng.Range(0.6f, 1.3f), height * rng.Range(0.08f, 0.18f), width * 0.35f, 3, twig);
+            Branch(c, rng, x, y, -MathF.PI / 2 + side * rng.Range(0.6f, 1.3f), height * rng.Range(0.05f, 0.12f), width * 0.35f, 3, twig);
         }
     }
 
@@ -220,7 +220,7 @@ public static class Backgrounds
             c.DrawRoundRect(new SKRect(140, 1478, 190, 1492), 6, 6, button);
             c.Restore();
 
-            Gfx.TextOutlined(c, "NIGHT-GLOW", 540, 330, Fonts.Condensed, 170, new SKColor(255, 220, 40), new SKColor(90, 20, 10), 18);
+            Gfx.TextOutlined(c, "NIGHT-GLOW", 540, 320, Fonts.Condensed, 138, new SKColor(255, 220, 40), new SKColor(90, 20, 10), 18);
             Gfx.TextOutlined(c, "FLASHLIGHTS · LINTERNAS", 540, 420, Fonts.Bold, 56, SKColors.White, new SKColor(40, 20, 60), 10);
             Gfx.TextOutlined(c, "See what's out there.", 540, 1740, Fonts.Bold, 64, SKColors.White, new SKColor(40, 20, 60), 10);
             Gfx.TextOutlined(c, "Mira lo que hay ahí fuera.", 540, 1820, Fonts.Sans, 48, new SKColor(255, 230, 150), new SKColor(40, 20, 60), 8);
