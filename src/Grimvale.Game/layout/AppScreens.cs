@@ -6,18 +6,12 @@ namespace Grimvale.Game.Layout;
 /// <summary>Builds app screens: the shared frame (title bar, back button, countdown) and each app's content.</summary>
 public static class AppScreens
 {
-    /// <summary>A game app's screen. Apps whose game is not on the phone yet open on their frame alone.</summary>
+    /// <summary>A game app's screen: its frame, its game's content, and its unlock screen in front.</summary>
     public static GameObject BuildGameApp(PhoneScene.Builder b, AppInfo info)
     {
-        var (screen, app) = Frame(b, info, new App());
-        _ = app;
-        return screen;
-    }
-
-    /// <summary>The help, general-clue and recordings apps of the dock.</summary>
-    public static GameObject BuildSystemApp(PhoneScene.Builder b, AppInfo info)
-    {
-        var (screen, _) = Frame(b, info, new App());
+        var (screen, app) = Frame(b, info, GameApps.Create(info));
+        GameApps.BuildContent(b, info, app, screen);
+        UnlockScreens.Build(b, info, app, screen);
         return screen;
     }
 

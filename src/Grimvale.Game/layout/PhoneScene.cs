@@ -68,7 +68,8 @@ public sealed class PhoneScene : IScene
             BuildHome();
             Apps = Ui.Node(Phone, "Apps");
             BuildApps();
-            BuildStoryScreens();
+            StoryScreens.Build(this);
+            PhoneLockLayout.Build(this);
             BuildStatusBar();
             BuildAlerts();
 
@@ -153,42 +154,10 @@ public sealed class PhoneScene : IScene
             int d = 0;
             foreach (var info in AppCatalog.Dock)
             {
-                var screen = AppScreens.BuildSystemApp(this, info);
+                var screen = SystemApps.Build(this, info);
                 Icon(dock, info, 35 + d * 320, 30, screen);
                 d++;
             }
-        }
-
-        private void BuildStoryScreens()
-        {
-            // The intro, the story clip pop-up and the ending sit above the apps.
-            var intro = Ui.Node(Phone, "videoPanel");
-            intro.SetActive(false);
-            Ctrl.videoPanel = intro;
-            Ctrl.developerVersion = true;
-
-            var pop = Ui.Panel(Phone, "popUpVideo", Color.Black);
-            var rawObj = Ui.Node(pop, "raw");
-            var raw = rawObj.AddComponent<RawImage>();
-            var player = pop.AddComponent<VideoPlayer>();
-            var pvc = pop.AddComponent<PopUpVideoController>();
-            pvc.videoPlayer = player;
-            pvc.raw = raw;
-            pvc.inicio = new VideoClip("clips/opening", 6);
-            pvc.final = new VideoClip("clips/closing", 6);
-            pop.SetActive(false);
-            Ctrl.popUpVideo = pop;
-
-            var end = Ui.Panel(Phone, "EndGame", Color.FromHex(0x050506FF));
-            var egc = end.AddComponent<EndGameController>();
-            var desc = Ui.Text(end, "txtDescripcion", "", Theme.Body, Theme.Bone, TextAlign.Center);
-            desc.GameObject.Rect.Box(80, 260, 920, 1150);
-            var rate = Ui.Button(end, "btnRate", "", () => MobileController.controller!.OpenGameURL(""));
-            rate.GameObject.Rect.Box(240, 1520, 600, 150);
-            egc.txtDescripcion = desc;
-            egc.btnRate = rate.GameObject.GetChild(0).GetComponent<Label>()!;
-            end.SetActive(false);
-            Ctrl.EndGame = end;
         }
 
         private void BuildAlerts()

@@ -1,0 +1,116 @@
+using System.Globalization;
+using Grimvale.Engine;
+using Grimvale.Game;
+
+namespace Grimvale;
+
+/// <summary>The command-line options of the game.</summary>
+public sealed class CommandLine
+{
+    public string DataDir = GrimvaleGame.DefaultDataDir();
+    public int WindowWidth = 540, WindowHeight = 960;
+    public string? UiDump;
+    public long Frames = -1;
+    public bool Bench;
+    public bool Offline;
+    public float AdSeconds = 5;
+    public AdOutcome Ads = AdOutcome.Natural;
+    public bool FinishAll;
+    public bool Help;
+    public bool NoAudio;
+
+    public const string Usage = """
+        Grimvale – Escape Game
+
+        usage: Grimvale [options]
+
+          --data-dir DIR      where progress is saved (default: $XDG_DATA_HOME or ~/.local/share, folder grimvale-escape-game)
+          --window WxH        window size in pixels (default 540x960)
+          --ui-dump PATH      after each frame in which the screen changed (at most ten times a second),
+                              write the visible screen tree as JSON to PATH
+          --frames N          quit after N frames
+          --bench             run without the frame-rate cap and print timing and allocation figures at exit
+          --offline           the phone reports no network (ads cannot be bought)
+          --ad-seconds S      length of a rewarded or interstitial ad in seconds (default 5; 0 answers at once)
+          --ads OUTCOME       force every ad to end one way: complete, skip, unknown, fail-load, fail-show
+          --finish-all        mark all nine apps finished once the phone has started (to see the ending)
+          --no-audio          do not open the sound device
+          -h, --help          show this help
+
+        In the game: the mouse is your finger, type on the on-screen keyboard or your own, Esc pauses, F11 toggles full screen.
+        """;
+
+    /// <summary>Reads the options; a bad option or value throws with a message for the player.</summary>
+    public static CommandLine Parse(string[] args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--data-dir": c.DataDir = Next(); break;
+                case "--window":
+                {
+                    var v = Next();
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 90 || h < 160 || w > 16384 || h > 16384)
+                        throw new ArgumentException($"--window takes a size like 540x960, not \"{v}\"");
+                    c.WindowWidth = w; c.WindowHeight = h;
+                    break;
+                }
+                case "--ui-dump": c.UiDump = Next(); break;
+                case "--frames":
+                {
+                    var v = Next();
+                    if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out c.Frames) || c.Frames < 1)
+                        throw new ArgumentException($"--frames takes a positive whole number, not \"{v}\"");
+                    break;
+                }
+                case "--bench": c.Bench = true; break;
+                case "--offline": c.Offline = true; break;
+                case "--ad-seconds":
+                {
+                    var v = Next();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out c.AdSeconds) || !(c.AdSeconds >= 0) || c.AdSeconds > 600)
+                        throw new ArgumentException($"--ad-seconds takes a number of seconds from 0 to 600, not \"{v}\"");
+                    break;
+                }
+                case "--ads":
+                {
+                    var v = Next();
+                    c.Ads = v switch
+                    {
+                        "complete" => AdOutcome.Complete,
+                        "skip" => AdOutcome.Skip,
+                        "unknown" => AdOutcome.Unknown,
+                        "fail-load" => AdOutcome.FailLoad,
+                        "fail-show" => AdOutcome.FailShow,
+                        _ => throw new ArgumentException($"--ads takes complete, skip, unknown, fail-load or fail-show, not \"{v}\""),
+                    };
+                    break;
+                }
+                case "--finish-all": c.FinishAll = true; break;
+                case "--no-audio": c.NoAudio = true; break;
+                case "-h" or "--help": c.Help = true; break;
+                default: throw new ArgumentException($"unknown option \"{a}\" (see --help)");
+            }
+        }
+        return c;
+    }
+
+    public GameSettings ToSettings() => new()
+    {
+        DataDir = DataDir,
+        Offline = Offline,
+        AdSeconds = AdSeconds,
+        Ads = Ads,
+        FinishAll = FinishAll,
+    };
+}

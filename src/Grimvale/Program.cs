@@ -1,0 +1,31 @@
+using Grimvale;
+using Grimvale.Engine;
+using Grimvale.Engine.Window;
+using Grimvale.Game;
+
+CommandLine options;
+try { options = CommandLine.Parse(args); }
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench, !options.NoAudio);
+try
+{
+    var runtime = GrimvaleGame.Create(backend, options.ToSettings());
+    var loop = new GameLoop(runtime, new LoopOptions { MaxFrames = options.Frames, Bench = options.Bench, UiDumpPath = options.UiDump });
+    loop.Run();
+    if (options.Bench) Console.WriteLine(loop.BenchLine());
+}
+finally
+{
+    backend.Shutdown();
+}
+return 0;
