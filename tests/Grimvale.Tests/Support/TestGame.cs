@@ -1,0 +1,92 @@
+using Grimvale.Engine;
+using Grimvale.Game;
+using Grimvale.Game.Shell;
+
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Grimvale.Tests.Support;
+
+/// <summary>A headless game on a temporary data folder, driven like a player would.</summary>
+public sealed class TestGame : IDisposable
+{
+    public static readonly DateTime PinnedNow = new(2026, 12, 22, 23, 47, 0);
+
+    public string DataDir { get; }
+    public HeadlessHost Host { get; private set; } = null!;
+    public Runtime Rt => Host.Runtime;
+    public KeyValueStore Store => Rt.Store;
+    private readonly bool _ownsDir;
+    private GameSettings _settings = null!;
+
+    public TestGame(string? dataDir = null, Action<GameSettings>? configure = null, Action<KeyValueStore>? seed = null)
+    {
+        _ownsDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "grimvale-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        if (seed != null)
+        {
+            var s = new KeyValueStore(Path.Combine(DataDir, GrimvaleGame.StoreFileName));
+            seed(s);
+            s.Save();
+        }
+        Start(configure);
+    }
+
+    /// <summary>Starts (or restarts, as a new launch) the game on the same data folder.</summary>
+    public void Start(Action<GameSettings>? configure = null)
+    {
+        _settings = new GameSettings
+        {
+            DataDir = DataDir,
+            Seed = 7,
+            Clock = () => PinnedNow,
+            LaunchUrls = false,
+            EchoLog = false,
+            AdSeconds = 0.5f,
+        };
+        configure?.Invoke(_settings);
+        var backend = new HeadlessBackend();
+        var rt = GrimvaleGame.Create(backend, _settings);
+        Host = new HeadlessHost(backend, rt);
+        Host.Frames(2);
+    }
+
+    public void Restart(Action<GameSettings>? configure = null) => Start(configure);
+
+    public MobileController Phone => MobileController.controller ?? throw new InvalidOperationException("the phone has not started");
+
+    /// <summary>A fresh install that picks a language and reaches the home screen.</summary>
+    public static TestGame AtHome(int language = 1, Action<KeyValueStore>? seed = null, Action<GameSettings>? configure = null)
+    {
+        var g = new TestGame(configure: configure, seed: s =>
+        {
+            s.SetInt("IDIOMA_SELECCIONADO", language);
+            s.SetInt("videoInit", 1);
+            s.SetInt("INICIOPOPUPVIDEO", 1);
+            seed?.Invoke(s);
+        });
+        g.UnlockPhoneIfLocked();
+        return g;
+    }
+
+    /// <summary>Solves the phone lock by its pattern if the lock is showing.</summary>
+    public void UnlockPhoneIfLocked()
+    {
+        var lockScreen = Rt.Find("Phone/DesbloqueoMovil");
+        if (lockScreen == null || !lockScreen.ActiveInHierarchy) return;
+        foreach (var dot in lockScreen.Find("grid")!.Children)
+            if (dot.Name == PatternName) Host.Tap(dot);
+        Host.Frames(2);
+    }
+
+    /// <summary>Name carried by the lock's pattern dots.</summary>
+    public static string PatternName = "RD";
+
+    public void Dispose()
+    {
+        if (_ownsDir)
+        {
+            try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+        }
+    }
+}
