@@ -1,0 +1,58 @@
+using Raylib_cs;
+
+namespace Grimvale.Engine.Window;
+
+/// <summary>The window's pixels at one moment, rows top down, four bytes (RGBA) a pixel.</summary>
+public sealed class ScreenPixels
+{
+    public readonly int Width, Height;
+    public readonly byte[] Rgba;
+
+    public ScreenPixels(int width, int height, byte[] rgba) { Width = width; Height = height; Rgba = rgba; }
+
+    public (byte r, byte g, byte b, byte a) this[int x, int y]
+    {
+        get
+        {
+            int i = (Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)) * 4;
+            return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
+        }
+    }
+}
+
+public sealed partial class RaylibBackend
+{
+    private bool _captureRequested;
+    private string? _capturePng;
+
+    /// <summary>The picture taken by the last <see cref="RequestCapture"/>, once the frame was presented.</summary>
+    public ScreenPixels? LastCapture { get; private set; }
+
+    /// <summary>Takes the finished picture of the next presented frame (and writes it as a PNG when a path is given).</summary>
+    public void RequestCapture(string? pngPath = null)
+    {
+        _captureRequested = true;
+        _capturePng = pngPath;
+    }
+
+    private unsafe void DoCapture()
+    {
+        _captureRequested = false;
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (img.Data == null || img.Width <= 0 || img.Height <= 0) return;
+            if (img.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[img.Width * img.Height * 4];
+            new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+            LastCapture = new ScreenPixels(img.Width, img.Height, bytes);
+            if (_capturePng != null) Raylib.ExportImage(img, _capturePng);
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+            _capturePng = null;
+        }
+    }
+}

@@ -1,0 +1,508 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Grimvale.Engine.Window;
+
+public sealed partial class RaylibBackend
+{
+    private enum DrawTarget { Window, Phone, Offscreen }
+
+    private const int FontBaseSize = 96;
+    private const int GlBlendSrcAlpha = 0x0302, GlBlendOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private readonly struct PixelRect
+    {
+        public readonly int X, Y, W, H;
+        public PixelRect(int x, int y, int w, int h) { X = x; Y = y; W = w < 0 ? 0 : w; H = h < 0 ? 0 : h; }
+        public PixelRect Intersect(in PixelRect o)
+        {
+            int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y);
+            int x1 = Math.Min(X + W, o.X + o.W), y1 = Math.Min(Y + H, o.Y + o.H);
+            return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
+    private bool _inFrame, _inPhone;
+    private DrawTarget _target = DrawTarget.Window;
+    private RenderTexture2D _phoneTarget;
+    private bool _hasPhoneTarget;
+    private RenderTexture2D _offscreen;
+
+    // Canvas units (or the off-screen target's own pixels) to the pixels of what is drawn into.
+    private float _mapS = 1, _mapX, _mapY;
+
+    private readonly PixelRect[] _clipStack = new PixelRect[64];
+    private int _clipCount, _clipBase, _savedClipBase;
+    private bool _scissorOn;
+
+    private readonly List<Texture> _liveTextures = new();
+    private readonly List<FontFace> _liveFonts = new();
+
+    private static int[]? _fontCodepoints;
+
+    /// <summary>A font as loaded: the atlas plus a fast codepoint lookup and the face's vertical metrics.</summary>
+    private sealed class LoadedFont
+    {
+        public Font Font;
+        public int[] Direct = Array.Empty<int>();
+        public readonly Dictionary<int, int> Other = new();
+        public int Fallback;
+        /// <summary>Pixel height of the glyph box per unit of font size (ascent + descent over units per em).</summary>
+        public float BoxPerSize = 1.164f;
+        public float LinePerSize = 1.164f;
+    }
+
+    private void InitRenderer()
+    {
+        InitGlitch();
+    }
+
+    private void EnsureFrame()
+    {
+        if (_inFrame) return;
+        Raylib.BeginDrawing();
+        _inFrame = true;
+        // Colour blends as usual; coverage accumulates so translucent drawing keeps the target opaque.
+        Rlgl.SetBlendFactorsSeparate(GlBlendSrcAlpha, GlBlendOneMinusSrcAlpha, GlOne, GlBlendOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // Flat drawing: mirrored transforms must not be culled.
+        Rlgl.DisableBackfaceCulling();
+        SetWindowMapping();
+    }
+
+    private void SetWindowMapping()
+    {
+        _target = DrawTarget.Window;
+        _mapS = _scale; _mapX = _vpX; _mapY = _vpY;
+    }
+
+    public void BeginPhone()
+    {
+        EnsureFrame();
+        if (_target == DrawTarget.Offscreen) Raylib.EndTextureMode();
+        DisableScissor();
+        if (!_hasPhoneTarget || _phoneTarget.Texture.Width != _vpW || _phoneTarget.Texture.Height != _vpH)
+        {
+            if (_hasPhoneTarget) Raylib.UnloadRenderTexture(_phoneTarget);
+            _phoneTarget = Raylib.LoadRenderTexture(_vpW, _vpH);
+            Raylib.SetTextureFilter(_phoneTarget.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_phoneTarget.Texture, TextureWrap.Clamp);
+            _hasPhoneTarget = true;
+        }
+        Raylib.BeginTextureMode(_phoneTarget);
+        Raylib.ClearBackground(RlColor.Black);
+        _inPhone = true;
+        _target = DrawTarget.Phone;
+        _mapS = _scale; _mapX = 0; _mapY = 0;
+        _clipCount = _clipBase = 0;
+    }
+
+    public void EndPhone(AnalogGlitch glitch, float time)
+    {
+        EnsureFrame();
+        DisableScissor();
+        if (_target != DrawTarget.Window) Raylib.EndTextureMode();
+        bool hadPhone = _inPhone;
+        _inPhone = false;
+        _clipCount = _clipBase = 0;
+        SetWindowMapping();
+
+        Raylib.ClearBackground(RlColor.Black);
+        if (!hadPhone || !_hasPhoneTarget) { ApplyClip(); return; }
+
+        var tex = _phoneTarget.Texture;
+        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
+        var dst = new Rectangle(_vpX, _vpY, _vpW, _vpH);
+        if (glitch.Visible && _glitchReady)
+        {
+            SetGlitchUniforms(glitch, time, tex.Width, tex.Height);
+            Raylib.BeginShaderMode(_glitch);
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, RlColor.White);
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, RlColor.White);
+        }
+        // Overlays stay on the phone's glass.
+        ApplyClip();
+    }
+
+    public void Present()
+    {
+        EnsureFrame();
+        DisableScissor();
+        if (_target != DrawTarget.Window) Raylib.EndTextureMode();
+        _inPhone = false;
+        if (_captureRequested) DoCapture();
+        Raylib.EndDrawing();
+        _inFrame = false;
+        _clipCount = _clipBase = 0;
+        SetWindowMapping();
+    }
+
+    // ----- render targets -----
+
+    public Texture CreateRenderTarget(int width, int height)
+    {
+        var rt = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        var t = new Texture("render-target", width, height, true, rt);
+        _liveTextures.Add(t);
+        return t;
+    }
+
+    public void SetRenderTarget(Texture? target)
+    {
+        EnsureFrame();
+        if (target != null && !target.Released && target.Native is RenderTexture2D rt)
+        {
+            DisableScissor();
+            if (_target != DrawTarget.Window) Raylib.EndTextureMode();
+            if (_target != DrawTarget.Offscreen) { _savedClipBase = _clipBase; _clipBase = _clipCount; }
+            else _clipCount = _clipBase;
+            _offscreen = rt;
+            Raylib.BeginTextureMode(rt);
+            _target = DrawTarget.Offscreen;
+            _mapS = 1; _mapX = 0; _mapY = 0;
+            return;
+        }
+        if (_target != DrawTarget.Offscreen) return;
+        DisableScissor();
+        Raylib.EndTextureMode();
+        _clipCount = _clipBase;
+        _clipBase = _savedClipBase;
+        if (_inPhone)
+        {
+            Raylib.BeginTextureMode(_phoneTarget);
+            _target = DrawTarget.Phone;
+            _mapS = _scale; _mapX = 0; _mapY = 0;
+        }
+        else SetWindowMapping();
+        ApplyClip();
+    }
+
+    public void ClearTarget(Color color)
+    {
+        EnsureFrame();
+        Raylib.ClearBackground(ToRl(color));
+    }
+
+    public void ReleaseTexture(Texture texture)
+    {
+        if (texture.Released) return;
+        texture.Released = true;
+        if (texture.Native is RenderTexture2D rt)
+        {
+            if (_target == DrawTarget.Offscreen && _offscreen.Id == rt.Id) SetRenderTarget(null);
+            Raylib.UnloadRenderTexture(rt);
+        }
+        else if (texture.Native is Texture2D t) Raylib.UnloadTexture(t);
+        texture.Native = null;
+        _liveTextures.Remove(texture);
+    }
+
+    public Texture LoadTexture(string resourcePath)
+    {
+        var t = Raylib.LoadTexture(resourcePath);
+        if (t.Id == 0) return new Texture(resourcePath, 1, 1);
+        if (Math.Max(t.Width, t.Height) >= 128)
+        {
+            // Pictures are drawn well below their size on small windows: sample them from mip levels.
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
+        else Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        var tex = new Texture(resourcePath, t.Width, t.Height, false, t);
+        _liveTextures.Add(tex);
+        return tex;
+    }
+
+    // ----- fonts -----
+
+    private static int[] FontCodepoints()
+    {
+        if (_fontCodepoints != null) return _fontCodepoints;
+        var list = new List<int>(300);
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        foreach (var c in "´’‘“”…–—•€¿¡ñÑ⇧⌫✓×÷−▲▼←→↑↓♪")
+            if (!list.Contains(c)) list.Add(c);
+        return _fontCodepoints = list.ToArray();
+    }
+
+    public unsafe FontFace LoadFont(string resourcePath, FontStyle style)
+    {
+        var cps = FontCodepoints();
+        var font = Raylib.LoadFontEx(resourcePath, FontBaseSize, cps, cps.Length);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+
+        var lf = new LoadedFont { Font = font };
+        int maxDirect = 0;
+        for (int i = 0; i < cps.Length; i++) if (cps[i] < 0x3000) maxDirect = Math.Max(maxDirect, cps[i]);
+        lf.Direct = new int[maxDirect + 1];
+        Array.Fill(lf.Direct, -1);
+        int question = -1;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var rec = font.Recs[i];
+            // Codepoints the face lacks come back empty: no advance and no picture.
+            bool present = g.AdvanceX > 0 || rec.Width > 0;
+            if (!present) continue;
+            if (g.Value == '?') question = i;
+            if (g.Value >= 0 && g.Value < lf.Direct.Length) { if (lf.Direct[g.Value] < 0) lf.Direct[g.Value] = i; }
+            else lf.Other.TryAdd(g.Value, i);
+        }
+        lf.Fallback = question >= 0 ? question : 0;
+        if (TrueTypeMetrics.TryRead(resourcePath, out var m) && m.UnitsPerEm > 0 && m.Ascender - m.Descender > 0)
+        {
+            lf.BoxPerSize = (m.Ascender - m.Descender) / (float)m.UnitsPerEm;
+            lf.LinePerSize = (m.Ascender - m.Descender + Math.Max(0, m.LineGap)) / (float)m.UnitsPerEm;
+        }
+        var face = new FontFace(resourcePath, style) { Native = lf };
+        _liveFonts.Add(face);
+        return face;
+    }
+
+    private static int GlyphIndex(LoadedFont lf, int cp)
+    {
+        if (cp >= 0 && cp < lf.Direct.Length)
+        {
+            int i = lf.Direct[cp];
+            return i >= 0 ? i : lf.Fallback;
+        }
+        return lf.Other.TryGetValue(cp, out int j) ? j : lf.Fallback;
+    }
+
+    public unsafe float GlyphAdvance(FontFace font, int codepoint, float size)
+    {
+        if (font.Native is not LoadedFont lf || lf.Font.GlyphCount == 0) return size * 0.58f;
+        int i = GlyphIndex(lf, codepoint);
+        float k = size * lf.BoxPerSize / lf.Font.BaseSize;
+        var g = lf.Font.Glyphs[i];
+        return (g.AdvanceX > 0 ? g.AdvanceX : lf.Font.Recs[i].Width) * k;
+    }
+
+    public float LineHeight(FontFace font, float size) =>
+        font.Native is LoadedFont lf ? size * lf.LinePerSize : size * 1.17f;
+
+    public unsafe void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color)
+    {
+        if (font.Native is not LoadedFont lf || lf.Font.GlyphCount == 0) return;
+        int i = GlyphIndex(lf, codepoint);
+        var rec = lf.Font.Recs[i];
+        if (rec.Width <= 0 || rec.Height <= 0) return;
+        var col = ToRl(color);
+        if (col.A == 0) return;
+        EnsureFrame();
+        var g = lf.Font.Glyphs[i];
+        float pad = lf.Font.GlyphPadding;
+        float k = size * lf.BoxPerSize / lf.Font.BaseSize;
+        // localPos is the top left of the line box; the atlas offsets place the glyph inside it.
+        var local = new RectF(localPos.X + (g.OffsetX - pad) * k, localPos.Y + (g.OffsetY - pad) * k,
+            (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        DrawTextured(lf.Font.Texture, src, m, local, col);
+    }
+
+    // ----- shapes and pictures -----
+
+    public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color)
+    {
+        var col = ToRl(color);
+        if (col.A == 0 || local.W == 0 || local.H == 0) return;
+        EnsureFrame();
+        if (texture == null)
+        {
+            DrawSolid(m, local, col);
+            return;
+        }
+        if (texture.Released) return;
+        Rectangle src;
+        Texture2D tex;
+        if (texture.Native is RenderTexture2D rt)
+        {
+            tex = rt.Texture;
+            // Render targets hold their rows bottom up: read the source rows mirrored.
+            src = new Rectangle(source.X, tex.Height - source.Y, source.W, -source.H);
+        }
+        else if (texture.Native is Texture2D t)
+        {
+            tex = t;
+            src = new Rectangle(source.X, source.Y, source.W, source.H);
+        }
+        else return;
+        DrawTextured(tex, src, m, local, col);
+    }
+
+    public void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color)
+    {
+        var col = ToRl(color);
+        if (col.A == 0 || local.W <= 0 || local.H <= 0) return;
+        EnsureFrame();
+        float shortSide = MathF.Min(local.W, local.H);
+        float roundness = Math.Clamp(2 * radius / shortSide, 0, 1);
+        if (roundness <= 0) { DrawSolid(m, local, col); return; }
+        var f = Mapped(m);
+        if (f.IsAxisAligned && f.M11 > 0 && f.M22 > 0)
+        {
+            var a = f.Apply(new Vector2(local.X, local.Y));
+            var r = new Rectangle(a.X, a.Y, local.W * f.M11, local.H * f.M22);
+            Raylib.DrawRectangleRounded(r, roundness, Segments(radius * f.M11), col);
+            return;
+        }
+        PushTransform(f);
+        Raylib.DrawRectangleRounded(new Rectangle(local.X, local.Y, local.W, local.H), roundness, Segments(radius * f.ScaleX), col);
+        Rlgl.PopMatrix();
+    }
+
+    private static int Segments(float pixelRadius) => Math.Clamp((int)(pixelRadius * 0.5f) + 4, 4, 24);
+
+    private void DrawSolid(in Affine m, in RectF local, RlColor col)
+    {
+        var f = Mapped(m);
+        if (f.IsAxisAligned)
+        {
+            var a = f.Apply(new Vector2(local.X, local.Y));
+            var b = f.Apply(new Vector2(local.Right, local.Bottom));
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)), col);
+            return;
+        }
+        PushTransform(f);
+        Raylib.DrawRectangleRec(new Rectangle(local.X, local.Y, local.W, local.H), col);
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawTextured(Texture2D tex, Rectangle src, in Affine m, in RectF local, RlColor col)
+    {
+        var f = Mapped(m);
+        if (f.IsAxisAligned)
+        {
+            var a = f.Apply(new Vector2(local.X, local.Y));
+            var b = f.Apply(new Vector2(local.Right, local.Bottom));
+            // A mirrored mapping becomes a mirrored source.
+            if (b.X < a.X) { src.X += src.Width; src.Width = -src.Width; }
+            if (b.Y < a.Y) { src.Y += src.Height; src.Height = -src.Height; }
+            var dst = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            DrawTextureRegion(tex, src, dst, col);
+            return;
+        }
+        // Rotated, sheared or mirrored: the transform goes on the matrix stack and the quad stays in local units.
+        PushTransform(f);
+        DrawTextureRegion(tex, src, new Rectangle(local.X, local.Y, local.W, local.H), col);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// DrawTexturePro with the source as a start and a signed extent: the near edge of the destination
+    /// samples (x, y), the far edge (x + w, y + h), so a negative extent reads that axis backwards.
+    /// </summary>
+    private static void DrawTextureRegion(Texture2D tex, Rectangle src, Rectangle dst, RlColor col)
+    {
+        // Raylib flips the span [y, y+|h|] for a negative height (and the same for the width): shift the start.
+        if (src.Height < 0) { src.Y += src.Height; }
+        if (src.Width < 0) { src.X += src.Width; }
+        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, col);
+    }
+
+    private unsafe void PushTransform(in Affine f)
+    {
+        float* mat = stackalloc float[16];
+        for (int i = 0; i < 16; i++) mat[i] = 0;
+        mat[0] = f.M11; mat[1] = f.M12;
+        mat[4] = f.M21; mat[5] = f.M22;
+        mat[10] = 1;
+        mat[12] = f.M31; mat[13] = f.M32;
+        mat[15] = 1;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(mat);
+    }
+
+    private Affine Mapped(in Affine m) => new()
+    {
+        M11 = m.M11 * _mapS, M12 = m.M12 * _mapS,
+        M21 = m.M21 * _mapS, M22 = m.M22 * _mapS,
+        M31 = m.M31 * _mapS + _mapX, M32 = m.M32 * _mapS + _mapY,
+    };
+
+    private static RlColor ToRl(in Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    // ----- clipping -----
+
+    public void PushClip(in RectF canvasRect)
+    {
+        EnsureFrame();
+        int x0 = (int)MathF.Round(canvasRect.X * _mapS + _mapX);
+        int y0 = (int)MathF.Round(canvasRect.Y * _mapS + _mapY);
+        int x1 = (int)MathF.Round(canvasRect.Right * _mapS + _mapX);
+        int y1 = (int)MathF.Round(canvasRect.Bottom * _mapS + _mapY);
+        var r = new PixelRect(x0, y0, x1 - x0, y1 - y0).Intersect(CurrentClip());
+        if (_clipCount < _clipStack.Length) _clipStack[_clipCount] = r;
+        _clipCount++;
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (_clipCount <= _clipBase) return;
+        _clipCount--;
+        ApplyClip();
+    }
+
+    private PixelRect TargetBounds() => _target switch
+    {
+        DrawTarget.Phone => new PixelRect(0, 0, _vpW, _vpH),
+        DrawTarget.Offscreen => new PixelRect(0, 0, _offscreen.Texture.Width, _offscreen.Texture.Height),
+        _ => new PixelRect(_vpX, _vpY, _vpW, _vpH),
+    };
+
+    private PixelRect CurrentClip()
+    {
+        if (_clipCount > _clipBase) return _clipStack[Math.Min(_clipCount, _clipStack.Length) - 1];
+        return TargetBounds();
+    }
+
+    private void ApplyClip()
+    {
+        if (!_inFrame) return;
+        bool needed = _clipCount > _clipBase || _target == DrawTarget.Window && (_vpW != _winW || _vpH != _winH);
+        if (!needed) { DisableScissor(); return; }
+        var r = CurrentClip();
+        Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+        _scissorOn = true;
+    }
+
+    private void DisableScissor()
+    {
+        if (!_scissorOn) return;
+        Raylib.EndScissorMode();
+        _scissorOn = false;
+    }
+
+    private void ShutdownRenderer()
+    {
+        if (_inFrame)
+        {
+            DisableScissor();
+            if (_target != DrawTarget.Window) Raylib.EndTextureMode();
+            Raylib.EndDrawing();
+            _inFrame = false;
+        }
+        for (int i = _liveTextures.Count - 1; i >= 0; i--) ReleaseTexture(_liveTextures[i]);
+        foreach (var f in _liveFonts)
+            if (f.Native is LoadedFont lf) { Raylib.UnloadFont(lf.Font); f.Native = null; }
+        _liveFonts.Clear();
+        if (_hasPhoneTarget) { Raylib.UnloadRenderTexture(_phoneTarget); _hasPhoneTarget = false; }
+        ShutdownGlitch();
+    }
+}

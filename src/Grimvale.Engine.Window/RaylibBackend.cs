@@ -1,0 +1,169 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Grimvale.Engine.Window;
+
+/// <summary>
+/// The desktop backend: one resizable window holding the portrait phone, letterboxed at 9:16 with black bars.
+/// The mouse plays the finger. The phone is drawn into an off-screen picture, then through the analog-glitch
+/// effect into the window; overlays go straight onto the window with the same canvas mapping.
+/// Raylib is process-wide: create one instance at a time.
+/// </summary>
+public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
+{
+    public const float CanvasWidth = 1080f, CanvasHeight = 1920f;
+    private const float MaxFrameSeconds = 0.1f;
+    private const int MaxPasteChars = 256;
+
+    private readonly bool _audioWanted;
+    private bool _focused;
+    private bool _firstFrame = true;
+    private bool _closed;
+
+    // The phone's place in the window, in window pixels.
+    private int _vpX, _vpY, _vpW, _vpH;
+    private float _scale;
+    private int _winW, _winH;
+    private float _dpi = 96;
+
+    public RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(64, windowWidth), Math.Max(64, windowHeight), title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(uncappedFrameRate ? 0 : 60);
+        Raylib.SetWindowMinSize(90, 160);
+        _focused = Raylib.IsWindowFocused();
+
+        _audioWanted = enableAudio;
+        if (enableAudio) Raylib.InitAudioDevice();
+
+        UpdateLayout();
+        ReadDpi();
+        InitRenderer();
+    }
+
+    public IRenderer Renderer => this;
+    public IAudioBackend Audio => this;
+    public int ScreenWidth => _winW;
+    public int ScreenHeight => _winH;
+    public float ScreenDpi => _dpi;
+
+    /// <summary>The phone's rectangle inside the window, in window pixels.</summary>
+    public (int x, int y, int w, int h) PhoneViewport => (_vpX, _vpY, _vpW, _vpH);
+
+    public Affine CanvasToScreen => new() { M11 = _scale, M22 = _scale, M31 = _vpX, M32 = _vpY };
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    public void SetFullscreen(bool on)
+    {
+        if (on == IsFullscreen) return;
+        // Borderless full screen keeps the desktop mode and switches instantly.
+        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        else Raylib.ToggleBorderlessWindowed();
+        UpdateLayout();
+        ReadDpi();
+    }
+
+    public float NextFrameDuration()
+    {
+        if (_firstFrame)
+        {
+            _firstFrame = false;
+            return 1f / 60f;
+        }
+        float dt = Raylib.GetFrameTime();
+        if (!(dt > 0)) return 1f / 60f;
+        return dt > MaxFrameSeconds ? MaxFrameSeconds : dt;
+    }
+
+    /// <summary>Computes where the 9:16 phone sits in the window (centred, as large as fits).</summary>
+    public static void FitPhone(int windowW, int windowH, out int x, out int y, out int w, out int h, out float scale)
+    {
+        windowW = Math.Max(1, windowW);
+        windowH = Math.Max(1, windowH);
+        scale = MathF.Min(windowW / CanvasWidth, windowH / CanvasHeight);
+        w = Math.Clamp((int)MathF.Round(CanvasWidth * scale), 1, windowW);
+        h = Math.Clamp((int)MathF.Round(CanvasHeight * scale), 1, windowH);
+        x = (windowW - w) / 2;
+        y = (windowH - h) / 2;
+    }
+
+    private void UpdateLayout()
+    {
+        _winW = Raylib.GetScreenWidth();
+        _winH = Raylib.GetScreenHeight();
+        FitPhone(_winW, _winH, out _vpX, out _vpY, out _vpW, out _vpH, out _scale);
+    }
+
+    private void ReadDpi()
+    {
+        int mon = Raylib.GetCurrentMonitor();
+        int px = Raylib.GetMonitorWidth(mon);
+        int mm = Raylib.GetMonitorPhysicalWidth(mon);
+        float dpi = px > 0 && mm > 0 ? px / (mm / 25.4f) : 0;
+        _dpi = dpi >= 40 && dpi <= 1000 ? dpi : 96;
+    }
+
+    public void PollInput(FrameInput input)
+    {
+        if (Raylib.IsWindowResized() || Raylib.GetScreenWidth() != _winW || Raylib.GetScreenHeight() != _winH) UpdateLayout();
+
+        var mouse = Raylib.GetMousePosition();
+        var p = new Vector2((mouse.X - _vpX) / _scale, (mouse.Y - _vpY) / _scale);
+        input.Pointer = p;
+        input.PointerInside = p.X >= 0 && p.Y >= 0 && p.X <= CanvasWidth && p.Y <= CanvasHeight && Raylib.IsCursorOnScreen();
+        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.AddChar(c);
+
+        input.Backspace = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
+        input.Enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        input.Escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
+
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V) || shift && Raylib.IsKeyPressed(KeyboardKey.Insert))
+        {
+            input.Paste = true;
+            var text = ClipboardText();
+            input.PasteText = text.Length > MaxPasteChars ? text[..MaxPasteChars] : text;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            input.ToggleFullscreen = true;
+            SetFullscreen(!IsFullscreen);
+        }
+
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            if (focused) input.FocusGained = true;
+            else input.FocusLost = true;
+            _focused = focused;
+        }
+
+        if (Raylib.WindowShouldClose()) input.CloseRequested = true;
+    }
+
+    private static unsafe string ClipboardText()
+    {
+        sbyte* p = Raylib.GetClipboardText();
+        return p == null ? "" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)p) ?? "";
+    }
+
+    public void Shutdown()
+    {
+        if (_closed) return;
+        _closed = true;
+        ShutdownAudio();
+        ShutdownRenderer();
+        Raylib.CloseWindow();
+    }
+}
