@@ -13,6 +13,8 @@ public sealed class GameSettings
     public float AdSeconds = 5;
     public AdOutcome Ads = AdOutcome.Natural;
     public bool FinishAll;
+    /// <summary>Start on the home screen as if the phone lock had been solved (benchmarks).</summary>
+    public bool SkipLock;
     public int Seed = Environment.TickCount;
     public string? ContentRoot;
     public Func<DateTime>? Clock;
@@ -62,6 +64,17 @@ public static class GrimvaleGame
                 if (done || MobileController.controller == null || rt.CurrentScene != 1) return;
                 done = true;
                 MobileController.controller.FinalizarJuego();
+            };
+        }
+        if (s.SkipLock)
+        {
+            bool done = false;
+            rt.AfterUpdate += () =>
+            {
+                if (done || MobileController.controller == null || rt.CurrentScene != 1) return;
+                done = true;
+                rt.Find("Phone/DesbloqueoMovil")?.SetActive(false);
+                MobileController.controller.ActivarPrincipal();
             };
         }
         rt.Boot(0);

@@ -18,6 +18,7 @@ public sealed class CommandLine
     public bool FinishAll;
     public bool Help;
     public bool NoAudio;
+    public bool SkipLock;
 
     public const string Usage = """
         Grimvale – Escape Game
@@ -35,6 +36,7 @@ public sealed class CommandLine
           --ads OUTCOME       force every ad to end one way: complete, skip, unknown, fail-load, fail-show
           --finish-all        mark all nine apps finished once the phone has started (to see the ending)
           --no-audio          do not open the sound device
+          --skip-lock         start on the home screen without solving the phone lock (benchmarks)
           -h, --help          show this help
 
         In the game: the mouse is your finger, type on the on-screen keyboard or your own, Esc pauses, F11 toggles full screen.
@@ -98,6 +100,7 @@ public sealed class CommandLine
                 }
                 case "--finish-all": c.FinishAll = true; break;
                 case "--no-audio": c.NoAudio = true; break;
+                case "--skip-lock": c.SkipLock = true; break;
                 case "-h" or "--help": c.Help = true; break;
                 default: throw new ArgumentException($"unknown option \"{a}\" (see --help)");
             }
@@ -112,5 +115,6 @@ public sealed class CommandLine
         AdSeconds = AdSeconds,
         Ads = Ads,
         FinishAll = FinishAll,
+        SkipLock = SkipLock,
     };
 }

@@ -130,8 +130,8 @@ public sealed class Runtime
     {
         if (o.Destroyed) return;
         bool was = o.ActiveInHierarchy;
-        if (was) ActivateTree(o, false);
         MarkDestroyed(o);
+        if (was) ActivateTree(o, false);
         _destroyQueue.Add(o);
         VisualVersion++;
     }
@@ -152,8 +152,9 @@ public sealed class Runtime
             if (r.Persistent && !r.Destroyed) continue;
             if (!r.Destroyed)
             {
-                if (r.ActiveInHierarchy) ActivateTree(r, false);
+                bool was = r.ActiveInHierarchy;
                 MarkDestroyed(r);
+                if (was) ActivateTree(r, false);
                 CallDestroyed(r);
             }
             _roots.RemoveAt(i);
@@ -193,9 +194,11 @@ public sealed class Runtime
         }
     }
 
-    private void ActivateTree(GameObject o, bool activating)
+    private void ActivateTree(GameObject o, bool activating, bool isChangedNode = true)
     {
-        if (!o.ActiveSelf || o.Destroyed && activating) return;
+        // the node whose flag changed is handled whatever its own flag now says; below it, inactive nodes were never shown
+        if (!isChangedNode && !o.ActiveSelf) return;
+        if (activating && (o.Destroyed || !o.ActiveSelf)) return;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -213,7 +216,7 @@ public sealed class Runtime
         for (int i = 0; i < ch.Count; i++)
         {
             if (o.ActiveInHierarchy != activating) return;
-            ActivateTree(ch[i], activating);
+            ActivateTree(ch[i], activating, false);
         }
     }
 
@@ -243,8 +246,8 @@ public sealed class Runtime
     /// <summary>Starts the game on a scene; the first frame follows.</summary>
     public void Boot(int scene)
     {
-        DoLoadScene(scene);
         _pendingScene = -1;
+        DoLoadScene(scene);
     }
 
     public void Quit() => QuitRequested = true;

@@ -94,7 +94,7 @@ public static class UiDump
     {
         var list = new List<Entry>();
         var map = rt.Backend.CanvasToScreen;
-        foreach (var root in rt.DrawOrder) Walk(rt, root, map, list);
+        foreach (var root in rt.DrawOrder.ToArray()) Walk(rt, root, map, list);
         return list;
     }
 
