@@ -19,6 +19,7 @@ public sealed class CommandLine
     public bool Help;
     public bool NoAudio;
     public bool SkipLock;
+    public readonly Director Director = new();
 
     public const string Usage = """
         Grimvale – Escape Game
@@ -37,6 +38,9 @@ public sealed class CommandLine
           --finish-all        mark all nine apps finished once the phone has started (to see the ending)
           --no-audio          do not open the sound device
           --skip-lock         start on the home screen without solving the phone lock (benchmarks)
+          --tap N:PATH        (for looking at screens) at frame N tap the screen object at PATH, e.g. 30:Phone/principal/crono
+          --type N:TEXT       at frame N type TEXT
+          --shot N:FILE       at frame N save a screenshot as FILE (PNG)
           -h, --help          show this help
 
         In the game: the mouse is your finger, type on the on-screen keyboard or your own, Esc pauses, F11 toggles full screen.
@@ -102,6 +106,7 @@ public sealed class CommandLine
                 case "--no-audio": c.NoAudio = true; break;
                 case "--skip-lock": c.SkipLock = true; break;
                 case "-h" or "--help": c.Help = true; break;
+                case "--tap" or "--type" or "--shot": Director.TryAdd(c.Director, a, Next()); break;
                 default: throw new ArgumentException($"unknown option \"{a}\" (see --help)");
             }
         }

@@ -19,7 +19,10 @@ if (options.Help)
 var backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench, !options.NoAudio);
 try
 {
-    var runtime = GrimvaleGame.Create(backend, options.ToSettings());
+    Runtime? live = null;
+    IBackend host = options.Director.Empty ? backend : options.Director.Wrap(backend, () => live, path => backend.RequestCapture(path));
+    var runtime = GrimvaleGame.Create(host, options.ToSettings());
+    live = runtime;
     var loop = new GameLoop(runtime, new LoopOptions { MaxFrames = options.Frames, Bench = options.Bench, UiDumpPath = options.UiDump });
     loop.Run();
     if (options.Bench) Console.WriteLine(loop.BenchLine());

@@ -78,6 +78,8 @@ public static class Backgrounds
             }
             Gfx.Vignette(c, Width, Height, 220, 0.5f);
             Gfx.Scratches(c, rng, Width, Height, 18, SKColors.White.WithAlpha(35));
+            // A pale band of mist under the status bar, so its dark clock and carrier stay readable at home.
+            Gfx.VerticalGradient(c, new SKRect(0, 0, Width, 150), new SKColor(178, 186, 182, 235), new SKColor(150, 160, 158, 200), new SKColor(60, 70, 72, 0));
         }
         Gfx.Grain(bmp, rng, 12);
         return bmp;
