@@ -68,7 +68,7 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
         _ => size * (font.Style == FontStyle.Mono ? 0.6f : 0.58f),
     };
 
-    public float LineHeight(FontFace font, float size) => size * 1.17f;
+    public float LineHeight(FontFace font, float size) => size * 1.164f; // DejaVu's ascent, descent and gap
     public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color) => DrawCalls++;
     public void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color) => DrawCalls++;
     public void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color) => DrawCalls++;

@@ -35,7 +35,6 @@ public sealed class PauseMenu : Component
             else Open();
         }
         else if (input.FocusLost && !IsOpen) Open();
-        if (input.ToggleFullscreen) Runtime.Backend.SetFullscreen(!Runtime.Backend.IsFullscreen);
     }
 
     public void Open()
