@@ -29,6 +29,7 @@ public class HostOptionsTests
 
         // a button covered by an alert is listed but would not take a tap
         g.Phone.AlertView("t", "b", null);
+        Thread.Sleep(120); // the dump is written at most ten times a second
         loop.Frame();
         using var doc2 = JsonDocument.Parse(File.ReadAllText(path));
         var after = doc2.RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("path").GetString()!);
