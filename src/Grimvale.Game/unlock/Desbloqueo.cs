@@ -60,6 +60,18 @@ public sealed class Desbloqueo : Component
         return true;
     }
 
+    /// <summary>
+    /// Leaving the screen (the app closes, or the code was typed) puts the keyboard away and empties it,
+    /// so that a code half-typed here can never open another app's screen the moment it shows.
+    /// </summary>
+    protected override void OnHide()
+    {
+        var kb = MobileController.controller?.keyboard;
+        if (kb == null) return;
+        kb.active = false;
+        kb.text = "";
+    }
+
     public void CloseUnlockScreen()
     {
         if (app != null) app.explicacion?.SetActive(true);
