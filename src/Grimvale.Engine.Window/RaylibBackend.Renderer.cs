@@ -77,11 +77,12 @@ public sealed partial class RaylibBackend
         _mapS = _scale; _mapX = _vpX; _mapY = _vpY;
     }
 
-    public void BeginPhone()
+    public bool BeginPhone(bool contentChanged)
     {
         EnsureFrame();
         if (_target == DrawTarget.Offscreen) Raylib.EndTextureMode();
         DisableScissor();
+        bool fresh = false;
         if (!_hasPhoneTarget || _phoneTarget.Texture.Width != _vpW || _phoneTarget.Texture.Height != _vpH)
         {
             if (_hasPhoneTarget) Raylib.UnloadRenderTexture(_phoneTarget);
@@ -89,6 +90,13 @@ public sealed partial class RaylibBackend
             Raylib.SetTextureFilter(_phoneTarget.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_phoneTarget.Texture, TextureWrap.Clamp);
             _hasPhoneTarget = true;
+            fresh = true;
+        }
+        if (!contentChanged && !fresh)
+        {
+            // the last phone picture still holds: EndPhone shows it again
+            _inPhone = true;
+            return false;
         }
         Raylib.BeginTextureMode(_phoneTarget);
         Raylib.ClearBackground(RlColor.Black);
@@ -96,6 +104,7 @@ public sealed partial class RaylibBackend
         _target = DrawTarget.Phone;
         _mapS = _scale; _mapX = 0; _mapY = 0;
         _clipCount = _clipBase = 0;
+        return true;
     }
 
     public void EndPhone(AnalogGlitch glitch, float time)
@@ -204,21 +213,37 @@ public sealed partial class RaylibBackend
         _liveTextures.Remove(texture);
     }
 
+    /// <summary>
+    /// Pictures are read when first drawn, not when a screen is laid out, so that start-up only pays for what
+    /// the first screen shows. The size comes from the file's header.
+    /// </summary>
     public Texture LoadTexture(string resourcePath)
     {
-        var t = Raylib.LoadTexture(resourcePath);
-        if (t.Id == 0) return new Texture(resourcePath, 1, 1);
-        if (Math.Max(t.Width, t.Height) >= 128)
+        if (resourcePath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            var (w, h) = Resources.PngSize(resourcePath);
+            if (w > 0 && h > 0) return new Texture(resourcePath, w, h);
+        }
+        var tex = new Texture(resourcePath, 1, 1);
+        Materialize(tex);
+        return tex;
+    }
+
+    private void Materialize(Texture tex)
+    {
+        var t = Raylib.LoadTexture(tex.Path);
+        if (t.Id == 0) { tex.Released = true; return; }
+        if (Math.Max(t.Width, t.Height) >= 128 && Math.Max(t.Width, t.Height) <= 1024)
         {
             // Pictures are drawn well below their size on small windows: sample them from mip levels.
+            // (Full-screen backgrounds are soft already and their mip chains cost more to build than they show.)
             Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
         else Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-        var tex = new Texture(resourcePath, t.Width, t.Height, false, t);
+        tex.Native = t;
         _liveTextures.Add(tex);
-        return tex;
     }
 
     // ----- fonts -----
@@ -324,6 +349,7 @@ public sealed partial class RaylibBackend
             return;
         }
         if (texture.Released) return;
+        if (texture.Native == null && !texture.IsRenderTarget) Materialize(texture);
         Rectangle src;
         Texture2D tex;
         if (texture.Native is RenderTexture2D rt)

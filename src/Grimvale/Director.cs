@@ -46,7 +46,7 @@ public sealed class Director
         public Affine CanvasToScreen => _in.CanvasToScreen;
         public bool IsFullscreen => _in.IsFullscreen;
         public float NextFrameDuration() => _in.NextFrameDuration();
-        public void BeginPhone() => _in.BeginPhone();
+        public bool BeginPhone(bool contentChanged) => _in.BeginPhone(contentChanged);
         public void EndPhone(AnalogGlitch glitch, float time) => _in.EndPhone(glitch, time);
         public void SetFullscreen(bool on) => _in.SetFullscreen(on);
         public void Shutdown() => _in.Shutdown();

@@ -119,8 +119,11 @@ public interface IBackend
     /// <summary>Seconds since the previous frame (fixed in the headless host).</summary>
     float NextFrameDuration();
     void PollInput(FrameInput input);
-    /// <summary>Begins the picture of the phone, drawn through the post-effect.</summary>
-    void BeginPhone();
+    /// <summary>
+    /// Begins the picture of the phone, drawn through the post-effect. When nothing changed and the backend
+    /// still holds the last picture it may return false: the caller then draws nothing and the old picture is shown.
+    /// </summary>
+    bool BeginPhone(bool contentChanged);
     /// <summary>Ends the phone picture and presents it through the glitch effect.</summary>
     void EndPhone(AnalogGlitch glitch, float time);
     /// <summary>Finishes the frame after overlays were drawn.</summary>

@@ -9,25 +9,33 @@ namespace Grimvale.Engine;
 public sealed class RectTransform
 {
     public GameObject GameObject { get; }
-    public Vector2 AnchorMin = Vector2.Zero;
-    public Vector2 AnchorMax = Vector2.One;
+    private Vector2 _anchorMin = Vector2.Zero;
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Visuals.Changed(); } } }
+    private Vector2 _anchorMax = Vector2.One;
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Visuals.Changed(); } } }
     /// <summary>Offset of the top-left corner from the anchor-min point.</summary>
-    public Vector2 OffsetMin;
+    private Vector2 _offsetMin;
+    public Vector2 OffsetMin { get => _offsetMin; set { if (_offsetMin != value) { _offsetMin = value; Visuals.Changed(); } } }
     /// <summary>Offset of the bottom-right corner from the anchor-max point.</summary>
-    public Vector2 OffsetMax;
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 Scale = Vector2.One;
+    private Vector2 _offsetMax;
+    public Vector2 OffsetMax { get => _offsetMax; set { if (_offsetMax != value) { _offsetMax = value; Visuals.Changed(); } } }
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Visuals.Changed(); } } }
+    private Vector2 _scale = Vector2.One;
+    public Vector2 Scale { get => _scale; set { if (_scale != value) { _scale = value; Visuals.Changed(); } } }
     /// <summary>Rotation in degrees, clockwise on screen.</summary>
-    public float Rotation;
+    private float _rotation;
+    public float Rotation { get => _rotation; set { if (_rotation != value) { _rotation = value; Visuals.Changed(); } } }
     /// <summary>Extra translation (used by effects and tweens) applied after layout.</summary>
-    public Vector2 Nudge;
+    private Vector2 _nudge;
+    public Vector2 Nudge { get => _nudge; set { if (_nudge != value) { _nudge = value; Visuals.Changed(); } } }
 
     internal RectTransform(GameObject owner) { GameObject = owner; }
 
     internal void CopyFrom(RectTransform o)
     {
-        AnchorMin = o.AnchorMin; AnchorMax = o.AnchorMax; OffsetMin = o.OffsetMin; OffsetMax = o.OffsetMax;
-        Pivot = o.Pivot; Scale = o.Scale; Rotation = o.Rotation; Nudge = o.Nudge;
+        _anchorMin = o._anchorMin; _anchorMax = o._anchorMax; _offsetMin = o._offsetMin; _offsetMax = o._offsetMax;
+        _pivot = o._pivot; _scale = o._scale; _rotation = o._rotation; _nudge = o._nudge;
     }
 
     /// <summary>Stretches over the whole parent, with optional insets.</summary>

@@ -44,8 +44,19 @@ public sealed class Runtime
     public bool QuitRequested { get; private set; }
     /// <summary>Raised once per frame after updates, before drawing (hosts hook their per-frame work here).</summary>
     public event Action? AfterUpdate;
-    /// <summary>Bumped whenever something visible may have changed: activation, text, layout.</summary>
-    public long VisualVersion { get; internal set; }
+    /// <summary>Moves whenever something visible may have changed: activation, text, colour, layout.</summary>
+    public long VisualVersion
+    {
+        get => Visuals.Version;
+        internal set => Visuals.Changed();
+    }
+
+    private long _drawnVersion = -1;
+    private long _framesSinceFullDraw;
+    /// <summary>Set while something on the phone changes every frame on its own (a clip playing into a picture).</summary>
+    internal bool LiveSurfaceDrawn;
+    /// <summary>How many frames the phone picture was drawn anew (the rest reused the last picture).</summary>
+    public long PhoneRedraws { get; private set; }
 
     private readonly HashSet<GameObject> _runsWhilePaused = new();
 
@@ -394,12 +405,20 @@ public sealed class Runtime
     {
         var order = DrawOrder;
         var r = Backend.Renderer;
-        Backend.BeginPhone();
-        for (int i = 0; i < order.Count; i++)
+        // a safety net: even a change nothing reported shows within half a second
+        bool changed = Visuals.Version != _drawnVersion || LiveSurfaceDrawn || ++_framesSinceFullDraw >= 30;
+        if (Backend.BeginPhone(changed))
         {
-            var root = order[i];
-            if (root.GetComponent<Canvas>()!.Mode != CanvasMode.Camera) continue;
-            DrawTree(r, root, Affine.Identity, 1f);
+            _drawnVersion = Visuals.Version;
+            _framesSinceFullDraw = 0;
+            LiveSurfaceDrawn = false;
+            PhoneRedraws++;
+            for (int i = 0; i < order.Count; i++)
+            {
+                var root = order[i];
+                if (root.GetComponent<Canvas>()!.Mode != CanvasMode.Camera) continue;
+                DrawTree(r, root, Affine.Identity, 1f);
+            }
         }
         Backend.EndPhone(Glitch, Time.Time);
         for (int i = 0; i < order.Count; i++)

@@ -18,7 +18,8 @@ public sealed class GameLoop
 {
     private readonly Runtime _rt;
     private readonly LoopOptions _opt;
-    private readonly List<double> _update = new(), _draw = new();
+    // sized up front so that recording the figures does not allocate on the frames being measured
+    private readonly List<double> _update = new(1 << 16), _draw = new(1 << 16);
     private long _allocStart, _allocFrames;
     private long _lastDumpVersion = -1;
     private double _lastDumpAt = -1;
@@ -44,12 +45,17 @@ public sealed class GameLoop
         _rt.Draw();
         long t2 = Stopwatch.GetTimestamp();
         Frames++;
-        if (FirstFrameMs < 0) FirstFrameMs = _clock.Elapsed.TotalMilliseconds;
+        if (FirstFrameMs < 0)
+        {
+            // from the start of the process, not of this loop: what a player waits for
+            using var self = Process.GetCurrentProcess();
+            FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
         if (_opt.Bench)
         {
             if (Frames == 60) _allocStart = GC.GetAllocatedBytesForCurrentThread();
             if (Frames > 60) { _allocFrames++; }
-            if (_update.Count < 1_000_000)
+            if (_update.Count < _update.Capacity)
             {
                 _update.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
                 _draw.Add((t2 - t1) * 1000.0 / Stopwatch.Frequency);

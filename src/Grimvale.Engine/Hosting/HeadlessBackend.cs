@@ -42,7 +42,7 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
         _pointer = input.Pointer;
     }
 
-    public void BeginPhone() { }
+    public bool BeginPhone(bool contentChanged) => true;
     public void EndPhone(AnalogGlitch glitch, float time) { }
     public void Present() { }
     public void SetFullscreen(bool on) => IsFullscreen = on;

@@ -13,8 +13,10 @@ public enum CanvasMode
 /// <summary>Marks a root object as a drawing surface.</summary>
 public sealed class Canvas : Component
 {
-    public CanvasMode Mode = CanvasMode.Camera;
-    public int SortOrder;
+    private CanvasMode _mode = CanvasMode.Camera;
+    private int _sort;
+    public CanvasMode Mode { get => _mode; set { if (_mode != value) { _mode = value; Visuals.Changed(); } } }
+    public int SortOrder { get => _sort; set { if (_sort != value) { _sort = value; Visuals.Changed(); } } }
 }
 
 /// <summary>
@@ -37,7 +39,8 @@ public sealed class CanvasScaler : Component
 /// <summary>Fades a subtree and can make it ignore taps.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float Alpha = 1;
+    private float _alpha = 1;
+    public float Alpha { get => _alpha; set { if (_alpha != value) { _alpha = value; Visuals.Changed(); } } }
     public bool BlocksTaps = true;
 }
 
@@ -47,11 +50,13 @@ public sealed class ClipChildren : Component { }
 /// <summary>Something drawn in an object's rectangle.</summary>
 public abstract class Graphic : Component
 {
-    public Color Color = Color.White;
+    private Color _color = Color.White;
+    public Color Color { get => _color; set { if (_color != value) { _color = value; Visuals.Changed(); } } }
     /// <summary>Whether taps stop at this graphic (and reach the nearest button above it).</summary>
     public bool RaycastTarget = true;
     /// <summary>Set by a button on its target graphic: pressed and disabled looks.</summary>
-    internal Color StateTint = Color.White;
+    private Color _stateTint = Color.White;
+    internal Color StateTint { get => _stateTint; set { if (_stateTint != value) { _stateTint = value; Visuals.Changed(); } } }
 
     public abstract void Draw(IRenderer r, in Affine m, float w, float h, float alpha);
 
@@ -69,11 +74,14 @@ public abstract class Graphic : Component
 /// <summary>A picture, or a plain colour when no picture is set.</summary>
 public sealed class Image : Graphic
 {
-    public Texture? Sprite;
-    public float CornerRadius;
-    public bool PreserveAspect;
+    private Texture? _sprite;
+    private float _radius, _fill = 1;
+    private bool _aspect;
+    public Texture? Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; Visuals.Changed(); } } }
+    public float CornerRadius { get => _radius; set { if (_radius != value) { _radius = value; Visuals.Changed(); } } }
+    public bool PreserveAspect { get => _aspect; set { if (_aspect != value) { _aspect = value; Visuals.Changed(); } } }
     /// <summary>Horizontal fill from the left, 0..1 (for bars that drain).</summary>
-    public float FillAmount = 1;
+    public float FillAmount { get => _fill; set { if (_fill != value) { _fill = value; Visuals.Changed(); } } }
 
     public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
     {
@@ -101,11 +109,14 @@ public sealed class Image : Graphic
 /// <summary>Shows a texture as it is, e.g. the off-screen picture a video plays into.</summary>
 public sealed class RawImage : Graphic
 {
-    public Texture? Texture;
+    private Texture? _texture;
+    public Texture? Texture { get => _texture; set { if (_texture != value) { _texture = value; Visuals.Changed(); } } }
 
     public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
     {
         if (Texture == null || Texture.Released) return;
+        // an off-screen picture (a clip playing) changes without telling anyone: keep drawing it
+        if (Texture.IsRenderTarget) Runtime.LiveSurfaceDrawn = true;
         var c = Final(alpha);
         r.DrawQuad(Texture, new RectF(0, 0, Texture.Width, Texture.Height), m, new RectF(0, 0, w, h), c);
     }

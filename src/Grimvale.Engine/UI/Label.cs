@@ -20,15 +20,21 @@ public sealed class Label : Graphic
     private bool _dirty = true;
     private float _lw = -1, _lh = -1;
 
-    public float FontSize = 48;
-    public FontStyle Style = FontStyle.Regular;
-    public TextAlign Align = TextAlign.Center;
-    public bool Wrap = true;
-    public float LineSpacing = 1.15f;
+    private float _fontSize = 48, _lineSpacing = 1.15f, _minFontSize = 16;
+    private FontStyle _style = FontStyle.Regular;
+    private TextAlign _align = TextAlign.Center;
+    private bool _wrap = true, _autoShrink = true, _shadow;
+
+    private void Restyle() { _dirty = true; Visuals.Changed(); }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; Restyle(); } } }
+    public FontStyle Style { get => _style; set { if (_style != value) { _style = value; Restyle(); } } }
+    public TextAlign Align { get => _align; set { if (_align != value) { _align = value; Restyle(); } } }
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; Restyle(); } } }
+    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; Restyle(); } } }
     /// <summary>Shrinks the text until it fits the rectangle, down to <see cref="MinFontSize"/>.</summary>
-    public bool AutoShrink = true;
-    public float MinFontSize = 16;
-    public bool Shadow;
+    public bool AutoShrink { get => _autoShrink; set { if (_autoShrink != value) { _autoShrink = value; Restyle(); } } }
+    public float MinFontSize { get => _minFontSize; set { if (_minFontSize != value) { _minFontSize = value; Restyle(); } } }
+    public bool Shadow { get => _shadow; set { if (_shadow != value) { _shadow = value; Restyle(); } } }
     public Color ShadowColor = new(0, 0, 0, 0.75f);
 
     public Label() { RaycastTarget = false; }
@@ -43,7 +49,7 @@ public sealed class Label : Graphic
             if (string.Equals(_text, value, StringComparison.Ordinal)) return;
             _text = value;
             _dirty = true;
-            if (GameObject?.Runtime is { } rt) rt.VisualVersion++;
+            Visuals.Changed();
         }
     }
 

@@ -172,6 +172,9 @@ public class PhoneStartTests
         g.Host.Tap("LanguageScene/panel/english");
         g.Host.Frames(3);
         g.UnlockPhoneIfLocked();
+        // a first unlock again: the opening clip plays, then its alert
+        for (int i = 0; i < 120 && g.Host.IsShown("Phone/popUpVideo"); i++) g.Host.Advance(0.5f);
+        if (g.Host.IsShown("Phone/alertView")) g.Host.TapText("ACCEPT");
         Assert.NotNull(MobileController.controller);
         Assert.NotNull(SoundManager.soundInstance);
         Assert.False(g.Phone.GameObject.IsDestroyed);

@@ -164,7 +164,7 @@ public sealed class WindowSmokeTest
         {
             var input = new FrameInput();
             Backend.PollInput(input);
-            Backend.BeginPhone();
+            Backend.BeginPhone(true);
             phone(Backend.Renderer);
             Backend.EndPhone(Glitch, time);
             overlay?.Invoke(Backend.Renderer);
