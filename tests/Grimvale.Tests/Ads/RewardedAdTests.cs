@@ -1,0 +1,210 @@
+using Grimvale.Engine;
+using Grimvale.Game;
+using Grimvale.Game.Shell;
+using Grimvale.Game.Text;
+using Grimvale.Tests.Support;
+using Grimvale.Tests.Unlock;
+using static Grimvale.Tests.Unlock.AppDriving;
+
+namespace Grimvale.Tests.Ads;
+
+public class RewardedAdTests
+{
+    private const string Crono = "Phone/Apps/App_crono";
+    private const string Main = Crono + "/content/mainScreen";
+
+    /// <summary>How the player (or a forced outcome) ends the ad.</summary>
+    public enum Ending { WatchAndClose, ForcedComplete, SkipButton, ForcedSkip, ForcedUnknown, FailLoad, FailShow, Offline }
+
+    private static TestGame Game(Ending e, bool unlocked)
+    {
+        return TestGame.AtHome(
+            seed: s => { if (unlocked) s.SetInt("desbloqueo_crono", 1); },
+            configure: c =>
+            {
+                c.Offline = e == Ending.Offline;
+                c.Ads = e switch
+                {
+                    Ending.ForcedComplete => AdOutcome.Complete,
+                    Ending.ForcedSkip => AdOutcome.Skip,
+                    Ending.ForcedUnknown => AdOutcome.Unknown,
+                    Ending.FailLoad => AdOutcome.FailLoad,
+                    Ending.FailShow => AdOutcome.FailShow,
+                    _ => AdOutcome.Natural,
+                };
+            });
+    }
+
+    /// <summary>Taps a clue button and lets the ad end the way the case says.</summary>
+    private static void TapAndEnd(TestGame g, string button, Ending e)
+    {
+        g.Host.Tap(button);
+        g.WaitForAd();
+        if (e is Ending.WatchAndClose or Ending.SkipButton)
+        {
+            Assert.True(g.Host.IsShown("AdOverlay"));
+            if (e == Ending.SkipButton) g.Host.Tap("AdOverlay/skip");
+            else
+            {
+                g.Host.Advance(g.Rt.Ads.AdSeconds + 0.1f);
+                Assert.False(g.Host.IsShown("AdOverlay/skip"));
+                g.Host.Tap("AdOverlay/close");
+            }
+        }
+        g.Host.Frames(40);
+        Assert.False(g.Host.IsShown("AdOverlay"));
+    }
+
+    public static TheoryData<Ending, string?, string?> Outcomes => new()
+    {
+        // ending, alert title and body the player sees afterwards (null: no alert)
+        { Ending.WatchAndClose, "CLUE", Language.CRONO_DESBLOQUEO_PISTA[1] },
+        { Ending.ForcedComplete, "CLUE", Language.CRONO_DESBLOQUEO_PISTA[1] },
+        { Ending.SkipButton, "ALERT", "The ad was skipped before reaching the end" },
+        { Ending.ForcedSkip, "ALERT", "The ad was skipped before reaching the end" },
+        { Ending.ForcedUnknown, "ALERT", "The ad failed to be shown" },
+        { Ending.FailLoad, null, null },
+        { Ending.FailShow, null, null },
+        { Ending.Offline, "ALERT", Language.AVISO_INTERNET[1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void BuyingAnUnlockClueEndsAsTheAdDidAndTheUnlockPanelStaysOpen(Ending e, string? title, string? body)
+    {
+        using var g = Game(e, unlocked: false);
+        g.Open("crono");
+        g.Host.Tap(UnlockScreen("crono") + "/pistaDesbloqueoBtn");
+        int loads = g.Rt.Ads.LoadRequests;
+        TapAndEnd(g, UnlockPanel("crono") + "/clue1", e);
+
+        Assert.Equal(title != null, g.AlertShown());
+        if (title != null)
+        {
+            Assert.Equal(title, g.AlertTitle());
+            Assert.Equal(body, g.AlertBody());
+        }
+        Assert.True(g.Host.IsShown(UnlockPanel("crono")));
+        Assert.Equal(4, g.Host.Get(Crono).GetComponent<App>()!.currentAds);
+        Assert.Equal(e == Ending.Offline ? loads : loads + 1, g.Rt.Ads.LoadRequests);
+        if (e != Ending.Offline)
+            Assert.Equal(new[] { "ShowRewardedAd HAY CONEXION", "SHOW ADD" }, g.Rt.Platform.LogLines.TakeLast(2));
+    }
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void BuyingAGameClueHidesTheGamePanelWheneverAnAdHasEnded(Ending e, string? title, string? body)
+    {
+        _ = body;
+        using var g = Game(e, unlocked: true);
+        g.Open("crono");
+        g.Host.Tap(Crono + "/content/explicacion/btnAceptar");
+        g.Host.Tap(Main + "/pistaGameBtn");
+        TapAndEnd(g, GamePanel("crono") + "/clue1", e);
+
+        bool adEnded = e is not (Ending.FailLoad or Ending.FailShow or Ending.Offline);
+        Assert.Equal(!adEnded, g.Host.IsShown(GamePanel("crono")));
+        Assert.Equal(title != null, g.AlertShown());
+        if (title != null && adEnded && title == "CLUE")
+            Assert.Equal("You can stop it between 5:43 AND 5:47", g.AlertBody());
+    }
+
+    [Fact]
+    public void TheAdCoversThePhoneWithItsSpotJingleAndCountdownAndTakesEveryTap()
+    {
+        using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1), configure: c => c.AdSeconds = 5);
+        g.Open("crono");
+        g.Host.Tap(Crono + "/content/explicacion/btnAceptar");
+        g.Host.Tap(Main + "/pistaGameBtn");
+        g.Rt.Audio.ClearEvents();
+        g.Host.Tap(GamePanel("crono") + "/clue1");
+        g.WaitForAd();
+
+        Assert.True(g.Host.IsShown("AdOverlay"));
+        Assert.Equal("5", g.Host.TextOf("AdOverlay/countdown/text"));
+        Assert.Contains(g.Rt.Audio.Events, ev => ev.Kind == PlayKind.Play && ev.Clip == "ad_jingle");
+        Assert.True(g.Host.SeesText("Mira hasta el final · Watch to the end"));
+        var firstLine = g.Host.TextOf("AdOverlay/body/slogan");
+        g.Host.Advance(2);
+        Assert.Equal("3", g.Host.TextOf("AdOverlay/countdown/text"));
+        Assert.NotEqual(firstLine, g.Host.TextOf("AdOverlay/body/slogan"));
+
+        // the game underneath takes nothing: its START button sits under the ad
+        g.Host.TapAt(g.Host.Get(Main + "/iniciarGO").Rect.CanvasBounds.Center);
+        g.Host.Tap("AdOverlay/body");
+        Assert.False(g.Host.Get(Crono).GetComponent<Grimvale.Game.Games.Media.CronometroController>()!.iniciar);
+        Assert.False(g.Host.IsShown("AdOverlay/close"));
+
+        g.Host.Advance(3.1f);
+        Assert.False(g.Host.IsShown("AdOverlay/skip"));
+        Assert.False(g.AlertShown()); // nothing is paid until the player closes the ad
+        g.Host.Tap("AdOverlay/close");
+        Assert.False(g.Host.IsShown("AdOverlay"));
+        Assert.Contains(g.Rt.Audio.Events, ev => ev.Kind == PlayKind.Stop && ev.Clip == "ad_jingle");
+        Assert.Equal("CLUE", g.AlertTitle());
+    }
+
+    [Fact]
+    public void AdsOfNoLengthAnswerAtOnceWithoutCoveringThePhone()
+    {
+        using var g = TestGame.AtHome(configure: c => c.AdSeconds = 0);
+        g.Open("crono");
+        g.Host.Tap(UnlockScreen("crono") + "/pistaDesbloqueoBtn");
+        g.Host.Tap(UnlockPanel("crono") + "/clue2");
+        for (int i = 0; i < 10 && !g.AlertShown(); i++)
+        {
+            Assert.False(g.Host.IsShown("AdOverlay"));
+            g.Host.Frame();
+        }
+        Assert.Equal("SOLUTION", g.AlertTitle());
+        Assert.Equal("731902645", g.AlertBody());
+    }
+
+    private sealed class Spy : IAdLoadListener, IAdShowListener
+    {
+        public readonly List<string> Heard = new();
+        public void OnAdLoaded(string p) => Heard.Add("loaded " + p);
+        public void OnAdFailedToLoad(string p, AdLoadError e, string m) => Heard.Add("load failed " + p);
+        public void OnShowFailure(string p, AdShowError e, string m) => Heard.Add("show failed " + e);
+        public void OnShowStart(string p) => Heard.Add("start " + p);
+        public void OnShowClick(string p) => Heard.Add("click " + p);
+        public void OnShowComplete(string p, AdShowCompletionState s) => Heard.Add("complete " + s);
+    }
+
+    [Fact]
+    public void AnInterstitialLooksTheSamePaysNothingAndASecondShowAtOnceIsRefused()
+    {
+        using var g = TestGame.AtHome();
+        var ads = g.Rt.Ads;
+        var spy = new Spy();
+        ads.Load("Android_Interstitial", spy);
+        ads.Show("Android_Interstitial", spy);
+        g.Host.Frames(AdService.LoadFrames + 1);
+        Assert.Equal(new[] { "show failed NotReady", "loaded Android_Interstitial" }, spy.Heard);
+
+        spy.Heard.Clear();
+        ads.Show("Android_Interstitial", spy);
+        ads.Show("Android_Interstitial", spy);
+        g.Host.Frame();
+        Assert.True(g.Host.IsShown("AdOverlay"));
+        Assert.False(g.Host.SeesText("Mira hasta el final · Watch to the end"));
+        g.Host.Tap("AdOverlay/body");
+        g.Host.Tap("AdOverlay/skip");
+        Assert.Equal(new[] { "start Android_Interstitial", "show failed AlreadyShowing", "click Android_Interstitial", "complete Skipped" }, spy.Heard);
+    }
+
+    [Fact]
+    public void AdsStartOnceAndASecondStartIsRefusedInTheLog()
+    {
+        using var g = TestGame.AtHome();
+        Assert.True(g.Rt.Ads.isInitialized);
+        Assert.Equal(Constants.APP_ID_ANDROID, g.Rt.Ads.GameId);
+        Assert.False(g.Rt.Ads.TestMode);
+        Assert.Single(g.Rt.Platform.LogLines, l => l == "Advertising initialisation complete.");
+
+        Singleton<AdsInitializer>.Instance!.InitializeAds();
+        g.Host.Frames(AdService.InitFrames + 1);
+        Assert.Equal("No se ha inicializado correctamente el Adveritsement", g.Rt.Platform.LogLines[^1]);
+        Assert.Equal(1, g.Rt.Ads.InitializeRequests);
+    }
+}
