@@ -40,6 +40,7 @@ public sealed class CommandLine
           --skip-lock         start on the home screen without solving the phone lock (benchmarks)
           --tap N:PATH        (for looking at screens) at frame N tap the screen object at PATH, e.g. 30:Phone/principal/crono
           --type N:TEXT       at frame N type TEXT
+          --press N:KEY       at frame N press escape, enter or backspace
           --shot N:FILE       at frame N save a screenshot as FILE (PNG)
           -h, --help          show this help
 
@@ -106,7 +107,7 @@ public sealed class CommandLine
                 case "--no-audio": c.NoAudio = true; break;
                 case "--skip-lock": c.SkipLock = true; break;
                 case "-h" or "--help": c.Help = true; break;
-                case "--tap" or "--type" or "--shot": Director.TryAdd(c.Director, a, Next()); break;
+                case "--tap" or "--type" or "--shot" or "--press": Director.TryAdd(c.Director, a, Next()); break;
                 default: throw new ArgumentException($"unknown option \"{a}\" (see --help)");
             }
         }

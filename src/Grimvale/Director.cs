@@ -6,7 +6,7 @@ namespace Grimvale;
 
 /// <summary>
 /// Scripted play for looking at screens in the real window: at given frames, tap an object by its path,
-/// type text, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --shot N:FILE.png.
+/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:escape|enter|backspace, --shot N:FILE.png.
 /// </summary>
 public sealed class Director
 {
@@ -16,7 +16,7 @@ public sealed class Director
 
     public static bool TryAdd(Director d, string option, string value)
     {
-        string kind = option switch { "--tap" => "tap", "--type" => "type", "--shot" => "shot", _ => "" };
+        string kind = option switch { "--tap" => "tap", "--type" => "type", "--shot" => "shot", "--press" => "press", _ => "" };
         if (kind == "") return false;
         int colon = value.IndexOf(':');
         if (colon <= 0 || !long.TryParse(value.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
@@ -76,6 +76,12 @@ public sealed class Director
                 else if (kind == "type")
                 {
                     foreach (var ch in arg) input.AddChar(ch);
+                }
+                else if (kind == "press")
+                {
+                    if (arg == "escape") input.Escape = true;
+                    else if (arg == "enter") input.Enter = true;
+                    else if (arg == "backspace") input.Backspace = true;
                 }
             }
         }
