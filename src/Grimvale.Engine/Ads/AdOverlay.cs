@@ -61,8 +61,8 @@ public sealed class AdOverlay : Component
         var bodyButton = body.AddComponent<Button>();
         bodyButton.onClick.AddListener(service.Clicked);
 
-        // a warm pulse over the flashlight's head and two eyes that light up in the beam
-        ov._glow = Decor(body, "glow", 230, 1330, 200, 200, new Color(1f, 0.92f, 0.55f, 0.2f), 100);
+        // a warm breath of torchlight over the whole spot, and two eyes that light up in the beam
+        ov._glow = Decor(body, "glow", 0, 0, 1080, 1920, new Color(1f, 0.85f, 0.45f, 0), 0);
         ov._eyeL = Decor(body, "eyeL", 932, 746, 14, 14, new Color(1, 0.1f, 0.1f, 0), 7);
         ov._eyeR = Decor(body, "eyeR", 956, 746, 14, 14, new Color(1, 0.1f, 0.1f, 0), 7);
 
@@ -112,7 +112,7 @@ public sealed class AdOverlay : Component
         sk.Color = new Color(0.05f, 0.05f, 0.08f, 0.82f);
         sk.CornerRadius = 60;
         ov._skip.AddComponent<Button>().onClick.AddListener(service.Skip);
-        Text(ov._skip, "text", "SALTAR · SKIP ▶", 40, Color.White);
+        Text(ov._skip, "text", "SALTAR · SKIP »", 40, Color.White);
 
         ov._close = new GameObject("close", root);
         ov._close.Rect.Box(920, 20, 140, 140);
@@ -120,7 +120,7 @@ public sealed class AdOverlay : Component
         cl.Color = new Color(0.05f, 0.05f, 0.08f, 0.9f);
         cl.CornerRadius = 70;
         ov._close.AddComponent<Button>().onClick.AddListener(service.Close);
-        Text(ov._close, "text", "✕", 70, Color.White);
+        Text(ov._close, "text", "×", 84, Color.White);
 
         root.SetActive(false);
         rt.AddRoot(root);
@@ -211,10 +211,8 @@ public sealed class AdOverlay : Component
 
         float pulse = 0.5f + 0.5f * MathF.Sin(_t * 5.2f);
         var g = _glow.Color;
-        g.A = 0.12f + 0.28f * pulse;
+        g.A = 0.1f * pulse;
         _glow.Color = g;
-        float s = 0.9f + 0.25f * pulse;
-        _glow.Rect.Scale = new Vector2(s, s);
 
         // the eyes glow for a moment every few seconds
         float e = _t % 3.1f;

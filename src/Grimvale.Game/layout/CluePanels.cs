@@ -54,7 +54,7 @@ public static class CluePanels
         var btn = Ui.Button(panel, name, "", null, color, 44);
         btn.GameObject.Rect.Box(90, y, 760, 140);
         // a small "watch an ad" mark at the left of each button
-        var mark = Ui.Text(btn.GameObject, "adMark", "▶", 40, Theme.BloodBright, TextAlign.Left, FontStyle.Bold);
+        var mark = Ui.Text(btn.GameObject, "adMark", "»", 40, Theme.BloodBright, TextAlign.Left, FontStyle.Bold);
         mark.GameObject.Rect.Box(34, 0, 60, 140);
         return btn.GameObject;
     }

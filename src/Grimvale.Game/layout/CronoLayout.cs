@@ -8,7 +8,7 @@ namespace Grimvale.Game.Layout;
 public static class CronoLayout
 {
     private static readonly Color Lcd = Color.FromHex(0xFF2B1CFF);
-    private static readonly Color LcdGhost = Color.FromHex(0x3A0906FF);
+    private static readonly Color LcdGhost = Color.FromHex(0x260605FF);
 
     private static readonly string[] TargetCaption = { "DETÉN EL RELOJ EN", "STOP THE WATCH AT" };
     private static readonly string[] LevelCaption = { "NIVEL", "LEVEL" };
@@ -55,8 +55,6 @@ public static class CronoLayout
         ghost.Wrap = false;
         var reloj = Ui.Text(glass, "reloj", "00:00", 250, Lcd, TextAlign.Center, FontStyle.Mono);
         reloj.Wrap = false;
-        reloj.Shadow = true;
-        reloj.ShadowColor = new Color(1, 0.1f, 0.05f, 0.25f);
         app.reloj = reloj;
 
         var start = Ui.Button(main, "iniciarGO", "", app.Iniciar, Theme.Blood, 64);

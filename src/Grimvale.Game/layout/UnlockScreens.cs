@@ -56,7 +56,7 @@ public static class UnlockScreens
             case LockedApp locked: locked.txtDesbloqueo = caption; break;
         }
 
-        var open = Ui.Button(unlock, "OpenKeyBoard", "⌨  " + b.T(TypeCode), () => MobileController.controller!.OpenKeyBoard(code.Keyboard), Theme.Blood, 50);
+        var open = Ui.Button(unlock, "OpenKeyBoard", b.T(TypeCode), () => MobileController.controller!.OpenKeyBoard(code.Keyboard), Theme.Blood, 50);
         open.GameObject.Rect.Box(60, 1130, 760, 160);
         open.GameObject.GetComponent<Image>()!.CornerRadius = 80;
 
