@@ -13,6 +13,7 @@ public static class ContentGenerator
         ("riddles", Riddles.Write),
         ("sounds", Sounds.Write),
         ("music", Music.Write),
+        ("clips", StoryClips.Write),
     ];
 
     public static void Run(string outDir)

@@ -1,51 +1,320 @@
-namespace Grimvale.Engine;
+using System.Numerics;
 
-/// <summary>A clip of the game's content, by resource path.</summary>
-public sealed class VideoClip
-{
-    public readonly string Path;
-    public float Length;
-    public VideoClip(string path, float length) { Path = path; Length = length; }
-    public override string ToString() => Path;
-}
+namespace Grimvale.Engine;
 
 /// <summary>
 /// Plays a clip into a render target at a playback speed and reports the end of the clip on the main thread.
+/// Each frame of play the clip's layers, subtitles and footage look are drawn into <see cref="targetTexture"/>;
+/// the clip's soundtrack plays on an audio source of the same object and follows play, pause, stop and the game's pause.
 /// </summary>
 public sealed class VideoPlayer : Component
 {
-    private bool _playing;
+    private bool _playing, _paused, _audioPausedByGame;
     private float _time;
+    private AudioSource? _audio;
+    private Action? _afterUpdate;
+    private bool _hooked;
 
     public VideoClip? clip;
     public float playbackSpeed = 1;
     public Texture? targetTexture;
+    /// <summary>Language of the subtitles (0 Spanish, 1 English).</summary>
+    public int subtitleLanguage;
     /// <summary>Raised once when a clip reaches its end.</summary>
     public event Action<VideoPlayer>? loopPointReached;
 
-    public bool isPlaying => _playing;
+    public bool isPlaying => _playing && !_paused;
     public float time => _time;
+    /// <summary>The audio source the soundtrack plays on.</summary>
+    public AudioSource? Audio => _audio;
+    /// <summary>How many frames were drawn into the target (tests and tools read it).</summary>
+    public long FramesDrawn { get; private set; }
+
+    protected override void OnCreate() => _audio = GameObject.GetComponent<AudioSource>();
 
     public void Play()
     {
         if (clip == null) return;
+        clip.EnsureLoaded(Runtime);
         _playing = true;
+        _paused = false;
         _time = 0;
+        Hook(true);
+        var sound = clip.Data?.Sound;
+        if (sound != null)
+        {
+            _audio ??= GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+            _audio.Stop();
+            _audio.loop = false;
+            _audio.clip = sound;
+            _audio.Play();
+            _audioPausedByGame = false;
+        }
+        Render();
     }
 
-    public void Stop() { _playing = false; _time = 0; }
-    public void Pause() => _playing = false;
+    public void Stop()
+    {
+        bool was = _playing;
+        _playing = false;
+        _paused = false;
+        _time = 0;
+        if (was) StopSound();
+        Hook(false);
+    }
+
+    public void Pause()
+    {
+        if (!_playing || _paused) return;
+        _paused = true;
+        if (_audio != null && _audio.clip == clip?.Data?.Sound) _audio.Pause();
+    }
+
+    /// <summary>Goes on after <see cref="Pause"/>.</summary>
+    public void Resume()
+    {
+        if (!_playing || !_paused) return;
+        _paused = false;
+        if (_audio != null && _audio.clip == clip?.Data?.Sound) _audio.UnPause();
+    }
+
+    private void StopSound()
+    {
+        if (_audio != null && clip?.Data?.Sound != null && _audio.clip == clip.Data.Sound) _audio.Stop();
+    }
 
     protected override void OnUpdate()
     {
-        if (!_playing || clip == null) return;
+        if (!_playing || _paused || clip == null) return;
         _time += Runtime.Time.DeltaTime * playbackSpeed;
         if (_time >= clip.Length)
         {
+            _time = clip.Length;
+            Render();
             _playing = false;
+            Hook(false);
             loopPointReached?.Invoke(this);
+            return;
+        }
+        Render();
+    }
+
+    protected override void OnHide()
+    {
+        if (_playing) StopSound();
+        _playing = false;
+        _paused = false;
+        Hook(false);
+    }
+
+    protected override void OnDestroyed() => Hook(false);
+
+    // The game's pause stops updates but not sound: the soundtrack is held while the game is paused.
+    private void Hook(bool on)
+    {
+        if (on == _hooked || GameObject?.Runtime == null) return;
+        _afterUpdate ??= FollowGamePause;
+        if (on) Runtime.AfterUpdate += _afterUpdate;
+        else Runtime.AfterUpdate -= _afterUpdate;
+        _hooked = on;
+    }
+
+    private void FollowGamePause()
+    {
+        if (_audio == null || !_playing || _paused) return;
+        bool paused = Runtime.Paused;
+        if (paused && !_audioPausedByGame && _audio.AnythingPlaying) { _audio.Pause(); _audioPausedByGame = true; }
+        else if (!paused && _audioPausedByGame) { _audio.UnPause(); _audioPausedByGame = false; }
+    }
+
+    // ----- drawing the frame -----
+
+    private void Render()
+    {
+        var target = targetTexture;
+        var data = clip?.Data;
+        if (target == null || target.Released) return;
+        var r = Runtime.Backend.Renderer;
+        r.SetRenderTarget(target);
+        if (data == null) r.ClearTarget(Color.Black);
+        else ClipPainter.Paint(r, data, _time, subtitleLanguage, target.Width / 1080f, target.Height / 1920f);
+        r.SetRenderTarget(null);
+        FramesDrawn++;
+    }
+}
+
+/// <summary>Draws one moment of a clip: the layers, the camera's shake, the footage look, the stamp and the subtitles.</summary>
+internal static class ClipPainter
+{
+    private static readonly int[] StampDigits = new int[5];
+
+    /// <summary>A steady pseudo-random value in [0, 1) for a number (same input, same output).</summary>
+    public static float Hash(float x)
+    {
+        float s = MathF.Sin(x * 12.9898f + 78.233f) * 43758.5453f;
+        return s - MathF.Floor(s);
+    }
+
+    /// <summary>Smooth noise in [0, 1): hashed values every unit, eased in between.</summary>
+    public static float Smooth(float x)
+    {
+        float i = MathF.Floor(x), f = x - i;
+        f = f * f * (3 - 2 * f);
+        return Hash(i) * (1 - f) + Hash(i + 1) * f;
+    }
+
+    public static void Paint(IRenderer r, ClipData d, float t, int lang, float sx, float sy)
+    {
+        var screen = Affine.ScaleRotate(sx, sy, 0);
+        r.ClearTarget(d.Background);
+        var full = new RectF(0, 0, 1080, 1920);
+
+        // A held camera: slow drift plus a little tremor; bursts throw it sideways.
+        float burst = BurstAt(d, t);
+        float camX = (Smooth(t * 0.7f) - 0.5f) * 2 * d.Shake + (Smooth(t * 9f + 40) - 0.5f) * d.Shake * 0.35f;
+        float camY = (Smooth(t * 0.5f + 11) - 0.5f) * 2 * d.Shake;
+        if (burst > 0) camX += (Hash(MathF.Floor(t * 30)) - 0.5f) * 90 * burst;
+        var cam = Affine.Then(Affine.Translate(camX, camY), screen);
+
+        for (int i = 0; i < d.Layers.Length; i++) DrawLayer(r, d.Layers[i], t, cam);
+
+        // Global flicker of the light.
+        float flick = d.Flicker * (Hash(MathF.Floor(t * 24)) * 0.6f + Smooth(t * 3) * 0.4f);
+        if (flick > 0.01f) r.DrawQuad(null, full, screen, full, new Color(0, 0, 0, Mathx.Clamp01(flick * 0.55f)));
+
+        // A rolling bright band, the tape's tracking.
+        if (d.RollBar > 0 || burst > 0)
+        {
+            float y = (t * 260) % 2300 - 200;
+            r.DrawQuad(null, full, screen, new RectF(0, y, 1080, 140), new Color(1, 1, 1, d.RollBar + burst * 0.12f));
+        }
+        if (burst > 0)
+        {
+            // torn slices of colour while the tape glitches
+            for (int k = 0; k < 6; k++)
+            {
+                float h = Hash(MathF.Floor(t * 20) + k * 3.1f);
+                r.DrawQuad(null, full, screen, new RectF(0, h * 1920, 1080, 10 + 50 * Hash(h + k)),
+                    k % 2 == 0 ? new Color(0.9f, 0.1f, 0.15f, 0.35f * burst) : new Color(0.1f, 0.9f, 0.9f, 0.25f * burst));
+            }
+        }
+
+        if (d.ScanTexture != null && d.Scanlines > 0)
+            r.DrawQuad(d.ScanTexture, new RectF(0, 0, d.ScanTexture.Width, d.ScanTexture.Height), screen, full, new Color(1, 1, 1, d.Scanlines));
+        if (d.GrainTexture != null && d.Grain > 0)
+        {
+            // a different crop of the noise each frame of film (24 a second)
+            float f = MathF.Floor(t * 24);
+            float gw = d.GrainTexture.Width * 0.5f, gh = d.GrainTexture.Height * 0.5f;
+            var src = new RectF(Hash(f) * gw, Hash(f + 0.5f) * gh, gw, gh);
+            r.DrawQuad(d.GrainTexture, src, screen, full, new Color(1, 1, 1, d.Grain));
+        }
+        if (d.VignetteTexture != null && d.Vignette > 0)
+            r.DrawQuad(d.VignetteTexture, new RectF(0, 0, d.VignetteTexture.Width, d.VignetteTexture.Height), screen, full, new Color(1, 1, 1, d.Vignette));
+
+        // Fades from and to black.
+        float fade = 0;
+        if (d.FadeIn > 0 && t < d.FadeIn) fade = 1 - t / d.FadeIn;
+        if (d.FadeOut > 0 && t > d.Duration - d.FadeOut) fade = MathF.Max(fade, (t - (d.Duration - d.FadeOut)) / d.FadeOut);
+        if (fade > 0) r.DrawQuad(null, full, screen, full, new Color(0, 0, 0, Mathx.Clamp01(fade)));
+
+        if (d.StampStartSeconds >= 0) DrawStamp(r, d, t, screen);
+        DrawSubtitles(r, d, t, lang, screen);
+    }
+
+    private static float BurstAt(ClipData d, float t)
+    {
+        for (int i = 0; i + 1 < d.Bursts.Length; i += 2)
+        {
+            float s = d.Bursts[i], len = d.Bursts[i + 1];
+            if (t >= s && t < s + len) return 1 - (t - s) / len * 0.5f;
+        }
+        return 0;
+    }
+
+    private static void DrawLayer(IRenderer r, ClipLayer l, float t, in Affine cam)
+    {
+        var k = l.Keys;
+        int n = l.KeyCount, a = 0;
+        while (a + 1 < n && k[(a + 1) * 6] <= t) a++;
+        int b = a + 1 < n ? a + 1 : a;
+        float u = 0;
+        if (b != a)
+        {
+            float t0 = k[a * 6], t1 = k[b * 6];
+            u = t1 > t0 ? Mathx.Clamp01((t - t0) / (t1 - t0)) : 1;
+            u = u * u * (3 - 2 * u);
+        }
+        if (t < k[0]) u = 0;
+        float x = Mathx.Lerp(k[a * 6 + 1], k[b * 6 + 1], u);
+        float y = Mathx.Lerp(k[a * 6 + 2], k[b * 6 + 2], u);
+        float s = Mathx.Lerp(k[a * 6 + 3], k[b * 6 + 3], u);
+        float rot = Mathx.Lerp(k[a * 6 + 4], k[b * 6 + 4], u);
+        float alpha = Mathx.Lerp(k[a * 6 + 5], k[b * 6 + 5], u);
+        if (t < k[0]) alpha = 0;
+        if (l.Flicker > 0)
+        {
+            // a failing bulb: mostly on, dropping out in short stutters
+            float h = Hash(MathF.Floor(t * 18) + l.FlickerSeed);
+            float drop = h < 0.18f ? 1 : h < 0.3f ? 0.5f : 0;
+            alpha *= 1 - l.Flicker * drop;
+        }
+        if (l.Sway > 0)
+        {
+            x += (Smooth(t * 0.8f + l.FlickerSeed) - 0.5f) * 2 * l.Sway;
+            y += (Smooth(t * 0.6f + l.FlickerSeed * 2) - 0.5f) * l.Sway;
+        }
+        if (alpha <= 0.003f || l.Picture == null) return;
+        var m = Affine.Then(Affine.Then(Affine.ScaleRotate(s, s, rot), Affine.Translate(x, y)), cam);
+        var tint = l.Tint;
+        tint.A *= Mathx.Clamp01(alpha);
+        r.DrawQuad(l.Picture, new RectF(0, 0, l.Picture.Width, l.Picture.Height), m, new RectF(-l.W / 2, -l.H / 2, l.W, l.H), tint);
+    }
+
+    private static void DrawStamp(IRenderer r, ClipData d, float t, in Affine screen)
+    {
+        float size = ClipData.StampSize;
+        var white = new Color(1, 1, 1, 0.92f);
+        float x = 70, y = 140;
+        for (int i = 0; i < d.StampLabelCps.Length; i++)
+        {
+            r.DrawGlyph(d.StampFont, d.StampLabelCps[i], screen, new Vector2(x, y), size, white);
+            x += r.GlyphAdvance(d.StampFont, d.StampLabelCps[i], size);
+        }
+        // the red dot blinks once a second
+        if (t % 1f < 0.6f)
+            r.DrawRoundedRect(screen, new RectF(x + 14, y + 12, 30, 30), 15, new Color(0.9f, 0.08f, 0.08f, 1));
+        int secs = d.StampStartSeconds + (int)t;
+        int mm = secs / 60 % 60, ss = secs % 60;
+        StampDigits[0] = '0' + mm / 10; StampDigits[1] = '0' + mm % 10; StampDigits[2] = ':';
+        StampDigits[3] = '0' + ss / 10; StampDigits[4] = '0' + ss % 10;
+        float tx = 1080 - 70 - 5 * r.GlyphAdvance(d.StampFont, '0', size);
+        for (int i = 0; i < StampDigits.Length; i++)
+        {
+            r.DrawGlyph(d.StampFont, StampDigits[i], screen, new Vector2(tx, y), size, white);
+            tx += r.GlyphAdvance(d.StampFont, StampDigits[i], size);
         }
     }
 
-    protected override void OnHide() => _playing = false;
+    private static void DrawSubtitles(IRenderer r, ClipData d, float t, int lang, in Affine screen)
+    {
+        int li = lang == 1 ? 1 : 0;
+        for (int i = 0; i < d.Cues.Length; i++)
+        {
+            var c = d.Cues[i];
+            if (t < c.From || t >= c.To) continue;
+            float fade = Mathx.Clamp01(MathF.Min((t - c.From) / 0.25f, (c.To - t) / 0.25f));
+            var box = new RectF(c.BoxLeft[li], c.BoxTop[li], c.BoxRight[li] - c.BoxLeft[li], c.BoxBottom[li] - c.BoxTop[li]);
+            r.DrawRoundedRect(screen, box, 18, new Color(0, 0, 0, 0.62f * fade));
+            var cps = c.Codepoints[li];
+            var col = new Color(0.96f, 0.93f, 0.85f, fade);
+            var shadow = new Color(0, 0, 0, 0.8f * fade);
+            for (int k = 0; k < cps.Length; k++)
+            {
+                if (cps[k] == ' ') continue;
+                r.DrawGlyph(d.Font, cps[k], screen, new Vector2(c.X[li][k] + 3, c.Y[li][k] + 3), ClipData.SubtitleSize, shadow);
+                r.DrawGlyph(d.Font, cps[k], screen, new Vector2(c.X[li][k], c.Y[li][k]), ClipData.SubtitleSize, col);
+            }
+        }
+    }
 }

@@ -1,0 +1,261 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Grimvale.Engine;
+
+/// <summary>
+/// A clip of the game's content, by resource path ("clips/intro_es"). Its data lives in the folder
+/// content/clips/&lt;name&gt;/: clip.json (length, picture layers with keyframes, subtitles per language,
+/// the look of the footage) beside its pictures and its soundtrack. The data is read once, on first use.
+/// </summary>
+public sealed class VideoClip
+{
+    public readonly string Path;
+    public float Length;
+    internal ClipData? Data;
+    private bool _loadTried;
+
+    public VideoClip(string path, float length) { Path = path; Length = length; }
+
+    /// <summary>A clip whose length comes from its data; when the content has no such clip, the length given.</summary>
+    public static VideoClip Load(Runtime rt, string path, float lengthIfMissing = 1)
+    {
+        var c = new VideoClip(path, lengthIfMissing);
+        c.EnsureLoaded(rt);
+        return c;
+    }
+
+    /// <summary>True when the clip's data was found and read.</summary>
+    public bool HasData => Data != null;
+
+    internal void EnsureLoaded(Runtime rt)
+    {
+        if (_loadTried) return;
+        _loadTried = true;
+        var file = rt.Resources.FilePath(Path + "/clip", ".json");
+        if (!File.Exists(file)) return;
+        try
+        {
+            Data = ClipData.Parse(rt, Path, File.ReadAllText(file));
+            Length = Data.Duration;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            rt.Platform.Log($"clip {Path}: {e.Message}");
+            Data = null;
+        }
+    }
+
+    public override string ToString() => Path;
+}
+
+/// <summary>One picture of a clip moving along its keyframes.</summary>
+internal sealed class ClipLayer
+{
+    public Texture? Picture;
+    public float W, H;
+    /// <summary>Keyframes: time, centre x, centre y, scale, rotation (degrees), alpha; sorted by time.</summary>
+    public float[] Keys = Array.Empty<float>();
+    public int KeyCount;
+    /// <summary>How much the layer's opacity flickers like a failing bulb (0..1).</summary>
+    public float Flicker;
+    public float FlickerSeed;
+    /// <summary>How far (units) the layer drifts as if breathing or swaying.</summary>
+    public float Sway;
+    public Color Tint = Color.White;
+}
+
+/// <summary>A subtitle cue, laid out once: glyphs and their positions for each language.</summary>
+internal sealed class ClipCue
+{
+    public float From, To;
+    public readonly int[][] Codepoints = new int[2][];
+    public readonly float[][] X = new float[2][];
+    public readonly float[][] Y = new float[2][];
+    public readonly float[] BoxTop = new float[2], BoxBottom = new float[2], BoxLeft = new float[2], BoxRight = new float[2];
+}
+
+/// <summary>The parsed data of a clip.</summary>
+internal sealed class ClipData
+{
+    public const float SubtitleSize = 50, SubtitleWidth = 940, SubtitleBaseline = 1640, StampSize = 44;
+
+    public float Duration;
+    public Color Background = Color.Black;
+    public AudioClip? Sound;
+    public float Grain, Flicker, Vignette, Scanlines, Shake, RollBar, FadeIn, FadeOut;
+    public string StampLabel = "";
+    public int StampStartSeconds = -1;
+    public ClipLayer[] Layers = Array.Empty<ClipLayer>();
+    public ClipCue[] Cues = Array.Empty<ClipCue>();
+    /// <summary>Glitch bursts: start, length.</summary>
+    public float[] Bursts = Array.Empty<float>();
+    public Texture? GrainTexture, ScanTexture, VignetteTexture;
+    public FontFace Font = null!, StampFont = null!;
+    public int[] StampLabelCps = Array.Empty<int>();
+
+    public static ClipData Parse(Runtime rt, string path, string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        var d = new ClipData { Duration = root.GetProperty("duration").GetSingle() };
+        if (root.TryGetProperty("background", out var bg)) d.Background = ParseColor(bg.GetString()!);
+        if (root.TryGetProperty("sound", out var snd)) d.Sound = rt.Audio.Load(path + "/" + snd.GetString());
+        if (root.TryGetProperty("look", out var look))
+        {
+            d.Grain = Num(look, "grain");
+            d.Flicker = Num(look, "flicker");
+            d.Vignette = Num(look, "vignette");
+            d.Scanlines = Num(look, "scanlines");
+            d.Shake = Num(look, "shake");
+            d.RollBar = Num(look, "rollbar");
+            d.FadeIn = Num(look, "fadeIn");
+            d.FadeOut = Num(look, "fadeOut");
+        }
+        if (root.TryGetProperty("stamp", out var stamp))
+        {
+            d.StampLabel = stamp.TryGetProperty("label", out var lab) ? lab.GetString() ?? "" : "REC";
+            var clock = stamp.GetProperty("start").GetString() ?? "00:00";
+            var parts = clock.Split(':');
+            d.StampStartSeconds = int.Parse(parts[0], CultureInfo.InvariantCulture) * 60 + int.Parse(parts[1], CultureInfo.InvariantCulture);
+        }
+        d.GrainTexture = rt.Resources.Load("clips/grain");
+        d.ScanTexture = rt.Resources.Load("clips/scanlines");
+        d.VignetteTexture = rt.Resources.Load("clips/vignette");
+        d.Font = rt.Resources.Font(FontStyle.Bold);
+        d.StampFont = rt.Resources.Font(FontStyle.Mono);
+        d.StampLabelCps = Codepoints(d.StampLabel);
+
+        var layers = new List<ClipLayer>();
+        if (root.TryGetProperty("layers", out var ls))
+        {
+            int n = 0;
+            foreach (var l in ls.EnumerateArray())
+            {
+                var layer = new ClipLayer
+                {
+                    Picture = rt.Resources.Load(path + "/" + l.GetProperty("picture").GetString()),
+                    W = l.GetProperty("w").GetSingle(),
+                    H = l.GetProperty("h").GetSingle(),
+                    Flicker = Num(l, "flicker"),
+                    Sway = Num(l, "sway"),
+                    FlickerSeed = 17.3f * ++n,
+                };
+                if (l.TryGetProperty("tint", out var tint)) layer.Tint = ParseColor(tint.GetString()!);
+                var keys = l.GetProperty("keys");
+                layer.KeyCount = keys.GetArrayLength();
+                layer.Keys = new float[layer.KeyCount * 6];
+                int k = 0;
+                float lastT = float.NegativeInfinity;
+                foreach (var key in keys.EnumerateArray())
+                {
+                    if (key.GetArrayLength() != 6) throw new FormatException("a keyframe has six numbers: t, x, y, scale, rotation, alpha");
+                    int j = 0;
+                    foreach (var v in key.EnumerateArray()) layer.Keys[k * 6 + j++] = v.GetSingle();
+                    if (layer.Keys[k * 6] < lastT) throw new FormatException("keyframes go forward in time");
+                    lastT = layer.Keys[k * 6];
+                    k++;
+                }
+                if (layer.KeyCount == 0) throw new FormatException("a layer needs a keyframe");
+                layers.Add(layer);
+            }
+        }
+        d.Layers = layers.ToArray();
+
+        if (root.TryGetProperty("bursts", out var bursts))
+        {
+            var list = new List<float>();
+            foreach (var b in bursts.EnumerateArray()) { list.Add(b[0].GetSingle()); list.Add(b[1].GetSingle()); }
+            d.Bursts = list.ToArray();
+        }
+
+        var cues = new List<ClipCue>();
+        if (root.TryGetProperty("subtitles", out var subs))
+        {
+            foreach (var s in subs.EnumerateArray())
+            {
+                var cue = new ClipCue { From = s.GetProperty("from").GetSingle(), To = s.GetProperty("to").GetSingle() };
+                string? es = s.TryGetProperty("es", out var e) ? e.GetString() : null;
+                string? en = s.TryGetProperty("en", out var e2) ? e2.GetString() : null;
+                LayOut(rt, d.Font, cue, 0, es ?? en ?? "");
+                LayOut(rt, d.Font, cue, 1, en ?? es ?? "");
+                cues.Add(cue);
+            }
+        }
+        d.Cues = cues.ToArray();
+        return d;
+    }
+
+    private static float Num(JsonElement e, string name) => e.TryGetProperty(name, out var v) ? v.GetSingle() : 0;
+
+    private static int[] Codepoints(string s)
+    {
+        var list = new List<int>(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length) { list.Add(char.ConvertToUtf32(s[i], s[i + 1])); i++; }
+            else list.Add(s[i]);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>Wraps a subtitle into centred lines above the bottom of the picture.</summary>
+    private static void LayOut(Runtime rt, FontFace font, ClipCue cue, int lang, string text)
+    {
+        var r = rt.Backend.Renderer;
+        float size = SubtitleSize, line = r.LineHeight(font, size) * 1.1f;
+        var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var lines = new List<(List<int> cps, float width)>();
+        var cur = new List<int>();
+        float curW = 0, space = r.GlyphAdvance(font, ' ', size);
+        foreach (var w in words)
+        {
+            var cps = Codepoints(w);
+            float ww = 0;
+            foreach (var cp in cps) ww += r.GlyphAdvance(font, cp, size);
+            if (cur.Count > 0 && curW + space + ww > SubtitleWidth)
+            {
+                lines.Add((cur, curW));
+                cur = new List<int>();
+                curW = 0;
+            }
+            if (cur.Count > 0) { cur.Add(' '); curW += space; }
+            cur.AddRange(cps);
+            curW += ww;
+        }
+        if (cur.Count > 0) lines.Add((cur, curW));
+        int total = 0;
+        foreach (var l in lines) total += l.cps.Count;
+        var cpsOut = new int[total];
+        var xs = new float[total];
+        var ys = new float[total];
+        float top = SubtitleBaseline - lines.Count * line;
+        float minX = 540, maxX = 540;
+        int k = 0;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float x = 540 - lines[i].width / 2, y = top + i * line;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x + lines[i].width);
+            foreach (var cp in lines[i].cps)
+            {
+                cpsOut[k] = cp; xs[k] = x; ys[k] = y; k++;
+                x += r.GlyphAdvance(font, cp, size);
+            }
+        }
+        cue.Codepoints[lang] = cpsOut;
+        cue.X[lang] = xs;
+        cue.Y[lang] = ys;
+        cue.BoxLeft[lang] = minX - 28;
+        cue.BoxRight[lang] = maxX + 28;
+        cue.BoxTop[lang] = top - 16;
+        cue.BoxBottom[lang] = top + lines.Count * line + 16;
+    }
+
+    internal static Color ParseColor(string hex)
+    {
+        var h = hex.TrimStart('#');
+        if (h.Length == 6) h += "FF";
+        return Color.FromHex(uint.Parse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+    }
+}
