@@ -105,8 +105,8 @@ public static class ClipPictures
     public static SKBitmap Bulb()
     {
         var (bmp, c) = New();
-        Gfx.RadialGlow(c, 540, 520, 820, new SKColor(255, 190, 110, 70));
-        Gfx.RadialGlow(c, 540, 520, 260, new SKColor(255, 210, 140, 110));
+        Gfx.RadialGlow(c, 540, 520, 900, new SKColor(255, 190, 110, 105));
+        Gfx.RadialGlow(c, 540, 520, 300, new SKColor(255, 210, 140, 150));
         using (var cord = Gfx.Stroke(new SKColor(10, 10, 10), 6)) c.DrawLine(540, 0, 540, 470, cord);
         c.DrawRect(524, 460, 32, 34, Gfx.Fill(new SKColor(40, 38, 34)));
         Gfx.RadialGlow(c, 540, 535, 70, new SKColor(255, 240, 200, 255));
@@ -188,24 +188,24 @@ public static class ClipPictures
         p.Color = new SKColor(4, 4, 5, 250);
         using (var shape = new SKPath())
         {
-            shape.MoveTo(-40, 1920);
-            shape.CubicTo(-20, 1500, 180, 1380, 330, 1330);
-            shape.CubicTo(250, 1150, 250, 760, 540, 700);
-            shape.CubicTo(830, 760, 830, 1150, 750, 1330);
-            shape.CubicTo(900, 1380, 1100, 1500, 1120, 1920);
-            shape.Close();
+            shape.MoveTo(0, 1920); shape.LineTo(20, 1560);
+            shape.CubicTo(60, 1380, 260, 1300, 390, 1260);
+            shape.CubicTo(330, 1000, 380, 700, 540, 690);
+            shape.CubicTo(700, 700, 750, 1000, 690, 1260);
+            shape.CubicTo(820, 1300, 1020, 1380, 1060, 1560);
+            shape.LineTo(1080, 1920); shape.Close();
             c.DrawPath(shape, p);
         }
         // the hood's rim catches a little of the bulb
-        using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = new SKColor(150, 110, 70, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
+        using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = new SKColor(170, 120, 70, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
         using (var arc = new SKPath())
         {
-            arc.MoveTo(300, 1200); arc.CubicTo(290, 820, 420, 720, 540, 712); arc.CubicTo(660, 720, 790, 820, 780, 1200);
+            arc.MoveTo(372, 1150); arc.CubicTo(350, 900, 410, 712, 540, 704); arc.CubicTo(670, 712, 730, 900, 708, 1150);
             c.DrawPath(arc, rim);
         }
         // two dull glints where the eyes are
-        Gfx.RadialGlow(c, 470, 1010, 16, new SKColor(200, 190, 170, 120));
-        Gfx.RadialGlow(c, 610, 1010, 16, new SKColor(200, 190, 170, 120));
+        Gfx.RadialGlow(c, 490, 960, 14, new SKColor(200, 190, 170, 130));
+        Gfx.RadialGlow(c, 590, 960, 14, new SKColor(200, 190, 170, 130));
         return Done(bmp, c);
     }
 

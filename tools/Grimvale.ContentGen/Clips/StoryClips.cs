@@ -59,9 +59,9 @@ public static class StoryClips
         c.AddLayer("chair").Key(0, 540, 960, 0.9f).Key(11, 540, 990, 0.98f).Key(28.5f, 540, 1030, 1.12f);
         c.AddLayer("bulb", flicker: 0.85f, sway: 24).Key(0, 540, 880, 1).Key(28.5f, 540, 880, 1.08f);
         // he steps in front of the lens, leans closer at the threat, and is close at the end
-        c.AddLayer("man").Key(0, 1500, 1100, 1.1f, 0, 0).Key(2.4f, 1500, 1100, 1.1f, 0, 0).Key(4.5f, 760, 1120, 1.15f, -3, 0.96f)
-            .Key(14, 700, 1100, 1.2f, -2, 0.96f).Key(18.5f, 620, 1140, 1.55f, 0, 0.98f).Key(24, 600, 1150, 1.6f, 1, 0.98f)
-            .Key(27.6f, 540, 1220, 2.3f, 0, 1);
+        c.AddLayer("man").Key(0, 1500, 1250, 0.85f, 0, 0).Key(2.4f, 1500, 1250, 0.85f, 0, 0).Key(4.5f, 780, 1260, 0.85f, -3, 0.96f)
+            .Key(14, 740, 1240, 0.95f, -2, 0.96f).Key(18.5f, 640, 1220, 1.2f, 0, 0.98f).Key(24, 610, 1220, 1.3f, 1, 0.98f)
+            .Key(27.6f, 540, 1300, 1.9f, 0, 1);
         foreach (var (from, to, es, en) in IntroLines) c.Subtitle(from, to, lang == 0 ? es : null, lang == 1 ? en : null);
         c.Burst(0.4f, 0.5f);
         c.Burst(11.0f, 0.35f);
