@@ -75,17 +75,16 @@ public static class StoryScreens
         head.GameObject.Rect.Box(60, 200, 960, 140);
         var desc = Ui.Text(end, "txtDescripcion", "", Theme.Body, Theme.Bone, TextAlign.Center);
         desc.GameObject.Rect.Box(80, 380, 920, 1000);
-        var rateHolder = new GameObject("rate", end);
-        rateHolder.Rect.Box(240, 1520, 600, 150);
-        var glow = new GameObject("glow", rateHolder);
-        glow.Rect.Fill(-24, -24, -24, -24);
+        // the rate button's glow pulses behind it
+        var glow = new GameObject("rateGlow", end);
+        glow.Rect.Box(240 - 24, 1520 - 24, 600 + 48, 150 + 48);
         var glowImg = glow.AddComponent<Image>();
         glowImg.Color = new Color(Theme.BloodBright.R, Theme.BloodBright.G, Theme.BloodBright.B, 0);
         glowImg.CornerRadius = 52;
         glowImg.RaycastTarget = false;
         glow.AddComponent<ButtonEffects>();
-        var rate = Ui.Button(rateHolder, "btnRate", "", () => MobileController.controller!.OpenGameURL(""));
-        rate.GameObject.Rect.Fill();
+        var rate = Ui.Button(end, "btnRate", "", () => MobileController.controller!.OpenGameURL(""));
+        rate.GameObject.Rect.Box(240, 1520, 600, 150);
         egc.txtDescripcion = desc;
         egc.btnRate = rate.GameObject.GetChild(0).GetComponent<Label>()!;
         end.SetActive(false);

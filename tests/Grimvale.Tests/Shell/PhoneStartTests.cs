@@ -171,6 +171,9 @@ public class PhoneStartTests
 
         g.Host.Tap("LanguageScene/panel/english");
         g.Host.Frames(3);
+        // a first run again: the intro plays, and its alert uncovers the lock
+        g.Host.Advance(28);
+        g.Host.TapText("ACCEPT");
         g.UnlockPhoneIfLocked();
         // a first unlock again: the opening clip plays, then its alert
         for (int i = 0; i < 120 && g.Host.IsShown("Phone/popUpVideo"); i++) g.Host.Advance(0.5f);

@@ -122,7 +122,7 @@ public class StoryTests
         Assert.True(g.Store.HasKey("FINPOPUPVIDEO"));
         Assert.True(g.Host.IsShown("Phone/EndGame"));
         Assert.False(g.Host.IsShown("Phone/alertView"));
-        Assert.Equal("RATE THE APP", g.Host.TextOf("Phone/EndGame/rate/btnRate/Text"));
+        Assert.Equal("RATE THE APP", g.Host.TextOf("Phone/EndGame/btnRate/Text"));
         Assert.True(g.Rt.Glitch.enabled);
         Assert.Equal((0.1f, 0.01f), (g.Rt.Glitch.scanLineJitter, g.Rt.Glitch.verticalJump));
         g.Host.Advance(10);
@@ -144,7 +144,7 @@ public class StoryTests
             Assert.True(g.Host.IsShown("Phone/EndGame"));
             Assert.False(g.Host.IsShown("Phone/popUpVideo"));
             Assert.True(g.Rt.Glitch.enabled);
-            Assert.True(UiDump.WouldTakeTap(g.Rt, g.Rt.Find("Phone/EndGame/rate/btnRate")!));
+            Assert.True(UiDump.WouldTakeTap(g.Rt, g.Rt.Find("Phone/EndGame/btnRate")!));
         }
     }
 
