@@ -7,7 +7,7 @@ public sealed partial class RaylibBackend
 {
     private Shader _glitch;
     private bool _glitchReady;
-    private int _locResolution, _locJitter, _locRoll, _locShake, _locDrift, _locSeed;
+    private int _locResolution, _locJitter, _locRoll, _locJump, _locShake, _locDrift, _locSeed;
     private float _rollPhase, _lastGlitchTime = float.NaN;
     private uint _noiseState = 0x9E3779B9u;
 
@@ -22,6 +22,7 @@ public sealed partial class RaylibBackend
         _locResolution = Raylib.GetShaderLocation(_glitch, "resolution");
         _locJitter = Raylib.GetShaderLocation(_glitch, "jitter");
         _locRoll = Raylib.GetShaderLocation(_glitch, "roll");
+        _locJump = Raylib.GetShaderLocation(_glitch, "jumpAmount");
         _locShake = Raylib.GetShaderLocation(_glitch, "shake");
         _locDrift = Raylib.GetShaderLocation(_glitch, "drift");
         _locSeed = Raylib.GetShaderLocation(_glitch, "seed");
@@ -74,6 +75,7 @@ public sealed partial class RaylibBackend
         Raylib.SetShaderValue(_glitch, _locResolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_glitch, _locJitter, jitterU, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_glitch, _locRoll, roll, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_glitch, _locJump, jump, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_glitch, _locShake, shakeU, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_glitch, _locDrift, driftU, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_glitch, _locSeed, NextNoise() * 1000f, ShaderUniformDataType.Float);
@@ -110,7 +112,8 @@ internal static class GlitchShaderSource
             float row = floor(uv.y * resolution.y);
             float n = hash2(vec2(row, seed)) * 2.0 - 1.0;
             float dx = step(jitter.x, abs(n)) * n * jitter.y;
-            float y = fract(uv.y + roll);
+            // the roll is blended in by the jump strength: a faint jump only shifts the picture a little
+            float y = mix(uv.y, fract(uv.y + roll), jumpAmount);
             float x = uv.x + dx + shake;
             vec4 g = tap(vec2(x, y));
             float r = tap(vec2(x + drift, y)).r;
@@ -125,6 +128,7 @@ internal static class GlitchShaderSource
         uniform vec2 resolution;
         uniform vec2 jitter;
         uniform float roll;
+        uniform float jumpAmount;
         uniform float shake;
         uniform float drift;
         uniform float seed;
