@@ -171,16 +171,7 @@ public sealed class PhoneScene : IScene
 
         private GameObject Alert(string name, bool twoButtons, out Label acceptText, out Label? cancelText)
         {
-            var a = new GameObject(name, Phone);
-            a.Rect.Box(100, 560, 880, 720);
-            a.AddComponent<Backdrop>();
-            var box = a.AddComponent<Image>();
-            box.Color = Color.FromHex(0x141418F8);
-            box.CornerRadius = 40;
-            var title = Ui.Text(a, "title", "", 54, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
-            title.GameObject.Rect.Box(50, 40, 780, 150);
-            var body = Ui.Text(a, "body", "", 42, Theme.Bone, TextAlign.Center);
-            body.GameObject.Rect.Box(50, 190, 780, 330);
+            var (a, _, _) = Ui.Dialog(Phone, name, new RectF(100, 560, 880, 720), 140, 330);
             var accept = Ui.Button(a, "accept", "", null, Theme.Blood);
             accept.GameObject.Rect.Box(twoButtons ? 460 : 190, 560, twoButtons ? 370 : 500, 120);
             acceptText = accept.GameObject.GetChild(0).GetComponent<Label>()!;

@@ -29,16 +29,7 @@ public static class StoryScreens
         ij.text = textHolder;
         ij.txt = typed;
 
-        var alert = new GameObject("alertViewVideo", intro);
-        alert.Rect.Box(90, 480, 900, 960);
-        alert.AddComponent<Backdrop>();
-        var box = alert.AddComponent<Image>();
-        box.Color = Color.FromHex(0x141418F8);
-        box.CornerRadius = 40;
-        var title = Ui.Text(alert, "title", "", 56, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
-        title.GameObject.Rect.Box(50, 40, 800, 120);
-        var body = Ui.Text(alert, "body", "", 42, Theme.Bone, TextAlign.Center);
-        body.GameObject.Rect.Box(60, 170, 780, 600);
+        var (alert, title, body) = Ui.Dialog(intro, "alertViewVideo", new RectF(90, 480, 900, 960), 120, 600);
         var ok = Ui.Button(alert, "accept", "", ij.CloseIntro, Theme.Blood);
         ok.GameObject.Rect.Box(200, 800, 500, 120);
         alert.SetActive(false);

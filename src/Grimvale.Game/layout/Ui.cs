@@ -88,6 +88,25 @@ public static class Ui
         return b;
     }
 
+    /// <summary>
+    /// A dialog box over a dimmed screen that takes every tap: child 0 its title, child 1 its body;
+    /// the caller adds the buttons as the next children.
+    /// </summary>
+    public static (GameObject dialog, Label title, Label body) Dialog(GameObject parent, string name, RectF box, float titleHeight, float bodyHeight)
+    {
+        var a = new GameObject(name, parent);
+        a.Rect.Box(box.X, box.Y, box.W, box.H);
+        a.AddComponent<Backdrop>();
+        var img = a.AddComponent<Image>();
+        img.Color = Color.FromHex(0x141418F8);
+        img.CornerRadius = 40;
+        var title = Text(a, "title", "", 54, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
+        title.GameObject.Rect.Box(50, 40, box.W - 100, titleHeight);
+        var body = Text(a, "body", "", 42, Theme.Bone, TextAlign.Center);
+        body.GameObject.Rect.Box(50, 50 + titleHeight, box.W - 100, bodyHeight);
+        return (a, title, body);
+    }
+
     /// <summary>A full-screen cover that swallows taps (a blocker over a game).</summary>
     public static GameObject Blocker(GameObject parent, string name, float alpha = 0)
     {

@@ -66,10 +66,7 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
         if (topApp != null && topApp.ChildCount > 0)
             topApp.GetChild(0).GetComponent<Label>()!.text = appName[c.language];
         if (topApp?.GetComponent<Image>() is { } bar) bar.Color = color;
-        var top = c.Top;
-        top.GetComponent<Image>()!.Color = topColor;
-        top.GetChild(0).GetComponent<Label>()!.Color = whiteColor;
-        top.GetChild(1).GetComponent<Label>()!.Color = whiteColor;
+        c.SetTopStyle(topColor, whiteColor);
     }
 
     /// <summary>Bound to the app's back button.</summary>
@@ -191,7 +188,7 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
         if (cluesPanel == null) return;
         cc = cluesPanel.GetComponent<CluesController>();
         if (cc == null) return;
-        WirePanel(cc, cluesPanel, _titulo, _p1, _p2, _sol, 1);
+        cc.Fill(cluesPanel, _titulo, Language.CERRAR[lang], _p1, _p2, _sol, 1, OpenClue);
     }
 
     protected virtual void SetCluesPanelDesbloqueo(string _titulo, string _p1, string? _p2, string _sol)
@@ -199,35 +196,7 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
         if (cluesPanelDesbloqueo == null) return;
         dcc = cluesPanelDesbloqueo.GetComponent<DesbloqueoCluesController>();
         if (dcc == null) return;
-        WirePanel(dcc, cluesPanelDesbloqueo, _titulo, _p1, _p2, _sol, 4);
-    }
-
-    private void WirePanel(CluePanelRecord rec, GameObject panel, string title, string p1, string? p2, string sol, int firstSlot)
-    {
-        rec.titleAlert.text = title;
-        rec.titleBtn.text = Language.CERRAR[lang];
-        SetButton(rec.clue1, p1, firstSlot);
-        if (p2 != null)
-        {
-            SetButton(rec.clue2, p2, firstSlot + 1);
-            SetButton(rec.solution, sol, firstSlot + 2);
-        }
-        else
-        {
-            SetButton(rec.clue2, sol, firstSlot + 2);
-            rec.solution.SetActive(false);
-        }
-        rec.btnCerrar.GetComponent<Button>()!.onClick.AddListener(() => panel.SetActive(false));
-    }
-
-    private void SetButton(GameObject b, string caption, int slot)
-    {
-        b.GetChild(0).GetComponent<Label>()!.text = caption;
-        b.GetComponent<Button>()!.onClick.AddListener(() =>
-        {
-            currentAds = slot;
-            ShowRewardedAd();
-        });
+        dcc.Fill(cluesPanelDesbloqueo, _titulo, Language.CERRAR[lang], _p1, _p2, _sol, 4, OpenClue);
     }
 
     public void OpenCluePanel() => cluesPanel?.SetActive(true);
@@ -272,14 +241,21 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
 
     public void OnShowComplete(string placementId, AdShowCompletionState state)
     {
-        if (placementId == Constants.REWARDED_ID && state == AdShowCompletionState.Completed)
-        {
-            Clues();
-            cluesPanel?.SetActive(false);
-            return;
-        }
-        if (state == AdShowCompletionState.Skipped) AlertView(Language.AVISO[lang], Language.ADS_SKIPPED[lang], null);
-        else if (state == AdShowCompletionState.Unknown) AlertView(Language.AVISO[lang], Language.ADS_FALLO[lang], null);
+        if (RewardedClue.Earned(placementId, state, lang, AlertView)) Clues();
+        // the game panel goes away however the ad ended, also after a purchase from the unlock panel
         cluesPanel?.SetActive(false);
+    }
+}
+
+/// <summary>What a finished rewarded ad means for a clue, shared by the apps and the phone lock.</summary>
+public static class RewardedClue
+{
+    /// <summary>True when the ad was watched to the end; otherwise the player is told why nothing was earned.</summary>
+    public static bool Earned(string placementId, AdShowCompletionState state, int lang, Action<string, string, Action?> alert)
+    {
+        if (placementId == Constants.REWARDED_ID && state == AdShowCompletionState.Completed) return true;
+        if (state == AdShowCompletionState.Skipped) alert(Language.AVISO[lang], Language.ADS_SKIPPED[lang], null);
+        else if (state == AdShowCompletionState.Unknown) alert(Language.AVISO[lang], Language.ADS_FALLO[lang], null);
+        return false;
     }
 }

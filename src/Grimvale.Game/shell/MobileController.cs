@@ -117,11 +117,17 @@ public sealed class MobileController : Component
         }
     }
 
+    /// <summary>Restyles the status bar: its background and the colour of the clock and carrier labels.</summary>
+    public void SetTopStyle(Color background, Color labels)
+    {
+        top.GetComponent<Image>()!.Color = background;
+        top.GetChild(0).GetComponent<Label>()!.Color = labels;
+        top.GetChild(1).GetComponent<Label>()!.Color = labels;
+    }
+
     public void ActivarPrincipal()
     {
-        top.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0);
-        top.GetChild(0).GetComponent<Label>()!.Color = blackColor;
-        top.GetChild(1).GetComponent<Label>()!.Color = blackColor;
+        SetTopStyle(new Color(0, 0, 0, 0), blackColor);
         currentApp?.SetActive(false);
         currentApp = null;
         principal.SetActive(true);

@@ -93,19 +93,13 @@ public sealed class DesbloqueoMovilController : Component, IAdLoadListener, IAdS
     /// <summary>Home style: a see-through bar with black labels.</summary>
     public void ChangeTopStyle()
     {
-        var top = MobileController.controller!.Top;
-        top.GetComponent<Image>()!.Color = new Color(0, 0, 0, 0);
-        top.GetChild(0).GetComponent<Label>()!.Color = blackColor;
-        top.GetChild(1).GetComponent<Label>()!.Color = blackColor;
+        MobileController.controller!.SetTopStyle(new Color(0, 0, 0, 0), blackColor);
     }
 
     /// <summary>Locked style: a black bar with white labels.</summary>
     public void ChangeTopStyle2()
     {
-        var top = MobileController.controller!.Top;
-        top.GetComponent<Image>()!.Color = blackColor;
-        top.GetChild(0).GetComponent<Label>()!.Color = whiteColor;
-        top.GetChild(1).GetComponent<Label>()!.Color = whiteColor;
+        MobileController.controller!.SetTopStyle(blackColor, whiteColor);
     }
 
     // ----- the clue panel -----
@@ -115,25 +109,7 @@ public sealed class DesbloqueoMovilController : Component, IAdLoadListener, IAdS
         if (cluesPanelDesbloqueo == null) return;
         dcc = cluesPanelDesbloqueo.GetComponent<DesbloqueoCluesController>();
         if (dcc == null) return;
-        dcc.titleAlert.text = _titulo;
-        dcc.titleBtn.text = Language.CERRAR[lang];
-        dcc.clue1.GetChild(0).GetComponent<Label>()!.text = _p1;
-        dcc.clue1.GetComponent<Button>()!.onClick.AddListener(() => OpenClue(4));
-        if (_p2 != null)
-        {
-            dcc.clue2.GetChild(0).GetComponent<Label>()!.text = _p2;
-            dcc.clue2.GetComponent<Button>()!.onClick.AddListener(() => OpenClue(5));
-            dcc.solution.GetChild(0).GetComponent<Label>()!.text = _sol;
-            dcc.solution.GetComponent<Button>()!.onClick.AddListener(() => OpenClue(6));
-        }
-        else
-        {
-            dcc.clue2.GetChild(0).GetComponent<Label>()!.text = _sol;
-            dcc.clue2.GetComponent<Button>()!.onClick.AddListener(() => OpenClue(6));
-            dcc.solution.SetActive(false);
-        }
-        var panel = cluesPanelDesbloqueo;
-        dcc.btnCerrar.GetComponent<Button>()!.onClick.AddListener(() => panel.SetActive(false));
+        dcc.Fill(cluesPanelDesbloqueo, _titulo, Language.CERRAR[lang], _p1, _p2, _sol, 4, OpenClue);
     }
 
     public void OpenClue(int position)
@@ -160,19 +136,10 @@ public sealed class DesbloqueoMovilController : Component, IAdLoadListener, IAdS
 
     public void AlertView(string _titulo, string _contenido, Action? _function)
     {
+        // the phone's one alert box, with the phone's own rules for it
         var c = MobileController.controller!;
         alertView = c.alertView;
-        var box = alertView;
-        var accept = box.GetChild(2).GetComponent<Button>()!;
-        c.RemoveButtonListeners(accept, null);
-        box.GetChild(0).GetComponent<Label>()!.text = _titulo;
-        box.GetChild(1).GetComponent<Label>()!.text = _contenido;
-        accept.onClick.AddListener(() =>
-        {
-            _function?.Invoke();
-            box.SetActive(false);
-        });
-        box.SetActive(true);
+        c.AlertView(_titulo, _contenido, _function);
     }
 
     // ----- advertising -----
@@ -185,14 +152,8 @@ public sealed class DesbloqueoMovilController : Component, IAdLoadListener, IAdS
 
     public void OnShowComplete(string placementId, AdShowCompletionState state)
     {
-        if (placementId == Constants.REWARDED_ID && state == AdShowCompletionState.Completed)
-        {
-            Clues();
-            cluesPanelDesbloqueo?.SetActive(false);
-            return;
-        }
-        if (state == AdShowCompletionState.Skipped) AlertView(Language.AVISO[lang], Language.ADS_SKIPPED[lang], null);
-        else if (state == AdShowCompletionState.Unknown) AlertView(Language.AVISO[lang], Language.ADS_FALLO[lang], null);
+        // a bought solution is the unlocking itself; the lock's own panel goes away however the ad ended
+        if (RewardedClue.Earned(placementId, state, lang, AlertView)) Clues();
         cluesPanelDesbloqueo?.SetActive(false);
     }
 }

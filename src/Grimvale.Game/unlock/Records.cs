@@ -14,6 +14,35 @@ public abstract class CluePanelRecord : BaseObject
     public Label titleAlert = null!;
     public Label titleBtn = null!;
     public GameObject btnCerrar = null!;
+
+    /// <summary>
+    /// Fills the panel and binds its buttons to three slots from <paramref name="firstSlot"/>. Without a second clue
+    /// the second button sells the solution and the solution button is hidden. Listeners are added to those
+    /// already there, so a panel is filled once.
+    /// </summary>
+    public void Fill(GameObject panel, string title, string close, string p1, string? p2, string sol, int firstSlot, Action<int> buy)
+    {
+        titleAlert.text = title;
+        titleBtn.text = close;
+        Bind(clue1, p1, firstSlot, buy);
+        if (p2 != null)
+        {
+            Bind(clue2, p2, firstSlot + 1, buy);
+            Bind(solution, sol, firstSlot + 2, buy);
+        }
+        else
+        {
+            Bind(clue2, sol, firstSlot + 2, buy);
+            solution.SetActive(false);
+        }
+        btnCerrar.GetComponent<Button>()!.onClick.AddListener(() => panel.SetActive(false));
+    }
+
+    private static void Bind(GameObject button, string caption, int slot, Action<int> buy)
+    {
+        button.GetChild(0).GetComponent<Label>()!.text = caption;
+        button.GetComponent<Button>()!.onClick.AddListener(() => buy(slot));
+    }
 }
 
 /// <summary>Record of an app's game clue panel.</summary>
