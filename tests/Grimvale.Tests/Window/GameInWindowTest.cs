@@ -23,13 +23,8 @@ public sealed class GameInWindowTest
         seed.SetInt("INICIOPOPUPVIDEO", 1);
         seed.Save();
 
-        var psi = new ProcessStartInfo("parec", $"-d {TestSound.Sink}.monitor --raw --format=s16le --rate=44100 --channels=1")
-        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        using var rec = Process.Start(psi)!;
-        rec.ErrorDataReceived += (_, _) => { };
-        rec.BeginErrorReadLine();
-        var pcm = new MemoryStream();
-        var pump = rec.StandardOutput.BaseStream.CopyToAsync(pcm);
+        var (rec, pcm, pump) = TestSound.Record();
+        using var _rec = rec;
 
         var backend = new RaylibBackend(360, 640, "Grimvale window test", false, true);
         ScreenPixels home, app;

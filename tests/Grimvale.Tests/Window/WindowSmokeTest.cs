@@ -116,6 +116,18 @@ internal static class TestSound
         Tools.Run("pactl", $"set-default-sink {Sink}");
     }
 
+    /// <summary>Starts recording the null sink's monitor as raw mono 16-bit samples.</summary>
+    public static (Process rec, MemoryStream pcm, Task pump) Record()
+    {
+        var psi = new ProcessStartInfo("parec", $"-d {Sink}.monitor --raw --format=s16le --rate=44100 --channels=1")
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var rec = Process.Start(psi)!;
+        rec.ErrorDataReceived += (_, _) => { };
+        rec.BeginErrorReadLine();
+        var pcm = new MemoryStream();
+        return (rec, pcm, rec.StandardOutput.BaseStream.CopyToAsync(pcm));
+    }
+
     /// <summary>A mono 16-bit WAV of a 1 kHz tone.</summary>
     public static void WriteBeep(string file, float seconds, int rate = 44100)
     {
@@ -413,13 +425,8 @@ public sealed class WindowSmokeTest
             TestSound.WriteBeep(click, 0.3f);
         }
 
-        var psi = new ProcessStartInfo("parec", $"-d {TestSound.Sink}.monitor --raw --format=s16le --rate=44100 --channels=1")
-        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        using var rec = Process.Start(psi)!;
-        rec.ErrorDataReceived += (_, _) => { };
-        rec.BeginErrorReadLine();
-        var pcm = new MemoryStream();
-        var pump = rec.StandardOutput.BaseStream.CopyToAsync(pcm);
+        var (rec, pcm, pump) = TestSound.Record();
+        using var _rec = rec;
         try
         {
             using var s = new Session(270, 480, true);
