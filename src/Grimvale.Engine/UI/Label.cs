@@ -17,6 +17,7 @@ public sealed class Label : Graphic
     private List<Ch> _chars = new();
     private List<Glyph> _glyphs = new();
     private List<(int start, int end, float width)> _lines = new();
+    private Stack<Color> _colors = new();
     private bool _dirty = true;
     private float _lw = -1, _lh = -1;
 
@@ -73,7 +74,8 @@ public sealed class Label : Graphic
     {
         _chars.Clear();
         bool bold = Style == FontStyle.Bold;
-        var colors = new Stack<Color>();
+        var colors = _colors;
+        colors.Clear();
         var s = _text;
         for (int i = 0; i < s.Length; i++)
         {
@@ -239,7 +241,7 @@ public sealed class Label : Graphic
     protected override void OnCloned()
     {
         // the copy gets layout buffers of its own
-        _chars = new(); _glyphs = new(); _lines = new();
+        _chars = new(); _glyphs = new(); _lines = new(); _colors = new();
         _dirty = true;
     }
 }

@@ -27,8 +27,22 @@ public sealed class CronometroController : App
     public Label levelInfo = null!;
     public Label? btnaceptarExplicacion, txtexplicacion, txtDesbloqueo, inicioTxt, detenerTxt, restablecerTxt, reanudarTxt;
 
-    // readings are formatted once each and kept: the watch changes every frame while it runs
-    private static readonly string[] Readings = new string[100 * 100];
+    // every reading from 00:00 to 99:99 is formatted when the app is first built: the watch changes every
+    // frame while it runs, and a running watch must not make garbage
+    private static readonly string[] Readings = MakeReadings();
+
+    private static string[] MakeReadings()
+    {
+        var all = new string[100 * 100];
+        for (int s = 0; s < 100; s++)
+            for (int ms = 0; ms < 100; ms++)
+                all[s * 100 + ms] = string.Create(5, (s, ms), static (span, v) =>
+                {
+                    span[0] = (char)('0' + v.s / 10); span[1] = (char)('0' + v.s % 10); span[2] = ':';
+                    span[3] = (char)('0' + v.ms / 10); span[4] = (char)('0' + v.ms % 10);
+                });
+        return all;
+    }
     private int _shownSeg = -1, _shownMs = -1;
 
     public CronometroController()
@@ -206,7 +220,7 @@ public sealed class CronometroController : App
         _shownSeg = segundos;
         _shownMs = ms;
         if (segundos is >= 0 and < 100 && ms is >= 0 and < 100)
-            reloj.text = Readings[segundos * 100 + ms] ??= Two(segundos) + ":" + Two(ms);
+            reloj.text = Readings[segundos * 100 + ms];
         else
             reloj.text = Two(segundos) + ":" + Two(ms);
     }
