@@ -161,8 +161,11 @@ public static class StoryClips
             Background = "#050505", StampStart = "02:51", Grain = 0.32f, Flicker = 0.25f, Shake = 16, FadeIn = 0.6f, FadeOut = 0.8f,
         };
         c.Picture("corridor", ClipPictures.Corridor(false));
+        c.Picture("torch", ClipPictures.Torch());
         c.Picture("dark", ClipPictures.Dark(420));
         c.AddLayer("corridor").Key(0, 540, 960, 1.0f).Key(9, 540, 930, 1.6f);
+        // a weak torch in a shaking hand: enough to see the walls close in
+        c.AddLayer("torch", sway: 40, flicker: 0.5f).Key(0, 540, 980, 1.1f).Key(9, 540, 920, 1.3f);
         c.AddLayer("dark", sway: 40).Key(0, 540, 960, 1.4f).Key(9, 540, 900, 1.6f);
         c.Subtitle(5.2f, 7.6f, "...no mires atrás.", "...don't look back.");
         c.Burst(8.1f, 0.5f);
