@@ -29,6 +29,10 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     public RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Without a display the window library fails inside its start-up; say so plainly instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("there is no display to open the window on (start it from a desktop session, or under xvfb-run)");
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(64, windowWidth), Math.Max(64, windowHeight), title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");

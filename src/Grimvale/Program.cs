@@ -16,7 +16,13 @@ if (options.Help)
     return 0;
 }
 
-var backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench, !options.NoAudio);
+RaylibBackend backend;
+try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench, !options.NoAudio); }
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine("Grimvale cannot start: " + e.Message);
+    return 1;
+}
 try
 {
     Runtime? live = null;
