@@ -47,7 +47,6 @@ public sealed class KeyValueStore
         SaveCount++;
         if (FilePath == null) return;
         var dir = System.IO.Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var tmp = FilePath + ".tmp";
         var sb = new StringBuilder();
         sb.Append(Header).Append('\n');
@@ -60,6 +59,7 @@ public sealed class KeyValueStore
         sb.Append("end\t").Append(_values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
         try
         {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 var bytes = Encoding.UTF8.GetBytes(sb.ToString());

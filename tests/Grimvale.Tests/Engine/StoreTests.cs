@@ -47,6 +47,17 @@ public class StoreTests : IDisposable
         Assert.False(File.Exists(File_ + ".tmp"));
     }
 
+    [Fact]
+    public void AFolderThatCannotBeWrittenKeepsTheGameRunningOnWhatItHasInMemory()
+    {
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        var s = new KeyValueStore(Path.Combine(blocker, "progress.txt"));
+        s.SetInt("crono", 1);
+        s.Save();
+        Assert.Equal(1, s.GetInt("crono"));
+    }
+
     [Theory]
     [InlineData("grimvale-progress 1\ni\tcrono\t1\ni\tmix\tNaN-ish\nend\t2\n", new[] { "crono" })]
     [InlineData("grimvale-progress 1\ni\tcrono\t1\ni\tmix\t1\n", new[] { "crono", "mix" })]
