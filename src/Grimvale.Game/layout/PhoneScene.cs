@@ -127,6 +127,17 @@ public sealed class PhoneScene : IScene
             name.GameObject.Rect.Box(0, IconSize + 10, IconSize + 60, 60);
             name.Shadow = true;
             name.Wrap = false;
+            // a finished app also wears a tick, so its green tint reads as "done" at a glance
+            var badge = new GameObject("finishedBadge", icon);
+            badge.Rect.Box(IconSize - 20, -14, 76, 76);
+            var bimg = badge.AddComponent<Image>();
+            bimg.Color = Color.FromHex(0x0E3A08FF);
+            bimg.CornerRadius = 38;
+            bimg.RaycastTarget = false;
+            var tick = Ui.Text(badge, "tick", "✓", 54, Color.FromHex(0x8CFF6AFF), TextAlign.Center, FontStyle.Bold);
+            tick.Wrap = false;
+            badge.SetActive(false);
+            icon.AddComponent<FinishedBadge>().Watch(img, badge);
             var btn = icon.AddComponent<Button>();
             btn.TargetGraphic = img;
             btn.onClick.AddListener(() => MobileController.controller!.OpenApp(appScreen));
@@ -189,6 +200,21 @@ public sealed class PhoneScene : IScene
             a.SetActive(false);
             return a;
         }
+    }
+}
+
+/// <summary>Shows an icon's tick once the phone has tinted the icon as finished.</summary>
+public sealed class FinishedBadge : Component
+{
+    private Image _picture = null!;
+    private GameObject _badge = null!;
+
+    public void Watch(Image picture, GameObject badge) { _picture = picture; _badge = badge; }
+
+    protected override void OnUpdate()
+    {
+        bool done = _picture.Color == MobileController.FinishedTint;
+        if (done != _badge.ActiveSelf) _badge.SetActive(done);
     }
 }
 

@@ -70,6 +70,8 @@ public class PhoneStartTests
         var tint = g.Rt.Find("Phone/principal/mix")!.GetChild(0).GetComponent<Image>()!.Color;
         Assert.Equal(MobileController.FinishedTint, tint);
         Assert.NotEqual(MobileController.FinishedTint, g.Rt.Find("Phone/principal/musica")!.GetChild(0).GetComponent<Image>()!.Color);
+        Assert.True(g.Host.IsShown("Phone/principal/mix/finishedBadge"));
+        Assert.False(g.Host.IsShown("Phone/principal/musica/finishedBadge"));
 
         g.Host.Tap("Phone/principal/mix");
         Assert.False(g.Host.IsShown("Phone/Apps/App_mix"));
