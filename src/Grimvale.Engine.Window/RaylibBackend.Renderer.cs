@@ -209,29 +209,50 @@ public sealed partial class RaylibBackend
             Raylib.UnloadRenderTexture(rt);
         }
         else if (texture.Native is Texture2D t) Raylib.UnloadTexture(t);
+        else if (texture.Native is PendingPicture p) p.Decode.ContinueWith(static (Task<Raylib_cs.Image> d) => { if (d.IsCompletedSuccessfully) Raylib.UnloadImage(d.Result); });
         texture.Native = null;
         _liveTextures.Remove(texture);
     }
 
     /// <summary>
-    /// Pictures are read when first drawn, not when a screen is laid out, so that start-up only pays for what
-    /// the first screen shows. The size comes from the file's header.
+    /// Pictures are decoded on worker threads as soon as a screen names them, and handed to the graphics card
+    /// when first drawn, so start-up only waits for what the first screen shows. The size comes from the file's header.
     /// </summary>
     public Texture LoadTexture(string resourcePath)
     {
         if (resourcePath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             var (w, h) = Resources.PngSize(resourcePath);
-            if (w > 0 && h > 0) return new Texture(resourcePath, w, h);
+            if (w > 0 && h > 0)
+            {
+                var tex = new Texture(resourcePath, w, h);
+                tex.Native = new PendingPicture(Task.Run(() => Raylib.LoadImage(resourcePath)));
+                return tex;
+            }
         }
-        var tex = new Texture(resourcePath, 1, 1);
-        Materialize(tex);
-        return tex;
+        var plain = new Texture(resourcePath, 1, 1);
+        Materialize(plain);
+        return plain;
+    }
+
+    /// <summary>A picture still being decoded off the main thread.</summary>
+    private sealed class PendingPicture
+    {
+        public readonly Task<Raylib_cs.Image> Decode;
+        public PendingPicture(Task<Raylib_cs.Image> decode) { Decode = decode; }
     }
 
     private void Materialize(Texture tex)
     {
-        var t = Raylib.LoadTexture(tex.Path);
+        Texture2D t;
+        if (tex.Native is PendingPicture pending)
+        {
+            var img = pending.Decode.GetAwaiter().GetResult();
+            t = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+        }
+        else t = Raylib.LoadTexture(tex.Path);
+        tex.Native = null;
         if (t.Id == 0) { tex.Released = true; return; }
         if (Math.Max(t.Width, t.Height) >= 128 && Math.Max(t.Width, t.Height) <= 1024)
         {
@@ -349,7 +370,7 @@ public sealed partial class RaylibBackend
             return;
         }
         if (texture.Released) return;
-        if (texture.Native == null && !texture.IsRenderTarget) Materialize(texture);
+        if (texture.Native is PendingPicture) Materialize(texture);
         Rectangle src;
         Texture2D tex;
         if (texture.Native is RenderTexture2D rt)
