@@ -102,7 +102,9 @@ public static class SystemApps
         var rt = b.Rt;
         var content = screen.Find("content")!;
         var rawObj = new GameObject("raw", content);
-        rawObj.Rect.Fill(0, -(Theme.StatusBarHeight + Theme.TitleBarHeight), 0, 0);
+        // the tape keeps its portrait shape inside the area under the title bar, so its REC stamp stays in view
+        float tapeH = 1920 - Theme.StatusBarHeight - Theme.TitleBarHeight, tapeW = tapeH * 1080f / 1920f;
+        rawObj.Rect.Box((1080 - tapeW) / 2, 0, tapeW, tapeH);
         var raw = rawObj.AddComponent<RawImage>();
         // the tape fills the whole screen, under the title bar
         screen.AddComponent<AudioSource>().volume = 1;
