@@ -1,6 +1,7 @@
 using Grimvale.Engine;
 using Grimvale.Game.Text;
 using Grimvale.Game.Unlock;
+using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Layout;
 
@@ -121,10 +122,6 @@ public sealed class LockClock : Component
 
     protected override void OnUpdate()
     {
-        var now = Runtime.Platform.Now;
-        int m = now.Hour * 60 + now.Minute;
-        if (m == _minute) return;
-        _minute = m;
-        GameObject.GetComponent<Label>()!.text = now.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        MobileController.ShowTime(GameObject.GetComponent<Label>()!, ref _minute, Runtime.Platform.Now);
     }
 }

@@ -91,11 +91,16 @@ public sealed class MobileController : Component
 
     protected override void OnUpdate()
     {
-        var now = Runtime.Platform.Now;
+        ShowTime(_clock, ref _shownMinute, Runtime.Platform.Now);
+    }
+
+    /// <summary>Writes the local time as "HH:mm" into a label; the text is only made when the minute changes.</summary>
+    public static void ShowTime(Label label, ref int shownMinute, DateTime now)
+    {
         int minute = now.Hour * 60 + now.Minute;
-        if (minute == _shownMinute) return;
-        _shownMinute = minute;
-        _clock.text = now.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        if (minute == shownMinute) return;
+        shownMinute = minute;
+        label.text = now.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // ----- apps -----
