@@ -29,6 +29,16 @@ public sealed class AudioSystem
 
     internal event Action? MasterChanged;
 
+    private readonly List<AudioSource> _sources = new();
+    internal void Register(AudioSource s) => _sources.Add(s);
+    internal void Unregister(AudioSource s) => _sources.Remove(s);
+
+    /// <summary>Holds every sound while the game is paused and lets it go on afterwards; what a channel paused itself stays paused.</summary>
+    internal void Hold(bool hold)
+    {
+        for (int i = 0; i < _sources.Count; i++) _sources[i].SystemHold(hold);
+    }
+
     public AudioClip? Load(string resourcePath) => _res.Sound(resourcePath);
 
     internal void Record(PlayKind kind, AudioClip? clip, float volume)
@@ -65,7 +75,7 @@ public sealed class AudioSource : Component
     private readonly List<(int voice, float scale)> _oneShots = new();
     private int _mainVoice = -1;
     private float _volume = 1f;
-    private bool _paused;
+    private bool _paused, _held;
 
     public AudioClip? clip;
     public bool loop;
@@ -82,8 +92,18 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected override void OnCreate() => Sys.MasterChanged += ApplyVolumes;
-    protected override void OnDestroyed() { Sys.MasterChanged -= ApplyVolumes; StopVoices(); }
+    protected override void OnCreate() { Sys.MasterChanged += ApplyVolumes; Sys.Register(this); }
+    protected override void OnDestroyed() { Sys.MasterChanged -= ApplyVolumes; Sys.Unregister(this); StopVoices(); }
+
+    internal void SystemHold(bool hold)
+    {
+        if (hold == _held) return;
+        _held = hold;
+        if (_paused) return; // paused by the game itself: its own UnPause resumes it
+        var b = Sys.Backend;
+        if (_mainVoice >= 0) { if (hold) b.Pause(_mainVoice); else b.Resume(_mainVoice); }
+        foreach (var (v, _) in _oneShots) { if (hold) b.Pause(v); else b.Resume(v); }
+    }
 
     private void ApplyVolumes()
     {
@@ -94,7 +114,7 @@ public sealed class AudioSource : Component
         foreach (var (v, s) in _oneShots) b.SetVolume(v, _volume * s * m);
     }
 
-    public bool isPlaying => _mainVoice >= 0 && Sys.Backend.IsPlaying(_mainVoice) && !_paused;
+    public bool isPlaying => _mainVoice >= 0 && Sys.Backend.IsPlaying(_mainVoice) && !_paused && !_held;
 
     public void PlayOneShot(AudioClip? c, float volumeScale = 1f)
     {
@@ -160,7 +180,7 @@ public sealed class AudioSource : Component
     {
         get
         {
-            if (_paused) return false;
+            if (_paused || _held) return false;
             var b = Sys.Backend;
             if (_mainVoice >= 0 && b.IsPlaying(_mainVoice)) return true;
             foreach (var (v, _) in _oneShots) if (b.IsPlaying(v)) return true;
@@ -170,7 +190,7 @@ public sealed class AudioSource : Component
 
     private void Prune()
     {
-        if (_paused) return;
+        if (_paused || _held) return;
         var b = Sys.Backend;
         _oneShots.RemoveAll(x => !b.IsPlaying(x.voice));
     }

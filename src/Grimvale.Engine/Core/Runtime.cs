@@ -39,8 +39,18 @@ public sealed class Runtime
     public AdService Ads { get; }
 
     public int CurrentScene { get; private set; } = -1;
-    /// <summary>While paused only roots marked <see cref="RunsWhilePaused"/> update, game time stands still.</summary>
-    public bool Paused { get; set; }
+    private bool _paused;
+    /// <summary>While paused only roots marked <see cref="RunsWhilePaused"/> update, game time stands still and every sound is held.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            Audio.Hold(value);
+        }
+    }
     public bool QuitRequested { get; private set; }
     /// <summary>Raised once per frame after updates, before drawing (hosts hook their per-frame work here).</summary>
     public event Action? AfterUpdate;

@@ -5,15 +5,13 @@ namespace Grimvale.Engine;
 /// <summary>
 /// Plays a clip into a render target at a playback speed and reports the end of the clip on the main thread.
 /// Each frame of play the clip's layers, subtitles and footage look are drawn into <see cref="targetTexture"/>;
-/// the clip's soundtrack plays on an audio source of the same object and follows play, pause, stop and the game's pause.
+/// the clip's soundtrack plays on an audio source of the same object and follows play, pause and stop (the game's pause holds it like every sound).
 /// </summary>
 public sealed class VideoPlayer : Component
 {
-    private bool _playing, _paused, _audioPausedByGame;
+    private bool _playing, _paused;
     private float _time;
     private AudioSource? _audio;
-    private Action? _afterUpdate;
-    private bool _hooked;
 
     public VideoClip? clip;
     public float playbackSpeed = 1;
@@ -39,7 +37,6 @@ public sealed class VideoPlayer : Component
         _playing = true;
         _paused = false;
         _time = 0;
-        Hook(true);
         var sound = clip.Data?.Sound;
         if (sound != null)
         {
@@ -48,7 +45,6 @@ public sealed class VideoPlayer : Component
             _audio.loop = false;
             _audio.clip = sound;
             _audio.Play();
-            _audioPausedByGame = false;
         }
         Render();
     }
@@ -60,7 +56,6 @@ public sealed class VideoPlayer : Component
         _paused = false;
         _time = 0;
         if (was) StopSound();
-        Hook(false);
     }
 
     public void Pause()
@@ -92,8 +87,7 @@ public sealed class VideoPlayer : Component
             _time = clip.Length;
             Render();
             _playing = false;
-            Hook(false);
-            loopPointReached?.Invoke(this);
+                loopPointReached?.Invoke(this);
             return;
         }
         Render();
@@ -104,27 +98,6 @@ public sealed class VideoPlayer : Component
         if (_playing) StopSound();
         _playing = false;
         _paused = false;
-        Hook(false);
-    }
-
-    protected override void OnDestroyed() => Hook(false);
-
-    // The game's pause stops updates but not sound: the soundtrack is held while the game is paused.
-    private void Hook(bool on)
-    {
-        if (on == _hooked || GameObject?.Runtime == null) return;
-        _afterUpdate ??= FollowGamePause;
-        if (on) Runtime.AfterUpdate += _afterUpdate;
-        else Runtime.AfterUpdate -= _afterUpdate;
-        _hooked = on;
-    }
-
-    private void FollowGamePause()
-    {
-        if (_audio == null || !_playing || _paused) return;
-        bool paused = Runtime.Paused;
-        if (paused && !_audioPausedByGame && _audio.AnythingPlaying) { _audio.Pause(); _audioPausedByGame = true; }
-        else if (!paused && _audioPausedByGame) { _audio.UnPause(); _audioPausedByGame = false; }
     }
 
     // ----- drawing the frame -----

@@ -6,23 +6,27 @@ using Grimvale.Game.Unlock;
 
 namespace Grimvale.Game.Layout;
 
-/// <summary>The code an app's unlock screen expects, the stored key that marks it unlocked, and the keyboard it needs.</summary>
-public sealed record UnlockCode(string Code, string HashKey, string Keyboard);
+/// <summary>The code an app's unlock screen expects and the stored key that marks it unlocked.</summary>
+public sealed record UnlockCode(string Code, string HashKey)
+{
+    /// <summary>Digit codes are typed on the phone pad, letter codes on the full keyboard.</summary>
+    public string Keyboard => Code.All(char.IsAsciiDigit) ? "numerico" : "normal";
+}
 
 /// <summary>The riddle unlock screen in front of each game app.</summary>
 public static class UnlockScreens
 {
     public static readonly IReadOnlyDictionary<string, UnlockCode> Codes = new Dictionary<string, UnlockCode>
     {
-        ["crono"] = new("731902645", "desbloqueo_crono", "numerico"),
-        ["laberinto"] = new("418529630174", "desbloqueo_laberinto", "numerico"),
-        ["mix"] = new("538172946", "desbloqueo_mix", "numerico"),
-        ["musica"] = new("482915", "desbloqueo_musica", "numerico"),
-        ["calc"] = new("16", "desbloqueo_calc", "numerico"),
-        ["galeria"] = new("dhbfaiecg", "desbloqueo_galeria", "normal"),
-        ["video"] = new("138", "desbloqueo_video", "numerico"),
-        ["ajustes"] = new("7", "desbloqueo_ajustes", "numerico"),
-        ["slider"] = new("13", "desbloqueo_slider", "numerico"),
+        ["crono"] = new("731902645", "desbloqueo_crono"),
+        ["laberinto"] = new("418529630174", "desbloqueo_laberinto"),
+        ["mix"] = new("538172946", "desbloqueo_mix"),
+        ["musica"] = new("482915", "desbloqueo_musica"),
+        ["calc"] = new("16", "desbloqueo_calc"),
+        ["galeria"] = new("dhbfaiecg", "desbloqueo_galeria"),
+        ["video"] = new("138", "desbloqueo_video"),
+        ["ajustes"] = new("7", "desbloqueo_ajustes"),
+        ["slider"] = new("13", "desbloqueo_slider"),
     };
 
     private static readonly string[] TypeCode = { "ESCRIBIR CÓDIGO", "TYPE THE CODE" };

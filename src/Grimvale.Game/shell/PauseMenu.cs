@@ -20,7 +20,6 @@ public sealed class PauseMenu : Component
     public GameObject menu = null!;
     public GameObject confirm = null!;
     public Slider volume = null!;
-    private bool _pausedChannel;
     /// <summary>Labels and the texts they show, set again in the player's language each time the menu opens.</summary>
     public readonly List<(Label label, string[] text)> Texts = new();
 
@@ -46,8 +45,6 @@ public sealed class PauseMenu : Component
         volume.value = Runtime.Audio.MasterVolume;
         Runtime.Paused = true;
         Runtime.Ui.ExclusiveRoot = GameObject;
-        var src = SoundManager.soundInstance?.Source;
-        if (src != null && src.AnythingPlaying) { src.Pause(); _pausedChannel = true; }
     }
 
     public void Resume()
@@ -56,7 +53,6 @@ public sealed class PauseMenu : Component
         confirm.SetActive(false);
         Runtime.Paused = false;
         Runtime.Ui.ExclusiveRoot = null;
-        if (_pausedChannel) { SoundManager.soundInstance?.Source.UnPause(); _pausedChannel = false; }
     }
 
     public void AskReset() => confirm.SetActive(true);

@@ -54,3 +54,29 @@ public class SoundManagerTests
         Assert.Null(g.Rt.FindRoot("extra"));
     }
 }
+
+public class GamePauseSoundTests
+{
+    [Fact]
+    public void ThePauseMenuHoldsEverySoundAndLeavesWhatTheGamePausedItselfPaused()
+    {
+        using var g = TestGame.AtHome();
+        var sm = g.Phone.SoundManager;
+        sm.PlayMusica1();
+        g.Host.Frames(5);
+        g.Host.Press(i => i.Escape = true);
+        Assert.True(g.Rt.Paused);
+        Assert.False(sm.Source.AnythingPlaying);
+        g.Host.Advance(60); // a held song does not run out
+        g.Host.Press(i => i.Escape = true);
+        Assert.True(sm.Source.AnythingPlaying);
+
+        sm.Pause();
+        g.Host.Press(i => i.Escape = true);
+        g.Host.Press(i => i.Escape = true);
+        Assert.False(g.Rt.Paused);
+        Assert.False(sm.Source.AnythingPlaying);
+        sm.UnPause();
+        Assert.True(sm.Source.AnythingPlaying);
+    }
+}
