@@ -8,8 +8,8 @@ public static class SystemApps
 {
     public static GameObject Build(PhoneScene.Builder b, AppInfo info) => info.Key switch
     {
-        "app_info" => Pages(b, info, new HowToPlay(), HelpPages, (a, p) => a.howtoplay = p),
-        "app_pista" => Pages(b, info, new PistaGeneral(), CluePages, (a, p) => a.howtoplay = p),
+        "app_info" => Pages(b, info, new HowToPlay(), HelpPages),
+        "app_pista" => Pages(b, info, new PistaGeneral(), CluePages),
         "app_rec" => Recordings(b, info),
         _ => AppScreens.Frame(b, info, new App()).screen,
     };
@@ -74,7 +74,7 @@ public static class SystemApps
         "Go back to the home screen, breathe, and look again. She is waiting for you.",
     };
 
-    private static GameObject Pages<T>(PhoneScene.Builder b, AppInfo info, T app, string[] texts, Action<T, List<GameObject>> assign) where T : App
+    private static GameObject Pages(PhoneScene.Builder b, AppInfo info, HowToPlay app, string[] texts)
     {
         var (screen, _) = AppScreens.Frame(b, info, app);
         var content = screen.Find("content")!;
@@ -91,7 +91,7 @@ public static class SystemApps
             page.SetActive(false);
             pages.Add(page);
         }
-        assign(app, pages);
+        app.howtoplay = pages;
         return screen;
     }
 

@@ -1,11 +1,4 @@
-using Grimvale.Engine;
-
 namespace Grimvale.Game.Shell;
 
-/// <summary>The general-clue app: one page per language with a clue for the whole game.</summary>
-public sealed class PistaGeneral : App
-{
-    public List<GameObject> howtoplay = new();
-
-    protected override void OnStart() => howtoplay[lang].SetActive(true);
-}
+/// <summary>The general-clue app: one page per language with a clue for the whole game, shown like the help pages.</summary>
+public sealed class PistaGeneral : HowToPlay { }
