@@ -56,28 +56,27 @@ public static class GrimvaleGame
         rt.Ads.Forced = s.Ads;
         rt.RegisterScene(0, new LanguageSceneLayout());
         rt.RegisterScene(1, new PhoneScene());
-        if (s.FinishAll)
-        {
-            bool done = false;
-            rt.AfterUpdate += () =>
-            {
-                if (done || MobileController.controller == null || rt.CurrentScene != 1) return;
-                done = true;
-                MobileController.controller.FinalizarJuego();
-            };
-        }
+        if (s.FinishAll) OnceThePhoneStarts(rt, c => c.FinalizarJuego());
         if (s.SkipLock)
-        {
-            bool done = false;
-            rt.AfterUpdate += () =>
+            OnceThePhoneStarts(rt, c =>
             {
-                if (done || MobileController.controller == null || rt.CurrentScene != 1) return;
-                done = true;
                 rt.Find("Phone/DesbloqueoMovil")?.SetActive(false);
-                MobileController.controller.ActivarPrincipal();
-            };
-        }
+                c.ActivarPrincipal();
+            });
         rt.Boot(0);
         return rt;
+    }
+
+    /// <summary>Runs an action once, after the first frame in which the phone scene is up.</summary>
+    private static void OnceThePhoneStarts(Runtime rt, Action<MobileController> action)
+    {
+        Action? hook = null;
+        hook = () =>
+        {
+            if (MobileController.controller == null || rt.CurrentScene != 1) return;
+            rt.AfterUpdate -= hook;
+            action(MobileController.controller);
+        };
+        rt.AfterUpdate += hook;
     }
 }
