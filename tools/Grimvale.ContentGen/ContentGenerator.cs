@@ -15,6 +15,7 @@ public static class ContentGenerator
         ("sounds", Sounds.Write),
         ("music", Music.Write),
         ("clips", StoryClips.Write),
+        ("mix", Mix.Write),
     ];
 
     public static void Run(string outDir)
