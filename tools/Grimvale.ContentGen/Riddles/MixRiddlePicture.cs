@@ -40,8 +40,11 @@ public static class MixRiddlePicture
     /// <summary>Where a panel's trace lies: its left edge, width, middle line and half height.</summary>
     public static (float Left, float Width, float Mid, float Amp) TraceArea(SKRect r, bool tagged)
     {
-        float padX = r.Width * 0.07f, padY = r.Height * 0.18f;
-        return (r.Left + padX, r.Width - 2 * padX, r.MidY + (tagged ? r.Height * 0.06f : 0), r.Height / 2 - padY);
+        // a tagged panel keeps its trace below the digit's tag, so no part of the wave hides behind it
+        float padX = r.Width * 0.07f;
+        return tagged
+            ? (r.Left + padX, r.Width - 2 * padX, r.MidY + r.Height * 0.1f, r.Height * 0.3f)
+            : (r.Left + padX, r.Width - 2 * padX, r.MidY, r.Height * 0.32f);
     }
 
     /// <summary>The panels of the top row, in code order.</summary>

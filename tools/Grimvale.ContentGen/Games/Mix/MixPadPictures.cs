@@ -18,6 +18,8 @@ public static class MixPadPictures
         new(110, 140, 196), new(150, 110, 186), new(196, 112, 150), new(214, 206, 188),
     ];
 
+    public const string Backdrop = "pictures/mix/backdrop";
+
     public static void Write(string outDir)
     {
         Parallel.ForEach(MixPads.All, p =>
@@ -25,6 +27,28 @@ public static class MixPadPictures
             using var bmp = Draw(p);
             Gfx.Save(bmp, outDir, p.Picture);
         });
+        using var back = DrawBackdrop();
+        Gfx.Save(back, outDir, Backdrop);
+    }
+
+    /// <summary>Behind the pads (the app's content area, 1080×1686): a bruised purple dark, faint rings spreading from the pads like sound.</summary>
+    public static SKBitmap DrawBackdrop()
+    {
+        const int w = 1080, h = 1686;
+        var rng = new Rng(5100);
+        var bmp = Gfx.NewBitmap(w, h);
+        using (var c = new SKCanvas(bmp))
+        {
+            c.Clear(new SKColor(11, 8, 16));
+            Gfx.RadialGlow(c, w / 2f, 930, 760, new SKColor(52, 28, 70, 170));
+            Gfx.RadialGlow(c, w / 2f, 930, 380, new SKColor(70, 30, 60, 90));
+            using var ring = Gfx.Stroke(new SKColor(120, 80, 150, 26), 3);
+            for (int r = 120; r < 1100; r += 70) c.DrawCircle(w / 2f, 930, r + rng.Range(-6, 6), ring);
+            Gfx.Mottle(c, rng, w, h, 30, 60, 220, 26);
+            Gfx.Vignette(c, w, h, 200, 0.5f);
+        }
+        Gfx.Grain(bmp, rng, 7);
+        return bmp;
     }
 
     /// <summary>Where the trace lies on a pad face: its left edge, width, middle line and half height.</summary>

@@ -12,14 +12,9 @@ public static class MixLayout
     {
         var content = screen.Find("content")!;
 
-        var main = Ui.Panel(content, "mainScreen", Color.FromHex(0x0B0810FF));
+        var main = Ui.Node(content, "mainScreen");
+        Ui.Picture(main, b.Rt, "pictures/mix/backdrop");
         app.mainScreen = main;
-        var glow = new GameObject("glow", main);
-        glow.Rect.Box(-100, PadsTop - 200, 1280, 1400);
-        var gi = glow.AddComponent<Image>();
-        gi.Color = Color.FromHex(0x1A0F24FF);
-        gi.CornerRadius = 640;
-        gi.RaycastTarget = false;
 
         var levelCap = Ui.Text(main, "levelCaption", b.T(LayoutTexts.LEVEL), 34, Theme.Ash, TextAlign.Left, FontStyle.Bold);
         levelCap.GameObject.Rect.Box(60, 40, 300, 50);
