@@ -39,10 +39,14 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     public int currentAds;
     public GameObject? explicacion;
     public int totalGameTime;
+    /// <summary>The app's countdown, in seconds, from its catalogue entry.</summary>
+    public int timeLimit;
     protected int numberOfGames;
     public float timer;
     public bool isGaming;
     public Label? timertxt;
+    /// <summary>The caption under the unlock riddle.</summary>
+    public Label? txtDesbloqueo;
 
     // the countdown text changes once a second; remember what it shows
     private int _shownSeconds = -1;
@@ -161,8 +165,7 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     protected virtual void EndGame()
     {
         isGaming = false;
-        Runtime.Store.SetFloat(gameKey, 1.0f);
-        Runtime.Store.Save();
+        Progress.MarkFinished(Runtime.Store, gameKey);
         Controller.CheckActiveApps();
     }
 
@@ -173,13 +176,9 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
         BackiOSButton();
     }
 
-    public bool CheckActive() => Runtime.Store.HasKey(gameKey);
+    public bool CheckActive() => Progress.IsFinished(Runtime.Store, gameKey);
 
-    public void ActivationApp()
-    {
-        Runtime.Store.SetFloat(gameKey, 1.0f);
-        Runtime.Store.Save();
-    }
+    public void ActivationApp() => Progress.MarkFinished(Runtime.Store, gameKey);
 
     // ----- clue panels and rewarded ads -----
 

@@ -9,10 +9,10 @@ public class ContentFilesTests
     public static TheoryData<string, int, int, string> Pictures()
     {
         var data = new TheoryData<string, int, int, string>();
-        foreach (var key in new[] { "musica", "mix", "ajustes", "video", "galeria", "laberinto", "calc", "slider", "crono", "info", "pista", "rec" })
-            data.Add("pictures/icons/" + key, 256, 256, "corner");
-        foreach (var key in new[] { "crono", "laberinto", "mix", "musica", "calc", "galeria", "video", "ajustes", "slider" })
-            data.Add("pictures/riddles/" + key, 1000, 1000, "");
+        foreach (var app in AppCatalog.All)
+            data.Add(app.Icon, 256, 256, "corner");
+        foreach (var app in AppCatalog.Games)
+            data.Add("pictures/riddles/" + app.Key, 1000, 1000, "");
         foreach (var name in new[] { "wallpaper", "language_bg", "lock_bg", "ad_bg" })
             data.Add("pictures/ui/" + name, 1080, 1920, "");
         data.Add("pictures/ui/vignette", 1080, 1920, "centre");

@@ -66,7 +66,7 @@ public class PhoneStartTests
     [InlineData(false)]
     public void AFinishedAppIsTintedAndRefusedWhetherStoredAsIntOrFloat(bool asFloat)
     {
-        using var g = TestGame.AtHome(seed: s => { if (asFloat) s.SetFloat("mix", 1f); else s.SetInt("mix", 1); });
+        using var g = TestGame.AtHome(seed: s => { if (asFloat) s.SetFloat(AppKeys.Mix, 1f); else s.SetInt(AppKeys.Mix, 1); });
         var tint = g.Rt.Find("Phone/principal/mix")!.GetChild(0).GetComponent<Image>()!.Color;
         Assert.Equal(MobileController.FinishedTint, tint);
         Assert.NotEqual(MobileController.FinishedTint, g.Rt.Find("Phone/principal/musica")!.GetChild(0).GetComponent<Image>()!.Color);
@@ -152,7 +152,7 @@ public class PhoneStartTests
     {
         using var g = TestGame.AtHome(seed: s =>
         {
-            foreach (var k in new[] { "musica", "mix", "ajustes", "video", "galeria", "laberinto", "calc", "slider" }) s.SetInt(k, 1);
+            foreach (var app in AppCatalog.Games.Skip(1)) s.SetInt(app.Key, 1);
         });
         Assert.False(g.Host.IsShown("Phone/EndGame"));
         Assert.False(g.Host.IsShown("Phone/popUpVideo"));
@@ -161,7 +161,7 @@ public class PhoneStartTests
     [Fact]
     public void ResettingProgressReturnsToTheLanguageChoiceAndBuildsAWorkingPhone()
     {
-        using var g = TestGame.AtHome(seed: s => s.SetInt("crono", 1));
+        using var g = TestGame.AtHome(seed: s => s.SetInt(AppKeys.Crono, 1));
         g.Host.Press(i => i.Escape = true);
         Assert.True(g.Rt.Paused);
         g.Host.TapText("RESET PROGRESS");
