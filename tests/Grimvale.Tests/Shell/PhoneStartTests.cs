@@ -194,4 +194,20 @@ public class PhoneStartTests
         Assert.Equal(0, g.Phone.language);
         Assert.Equal("Cronómetro", g.Host.TextOf("Phone/principal/crono/name"));
     }
+
+    [Theory]
+    [InlineData(0, "PAUSA", "Teléfono bloqueado", "ESCRIBIR CÓDIGO")]
+    [InlineData(1, "PAUSED", "Phone locked", "TYPE THE CODE")]
+    [InlineData(5, "PAUSA", "Teléfono bloqueado", "ESCRIBIR CÓDIGO")]
+    public void ScreensOutsideTheTextTableSpeakThePlayersLanguage(int stored, string pause, string lockCaption, string typeCode)
+    {
+        using var g = new TestGame(seed: s => { s.SetInt("IDIOMA_SELECCIONADO", stored); s.SetInt("videoInit", 1); s.SetInt("INICIOPOPUPVIDEO", 1); });
+        Assert.Equal(lockCaption, g.Host.TextOf("Phone/DesbloqueoMovil/lockCaption"));
+        g.UnlockPhoneIfLocked();
+        g.Host.Press(i => i.Escape = true);
+        Assert.Equal(pause, g.Host.TextOf("PauseMenu/menu/title"));
+        g.Host.Press(i => i.Escape = true);
+        g.Host.Tap("Phone/principal/" + AppKeys.Crono);
+        Assert.Equal(typeCode, g.Host.TextOf(Grimvale.Tests.Unlock.AppDriving.UnlockScreen(AppKeys.Crono) + "/OpenKeyBoard/Text"));
+    }
 }
