@@ -35,6 +35,7 @@ public sealed class MixController : App
     private static readonly Color Lit = new(MixLevels.LitGrey / 255f, MixLevels.LitGrey / 255f, MixLevels.LitGrey / 255f, 1);
     // the back chevron's own colour, taken when the app starts; dimmed to alpha 150 of 255 during a playback
     private Color _backTint = Color.White;
+    private static readonly Vector2 TapKick = new(0.08f, 0.08f);
     private static readonly WaitSeconds LeadIn = new(MixLevels.LeadIn), NoteOn = new(MixLevels.NoteOn), NoteGap = new(MixLevels.NoteGap);
 
     // the sequence list is kept and refilled, so a level's start makes no garbage beyond its routine
@@ -164,6 +165,8 @@ public sealed class MixController : App
             return;
         }
         Controller.SoundManager.PlayOneShot(buttonClips[pad.position]);
+        // a small kick, so a quick tap shows it was taken even with the sound down
+        Runtime.Tweens.PunchScale(pad.Rect, TapKick, 0.25f, 4, 1);
         numberOfButtonsPressed += 1;
         if (numberOfButtonsPressed == numberOfClicks) MixCheckRefactor();
     }
