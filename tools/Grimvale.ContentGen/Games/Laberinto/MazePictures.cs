@@ -11,6 +11,8 @@ public static class MazePictures
 {
     public const int Width = 1040, Height = 860;
     private const float MarginX = 36, MarginTop = 92, MarginBottom = 92;
+    /// <summary>Glyph height of a character, as a share of the cell.</summary>
+    public const float MarkSize = 0.66f;
 
     public static string Resource(int level) => "pictures/" + AppKeys.Laberinto + "/maze_" + (level + 1);
     public const string Padlock = "pictures/" + AppKeys.Laberinto + "/padlock";
@@ -77,7 +79,7 @@ public static class MazePictures
             using (var wall = Gfx.Stroke(WallInk, thick, SKStrokeCap.Square)) c.DrawPath(walls, wall);
 
             // the characters, each alone in its cell, all alike so a decoy looks like one on the way
-            float size = cell * 0.64f;
+            float size = cell * MarkSize;
             foreach (var m in level.AllMarks)
             {
                 var p = CellCentre(level, m.X, m.Y);
@@ -92,7 +94,7 @@ public static class MazePictures
             Gfx.Text(c, "ENTRADA · IN", inCell.X + 30, y0 - 30, Fonts.Bold, 32, Mark, SKTextAlign.Left);
             Arrow(c, outCell.X, bottom + 8, outCell.X, bottom + 74, Red);
             Gfx.Text(c, "SALIDA · OUT", outCell.X - 30, bottom + 60, Fonts.Bold, 32, Red, SKTextAlign.Right);
-            Gfx.Vignette(c, Width, Height, 150, 0.7f);
+            Gfx.Vignette(c, Width, Height, 110, 0.8f);
         }
         Gfx.Grain(bmp, rng, 8);
         return bmp;

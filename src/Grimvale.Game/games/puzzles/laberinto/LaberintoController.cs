@@ -152,6 +152,13 @@ public sealed class LaberintoController : App
         kb.text = "";
     }
 
+    /// <summary>The closing alert's accept: the glitch, and home, even from the sixth maze's preview.</summary>
+    protected override void ThrowEffectEndGame()
+    {
+        if (isPreview) ClosePreview();
+        base.ThrowEffectEndGame();
+    }
+
     /// <summary>The magnifier shows exactly while a maze is on screen.</summary>
     public void ClueBtnController()
     {
