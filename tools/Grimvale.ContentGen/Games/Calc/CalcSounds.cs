@@ -13,13 +13,13 @@ public static class CalcSounds
         Wav.Write(outDir, Wrong, Fail());
     }
 
-    /// <summary>A short cold ping, two bell partials a fifth apart with a touch of room, about a fifth of a second.</summary>
+    /// <summary>A short cold ping, two bell partials a fifth apart with a touch of room, under a third of a second.</summary>
     public static float[] Right()
     {
-        var buf = Buffer(0.22);
-        (double, double, double)[] bell = [(1, 1, 0.07), (2.76, 0.35, 0.03), (5.4, 0.12, 0.015)];
-        AddNote(buf, 0, MidiToHz(88), 0.2, 0.7f, bell, attack: 0.001);
-        AddNote(buf, 0.035, MidiToHz(95), 0.17, 0.45f, bell, attack: 0.001);
+        var buf = Buffer(0.3);
+        (double, double, double)[] bell = [(1, 1, 0.06), (2.76, 0.35, 0.025), (5.4, 0.12, 0.012)];
+        AddNote(buf, 0, MidiToHz(88), 0.29, 0.7f, bell, attack: 0.001);
+        AddNote(buf, 0.035, MidiToHz(95), 0.255, 0.45f, bell, attack: 0.001);
         Reverb(buf, 0.25f, 0.6f, 0.5f);
         return Master(buf, 0.0005, 0.02);
     }
@@ -40,6 +40,7 @@ public static class CalcSounds
             buf[i] = (float)((Math.Tanh(2.5 * (saw * 0.6 + square * 0.4)) * 0.8 + crackle * Math.Exp(-t / 0.1)) * Gate(t, 0.26, 0.003, 0.07));
         }
         LowPass(buf, 2400);
+        LowPass(buf, 3200);
         return Master(buf, 0.0005, 0.015);
     }
 }

@@ -10,9 +10,9 @@ namespace Grimvale.ContentGen;
 public static class MazePictures
 {
     public const int Width = 1040, Height = 860;
-    private const float MarginX = 36, MarginTop = 92, MarginBottom = 92;
+    private const float MarginX = 36, MarginTop = 80, MarginBottom = 80;
     /// <summary>Glyph height of a character, as a share of the cell.</summary>
-    public const float MarkSize = 0.66f;
+    public const float MarkSize = 0.74f;
 
     public static string Resource(int level) => "pictures/" + AppKeys.Laberinto + "/maze_" + (level + 1);
     public const string Padlock = "pictures/" + AppKeys.Laberinto + "/padlock";
@@ -90,11 +90,11 @@ public static class MazePictures
             // the way in and the way out
             var inCell = CellCentre(level, level.Entrance.X, level.Entrance.Y);
             var outCell = CellCentre(level, level.Exit.X, level.Exit.Y);
-            Arrow(c, inCell.X, y0 - 74, inCell.X, y0 - 8, Mark);
-            Gfx.Text(c, "ENTRADA · IN", inCell.X + 30, y0 - 30, Fonts.Bold, 32, Mark, SKTextAlign.Left);
-            Arrow(c, outCell.X, bottom + 8, outCell.X, bottom + 74, Red);
-            Gfx.Text(c, "SALIDA · OUT", outCell.X - 30, bottom + 60, Fonts.Bold, 32, Red, SKTextAlign.Right);
-            Gfx.Vignette(c, Width, Height, 110, 0.8f);
+            Arrow(c, inCell.X, y0 - 66, inCell.X, y0 - 8, Mark);
+            Gfx.Text(c, "ENTRADA · IN", inCell.X + 30, y0 - 24, Fonts.Bold, 32, Mark, SKTextAlign.Left);
+            Arrow(c, outCell.X, bottom + 8, outCell.X, bottom + 66, Red);
+            Gfx.Text(c, "SALIDA · OUT", outCell.X - 30, bottom + 52, Fonts.Bold, 32, Red, SKTextAlign.Right);
+            Gfx.Vignette(c, Width, Height, 80, 0.85f);
         }
         Gfx.Grain(bmp, rng, 8);
         return bmp;
