@@ -99,20 +99,15 @@ public sealed class Monkey
     {
         var host = _g.Host;
         Vector2 p = new(_rnd.Next(1080), _rnd.Next(1920));
-        host.Press(i => { i.Pointer = ToWindow(p); i.PointerPressed = i.PointerHeld = true; });
+        host.PressAt(p);
         int steps = 2 + _rnd.Next(8);
         for (int s = 0; s < steps; s++)
         {
             p = new(Math.Clamp(p.X + _rnd.Next(-200, 201), 0, 1079), Math.Clamp(p.Y + _rnd.Next(-200, 201), 0, 1919));
-            var at = ToWindow(p);
-            host.Press(i => { i.Pointer = at; i.PointerHeld = true; });
+            host.DragTo(p);
         }
-        var end = ToWindow(p);
-        host.Press(i => { i.Pointer = end; i.PointerReleased = true; });
+        host.ReleaseAt(p);
     }
-
-    // the headless screen is the canvas itself
-    private static Vector2 ToWindow(Vector2 canvas) => canvas;
 
     private void Remember()
     {
