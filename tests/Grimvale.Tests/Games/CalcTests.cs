@@ -144,6 +144,7 @@ public class CalcTests
         var operators = new HashSet<char>();
         for (int i = 0; i < n; i++)
         {
+            if (i % 60 == 0) g.Rt.Random.Reseed(i); // ten seeds, sixty questions each
             game.GenerateOperationGame();
             string title = g.Host.TextOf(Question + "/title");
             int right = CalcSolver.Solve(title);
