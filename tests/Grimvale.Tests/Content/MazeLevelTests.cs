@@ -78,6 +78,7 @@ public class MazeLevelTests
         var picture = GeneratedContent.Load(MazePictures.Resource(index));
         Assert.Equal((MazePictures.Width, MazePictures.Height), (picture.Width, picture.Height));
         Assert.Equal(LaberintoLayout.MazePicture(index), MazePictures.Resource(index));
+        Assert.Equal(LaberintoLayout.Padlock, MazePictures.Padlock);
         var (cell, _, _) = MazePictures.Geometry(level);
         Assert.True(cell * MazePictures.MarkSize * 0.5f >= 15, $"maze {index + 1}: cells of {cell} px are too small to read at 540×960");
         foreach (var m in level.AllMarks)

@@ -10,6 +10,8 @@ public static class LaberintoLayout
     private static readonly Color Tab = Color.FromHex(0x14241AFF);
     private static readonly Color TabEdge = Color.FromHex(0x3E6B4AFF);
 
+    public const string Padlock = "pictures/" + AppKeys.Laberinto + "/padlock";
+
     public static string MazePicture(int level) => "pictures/" + AppKeys.Laberinto + "/maze_" + (level + 1);
 
     public static void Build(PhoneScene.Builder b, LaberintoController app, GameObject screen)
@@ -107,7 +109,7 @@ public static class LaberintoLayout
         ci.CornerRadius = 30;
         var padlock = new GameObject("padlock", cover);
         padlock.Rect.Box(170, 110, 120, 120);
-        Ui.Picture(padlock, b.Rt, "pictures/" + AppKeys.Laberinto + "/padlock", Theme.Ash, preserveAspect: true).RaycastTarget = false;
+        Ui.Picture(padlock, b.Rt, Padlock, Theme.Ash, preserveAspect: true).RaycastTarget = false;
         return tab;
     }
 }
