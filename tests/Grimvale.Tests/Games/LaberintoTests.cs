@@ -73,6 +73,7 @@ public class LaberintoTests
         g.Accept();
         Assert.Equal(1, Maze(g).currentLevel);
         Assert.True(g.Host.IsShown(Preview)); // straight on to the next maze
+        Assert.Equal("MAZE 2", g.Host.TextOf(Preview + "/previewTitle"));
         Assert.Same(Maze(g).mazes[1], g.Host.Get(Preview + "/mazeFrame/maze").GetComponent<Image>()!.Sprite);
     }
 

@@ -20,6 +20,8 @@ public sealed class LaberintoController : App
     public int labNum;
     public Label? txtexplicacion;
     public Label? btnexplicacion;
+    /// <summary>Names the maze on show under the preview.</summary>
+    public Label? previewTitle;
 
     /// <summary>Per level, one row per language: the beginning-of-answer clue, an extra-time text, the answer.</summary>
     public static string[,] LAB1 = null!, LAB2 = null!, LAB3 = null!, LAB4 = null!, LAB5 = null!, LAB6 = null!;
@@ -78,8 +80,11 @@ public sealed class LaberintoController : App
         if (txtexplicacion != null) txtexplicacion.text = Language.LAB_EXPLICACION[lang];
         if (btnexplicacion != null) btnexplicacion.text = Language.ACEPTAR[lang];
         for (int i = 0; i < labNum; i++)
-            labItems[i].GetChild(0).GetComponent<Label>()!.text = Language.LABERINTO[lang] + " " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            labItems[i].GetChild(0).GetComponent<Label>()!.text = TabName(i);
+        if (previewTitle != null) previewTitle.text = TabName(currentLevel);
     }
+
+    private string TabName(int level) => Language.LABERINTO[lang] + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
 
     // ----- levels -----
 
@@ -90,6 +95,7 @@ public sealed class LaberintoController : App
         ActiveClueBtnGame(true);
         if (!game.ActiveSelf) game.SetActive(true);
         if (explicacion != null) explicacion.SetActive(false);
+        if (previewTitle != null && currentLevel < labNum) previewTitle.text = labItems[currentLevel].GetChild(0).GetComponent<Label>()!.text;
         for (int i = 0; i < labNum; i++)
         {
             bool current = i == currentLevel;

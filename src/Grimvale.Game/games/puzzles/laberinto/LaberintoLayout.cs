@@ -57,6 +57,11 @@ public static class LaberintoLayout
         solve.GameObject.Rect.Box(60, 920, 760, 160);
         solve.GameObject.GetComponent<Image>()!.CornerRadius = 80;
 
+        var title = Ui.Text(preview, "previewTitle", "", 60, Theme.Ash, TextAlign.Center, FontStyle.Bold);
+        title.GameObject.Rect.Box(0, 1140, 1080, 100);
+        title.Wrap = false;
+        app.previewTitle = title;
+
         app.pistaGameBtn = CluePanels.Magnifier(b, preview, "pistaGameBtn", app.OpenCluePanel);
         app.pistaGameBtn.Rect.Box(860, 920, 160, 160);
         app.pistaGameBtn.SetActive(false);
