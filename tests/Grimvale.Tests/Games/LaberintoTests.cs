@@ -121,6 +121,19 @@ public class LaberintoTests
     }
 
     [Fact]
+    public void LeavingTheAppPutsAHalfTypedAnswerAway()
+    {
+        using var g = AtLevelOne();
+        g.Host.Tap(Preview + "/btnResolver");
+        g.Host.TypeOnScreen("x");
+        g.Host.Tap(Lab + "/topApp/backButton"); // closes the maze
+        g.Host.Tap(Lab + "/topApp/backButton"); // leaves the app
+        Assert.True(g.Host.IsShown("Phone/principal"));
+        Assert.False(g.Rt.Keyboard.IsVisible);
+        Assert.Equal("", g.Phone.keyboard!.text);
+    }
+
+    [Fact]
     public void TwoPurchasesOfMoreTimeAddFourMinutes()
     {
         using var g = AtLevelOne();

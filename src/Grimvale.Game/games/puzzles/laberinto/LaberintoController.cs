@@ -62,6 +62,17 @@ public sealed class LaberintoController : App
 
     protected override void OnAppShown() => AppEnable();
 
+    /// <summary>Leaving the app puts the keyboard away and empties it: a half-typed answer stays with its maze.</summary>
+    protected override void OnHide() => PutKeyboardAway();
+
+    private static void PutKeyboardAway()
+    {
+        var kb = Controller.keyboard;
+        if (kb == null) return;
+        kb.text = "";
+        kb.active = false;
+    }
+
     protected override void OnStart()
     {
         isGaming = false;
@@ -120,12 +131,7 @@ public sealed class LaberintoController : App
         currentLevel += 1;
         if (currentLevel < mazes.Length) maze.Sprite = mazes[currentLevel];
         Init();
-        var kb = Controller.keyboard;
-        if (kb != null)
-        {
-            kb.text = "";
-            kb.active = false;
-        }
+        PutKeyboardAway();
     }
 
     // ----- the frame step -----
@@ -214,11 +220,6 @@ public sealed class LaberintoController : App
         if (mazes.Length > 0) maze.Sprite = mazes[0];
         ActiveClueBtnGame(false);
         isPreview = true;
-        var kb = Controller.keyboard;
-        if (kb != null)
-        {
-            kb.text = "";
-            kb.active = false;
-        }
+        PutKeyboardAway();
     }
 }
