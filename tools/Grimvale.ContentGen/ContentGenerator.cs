@@ -15,7 +15,9 @@ public static class ContentGenerator
         ("sounds", Sounds.Write),
         ("music", Music.Write),
         ("clips", StoryClips.Write),
-        ("mix", Mix.Write),
+        ("maze game", MazePictures.Write),
+        ("tap-the-number game", CalcContent.Write),
+        ("mix game", Mix.Write),
     ];
 
     public static void Run(string outDir)

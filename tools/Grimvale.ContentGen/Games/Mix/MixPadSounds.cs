@@ -108,7 +108,7 @@ public static class MixPadSounds
         return vib + sag;
     }
 
-    /// <summary>Removes what little DC the envelope leaves, fades the end, and levels every pad to the same loudness without letting a peak pass -1 dBFS.</summary>
+    /// <summary>Removes what little DC the envelope leaves, fades the end, and levels the pads to one loudness as far as peaks between -6 and -1 dBFS allow.</summary>
     private static float[] Level(float[] buf)
     {
         HighPass(buf, 5);
@@ -116,7 +116,8 @@ public static class MixPadSounds
         double sum = 0;
         for (int i = 0; i < n; i++) sum += buf[i] * (double)buf[i];
         float rms = (float)Math.Sqrt(sum / n), peak = buf.Max(MathF.Abs);
-        float gain = Math.Min(0.2f / rms, 0.89f / peak);
+        // as even in loudness as the peaks allow: the spiky shapes reach -1 dBFS first, the round ones stop at -6
+        float gain = Math.Clamp(0.25f / rms, 0.5f / peak, 0.89f / peak);
         // the room rings on past the note: close it softly over the last 80 ms
         int fade = At(0.08);
         for (int i = 0; i < buf.Length; i++)
