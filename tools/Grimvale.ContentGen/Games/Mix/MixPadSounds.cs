@@ -118,10 +118,13 @@ public static class MixPadSounds
         float rms = (float)Math.Sqrt(sum / n), peak = buf.Max(MathF.Abs);
         // as even in loudness as the peaks allow: the spiky shapes reach -1 dBFS first, the round ones stop at -6
         float gain = Math.Clamp(0.25f / rms, 0.5f / peak, 0.89f / peak);
-        // the room rings on past the note: close it softly over the last 80 ms
-        int fade = At(0.08);
+        // the room rings on past the note: close it softly over the last 150 ms
+        int fade = At(0.15);
         for (int i = 0; i < buf.Length; i++)
-            buf[i] *= gain * Math.Min(1f, (buf.Length - 1 - i) / (float)fade);
+        {
+            float f = Math.Min(1f, (buf.Length - 1 - i) / (float)fade);
+            buf[i] *= gain * f * f;
+        }
         return buf;
     }
 }
