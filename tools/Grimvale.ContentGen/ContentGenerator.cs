@@ -15,6 +15,7 @@ public static class ContentGenerator
         ("sounds", Sounds.Write),
         ("music", Music.Write),
         ("clips", StoryClips.Write),
+        ("settings game", Games.Ajustes.AjustesPictures.Write),
     ];
 
     public static void Run(string outDir)
