@@ -15,6 +15,7 @@ public class PlaythroughTests
     public static readonly IReadOnlyDictionary<string, Action<TestGame>> Solvers = new Dictionary<string, Action<TestGame>>
     {
         [AppKeys.Crono] = CronoSolver.Win,
+        [AppKeys.Ajustes] = AjustesSolver.Win,
     };
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class AjustesGame1 : AjustesBase
     public static string[][] WIFI_SUB = [];
     public int currentWifiSub;
 
-    protected override void OnStart()
+    protected override void OnCreate()
     {
         GetResources();
         interstitialKey = ConnectionsScreen.CounterKey;
@@ -80,7 +80,7 @@ public sealed class AjustesGame2 : AjustesBase
     public Image? brilloSubSprite, molestarSubSprite, rotateSubSprite;
     public static string[][] BLOQUE_SUB = [], BRILLO_SUB = [];
 
-    protected override void OnStart()
+    protected override void OnCreate()
     {
         GetResources();
         interstitialKey = SoundDisplayScreen.CounterKey;
@@ -199,10 +199,6 @@ public sealed class AjustesGame3 : AjustesBase
     {
         LANGUAGE_SUB = DeviceInfoScreen.Languages; DATE_SUB = DeviceInfoScreen.Dates; TIME_SUB = DeviceInfoScreen.Times;
         DEVICE_SUB = DeviceInfoScreen.Devices; BATTERY_SUB = DeviceInfoScreen.Batteries; TEMP_SUB = DeviceInfoScreen.Temperatures;
-    }
-
-    protected override void OnStart()
-    {
         interstitialKey = DeviceInfoScreen.CounterKey;
         currentLanguageTxt = isSolution ? DeviceInfoScreen.LanguageTarget : 0;
         currentDatetxt = isSolution ? DeviceInfoScreen.DateTarget : 0;
@@ -274,7 +270,7 @@ public sealed class AjustesGame4 : AjustesBase
     public int currentspacetxt, currentaudiotxt, currentdisponibletxt, currentChip;
     public static string[] SPACE_SUB = StorageScreen.TotalSpace, AUDIO_SUB = StorageScreen.AudioSize, DÎSPONIBLE_SUB = StorageScreen.Available;
 
-    protected override void OnCreate()
+    private static void FillTables()
     {
         SPACE_SUB = StorageScreen.TotalSpace; AUDIO_SUB = StorageScreen.AudioSize; DÎSPONIBLE_SUB = StorageScreen.Available;
     }
@@ -289,8 +285,9 @@ public sealed class AjustesGame4 : AjustesBase
         _ => null,
     };
 
-    protected override void OnStart()
+    protected override void OnCreate()
     {
+        FillTables();
         interstitialKey = StorageScreen.CounterKey;
         currentspacetxt = isSolution ? StorageScreen.TotalSpaceTarget : 0;
         currentaudiotxt = isSolution ? StorageScreen.AudioSizeTarget : 0;
@@ -361,7 +358,6 @@ public sealed class AjustesGame5 : AjustesBase
     public static string[] ESS = LanguageListScreen.Spanish, ENS = LanguageListScreen.English, ITS = LanguageListScreen.Italian,
         FRS = LanguageListScreen.French, DES = LanguageListScreen.German;
 
-    protected override void OnCreate() => SubText();
 
     /// <summary>Fills the five option tables.</summary>
     public void SubText()
@@ -370,8 +366,9 @@ public sealed class AjustesGame5 : AjustesBase
         FRS = LanguageListScreen.French; DES = LanguageListScreen.German;
     }
 
-    protected override void OnStart()
+    protected override void OnCreate()
     {
+        SubText();
         interstitialKey = LanguageListScreen.CounterKey;
         currentes = isSolution ? LanguageListScreen.SpanishTarget : 0;
         currenten = isSolution ? LanguageListScreen.EnglishTarget : 0;

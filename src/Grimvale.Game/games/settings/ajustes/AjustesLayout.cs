@@ -174,8 +174,12 @@ public static class AjustesLayout
             var row = s.PlainRow(card, i, h);
             labels[i] = s.Option(row, names[i], new RectF(30, (h - 110) / 2, 960, 110), g, names[i], 40, TextAlign.Left);
             // the drag handle of a language list
-            var handle = Ui.Text(row, "handle", "≡", 56, Section, TextAlign.Center, FontStyle.Bold);
-            handle.GameObject.Rect.Box(900, 0, 80, h);
+            for (int k = 0; k < 3; k++)
+            {
+                var bar = s.Node(row, "handle" + k, new RectF(916, h / 2 - 20 + k * 16, 48, 7));
+                var bi = bar.AddComponent<Image>();
+                bi.Color = Section; bi.CornerRadius = 3; bi.RaycastTarget = false;
+            }
         }
         (g.es, g.en, g.it, g.fr, g.de) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
         s.Checks(g, out g.txtcomprobaR);
