@@ -267,7 +267,7 @@ public sealed class AjustesController : App
         showingInitialState = false;
         explicacion?.SetActive(true);
         ag1 = null; ag2 = null; ag3 = null; ag4 = null; ag5 = null;
-        if (backButton != null) backButton.interactable = true;
+        BackButton(true); // also undims it when time ran out while a picture showed
         blockUI?.SetActive(false);
         currentLevel = -1;
         DestroyCopies();
