@@ -18,7 +18,7 @@ public class AjustesTests
     /// <summary>The settings app unlocked in an earlier launch, opened on its explanation.</summary>
     private static TestGame Opened(int language = 1)
     {
-        var g = TestGame.AtHome(language, seed: s => s.SetInt("desbloqueo_ajustes", 1));
+        var g = TestGame.AtHome(language, seed: s => s.SetInt(StoredKeys.UnlockPrefix + AppKeys.Ajustes, 1));
         g.Open(AppKeys.Ajustes);
         Assert.True(g.Host.IsShown(Ajustes + "/content/explicacion"));
         Assert.Equal(Language.AJUSTES_EXPLICACION[language], g.Host.TextOf(Ajustes + "/content/explicacion/txtexplicacion"));
@@ -58,6 +58,7 @@ public class AjustesTests
         for (int level = 1; level <= 5; level++)
         {
             float start = g.Host.Time;
+            var wanted = AjustesSolver.Memorise(g, level);
             Assert.Equal($"{level}/5", g.Host.TextOf(Ajustes + "/content/levelInfo"));
             Assert.True(g.Host.IsShown(Ajustes + "/estadoInicial" + level));
             Assert.Null(g.Rt.Find(Ajustes + "/game" + level));
@@ -78,10 +79,6 @@ public class AjustesTests
             Assert.True(g.Host.IsShown(Ajustes + "/content/pistaGameBtn"));
             Assert.IsType(classes[level - 1], game.GetComponent<AjustesBase>());
 
-            g.Host.Frame();
-            g.Host.Get(Ajustes + "/estadoInicial" + level).SetActive(true); // look at the picture once more to read it
-            var wanted = AjustesSolver.States(g.Host.Get(Ajustes + "/estadoInicial" + level));
-            g.Host.Get(Ajustes + "/estadoInicial" + level).SetActive(false);
             AjustesSolver.SetLike(g, game, wanted);
             Check(g, game);
             if (level < 5)

@@ -6,7 +6,8 @@ namespace Grimvale.Game.Games.Settings.Ajustes;
 /// Base of the five settings screens: the switch, slider, storage-bar and colour pictures with their cycling
 /// handlers, the drain bar of the picture copy, and the check counter that shows an interstitial on every fourth
 /// check after the first four. Switches and the other picture controls hold their state only in the picture they
-/// show, compared by identity with the pictures held here.
+/// show, compared by identity with the pictures held here. Each screen puts its controls into their start (or, on the
+/// picture copy, their target) state as soon as it is copied in, so its first drawn frame already shows them.
 /// </summary>
 public abstract class AjustesBase : Component, IAdLoadListener, IAdShowListener
 {
