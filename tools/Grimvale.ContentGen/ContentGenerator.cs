@@ -17,6 +17,7 @@ public static class ContentGenerator
         ("clips", StoryClips.Write),
         ("maze game", MazePictures.Write),
         ("tap-the-number game", CalcContent.Write),
+        ("settings game", Games.Ajustes.AjustesPictures.Write),
         ("mix game", Mix.Write),
     ];
 

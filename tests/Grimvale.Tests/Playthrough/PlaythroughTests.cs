@@ -17,6 +17,7 @@ public class PlaythroughTests
         [AppKeys.Crono] = CronoSolver.Win,
         [AppKeys.Laberinto] = LaberintoSolver.Win,
         [AppKeys.Calc] = CalcSolver.Win,
+        [AppKeys.Ajustes] = AjustesSolver.Win,
         [AppKeys.Mix] = MixSolver.Win,
     };
 
