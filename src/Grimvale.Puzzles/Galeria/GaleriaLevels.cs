@@ -36,7 +36,7 @@ public static class GaleriaRings
     public const float DiscSize = 1000;
 
     /// <summary>Inner and outer radius of each ring, in disc units: ring k runs from Radii[k] to Radii[k + 1].</summary>
-    public static readonly float[] Radii = [0, 160, 285, 400, 500];
+    public static readonly float[] Radii = [0, 160, 290, 400, 500];
 
     /// <summary>Positions of each ring: XS and S have 4, M and L have 8.</summary>
     public static readonly int[] Positions = [4, 4, 8, 8];
@@ -73,7 +73,7 @@ public static class GaleriaRings
             ["Un aparato viejo que solo emite ruido", "An old set that only gives out static"]),
         new("ALTAR", [1, 0, 3, 6], GaleriaScene.Altar, [Ll, Ml, Sl, XSc, Sr],
             ["Velas encendidas sobre una mesa de piedra", "Candles burning on a stone table"]),
-        new("ANIMAL", [0, 0, 0, 5], GaleriaScene.Cage, Six,
+        new("ANIMAL", [0, 0, 0, 5], GaleriaScene.Cage, [Ll, Ml, Sl, XSl, XSr, Sr],
             ["Algo vivía en esa jaula", "Something lived in that cage"]),
         new("FUNERAL", [2, 1, 4, 7], GaleriaScene.Coffin, Seven,
             ["Flores, velas y una caja de madera", "Flowers, candles and a wooden box"]),

@@ -48,17 +48,14 @@ public static class GaleriaPictures
         return bmp;
     }
 
-    /// <summary>
-    /// The word's letters alone, white on clear, over a disc <paramref name="px"/> pixels across: what a reader
-    /// sees as the word. Tests compare rings turned to their positions against it.
-    /// </summary>
-    public static SKBitmap WordInk(GaleriaLevel level, int px)
+    /// <summary>The word's letters alone, white on clear, placed as on the photo: cut it like the photo to get each ring's letters.</summary>
+    public static SKBitmap WordInkOnPhoto(GaleriaLevel level)
     {
-        var bmp = Gfx.NewBitmap(px, px);
+        var bmp = Gfx.NewBitmap(PhotoPx, PhotoPx);
         using var c = new SKCanvas(bmp);
         c.Clear(SKColors.Transparent);
-        c.Translate(px / 2f, px / 2f);
-        c.Scale(px / GaleriaRings.DiscSize);
+        c.Translate(PhotoPx / 2f, PhotoPx / 2f);
+        c.Scale(Scale);
         DrawWord(c, level, null, inkOnly: true);
         return bmp;
     }
@@ -105,9 +102,9 @@ public static class GaleriaPictures
 
     /// <summary>
     /// One ring cut from the flat photo: the annulus of that ring, turned anticlockwise by its key position (so a
-    /// clockwise turn by the key brings it home), with a dark seam at its outer edge.
+    /// clockwise turn by the key brings it home), with a dark seam at its outer edge (left out with <paramref name="marks"/> false).
     /// </summary>
-    public static SKBitmap RingPicture(GaleriaLevel level, Ring ring, SKBitmap flat)
+    public static SKBitmap RingPicture(GaleriaLevel level, Ring ring, SKBitmap flat, bool marks = true)
     {
         int px = RingPx(ring);
         float inner = GaleriaRings.Radii[(int)ring] * Scale, outer = px / 2f;
@@ -124,6 +121,7 @@ public static class GaleriaPictures
         using (var sampling = new SKPaint())
             c.DrawBitmap(flat, (px - PhotoPx) / 2f, (px - PhotoPx) / 2f, sampling);
         c.Restore();
+        if (!marks) return bmp;
         // seams: dark at the outer edge, a faint light line just inside it, like a cut print
         using var seam = Gfx.Stroke(new SKColor(0, 0, 0, 220), 4);
         c.DrawCircle(px / 2f, px / 2f, outer - 2, seam);
