@@ -61,6 +61,23 @@ public static class SliderPictures
         using (var crater = Gfx.Fill(new SKColor(200, 196, 172))) { c.DrawCircle(w * 0.78f, h * 0.14f, 12, crater); c.DrawCircle(w * 0.83f, h * 0.19f, 8, crater); }
         using (var cloud = Gfx.Fill(new SKColor(70, 72, 90, 110)))
             for (int i = 0; i < 6; i++) c.DrawOval(rng.Range(0, w), rng.Range(h * 0.05f, h * 0.35f), rng.Range(80, 160), rng.Range(14, 26), cloud);
+        // a moonlit bank of cloud at the top left, with bats against it
+        using (var bank = Gfx.Fill(new SKColor(96, 98, 122, 200)))
+        {
+            c.DrawOval(w * 0.16f, h * 0.1f, 130, 34, bank);
+            c.DrawOval(w * 0.24f, h * 0.07f, 80, 26, bank);
+            c.DrawOval(w * 0.08f, h * 0.13f, 70, 20, bank);
+        }
+        using (var bat = Gfx.Fill(new SKColor(6, 6, 8)))
+            foreach (var (bx, by, bs) in new[] { (0.12f, 0.09f, 1f), (0.2f, 0.12f, 0.8f), (0.26f, 0.07f, 0.7f) })
+            {
+                using var wing = new SKPath();
+                float x = w * bx, y = h * by;
+                wing.MoveTo(x - 22 * bs, y - 6 * bs); wing.QuadTo(x - 10 * bs, y - 2 * bs, x, y + 6 * bs);
+                wing.QuadTo(x + 10 * bs, y - 2 * bs, x + 22 * bs, y - 6 * bs); wing.QuadTo(x + 10 * bs, y + 4 * bs, x, y + 10 * bs);
+                wing.QuadTo(x - 10 * bs, y + 4 * bs, x - 22 * bs, y - 6 * bs); wing.Close();
+                c.DrawPath(wing, bat);
+            }
         // hills and ground
         using (var hill = Gfx.Fill(new SKColor(18, 22, 20)))
         {
@@ -132,7 +149,19 @@ public static class SliderPictures
             c.DrawLine(r.MidX, r.Top + 16 * gs, r.MidX, r.Top + 50 * gs, cross);
             c.DrawLine(r.MidX - 12 * gs, r.Top + 28 * gs, r.MidX + 12 * gs, r.Top + 28 * gs, cross);
         }
-        Branch(c, rng, w * 0.12f, h * 0.75f, -90, 170, 16, 0);
+        // the roof's edges catch the moonlight
+        using (var moonlit = Gfx.Stroke(new SKColor(150, 150, 170), 5))
+        {
+            c.DrawLine(house.Left - 30, house.Top, house.MidX, h * 0.18f, moonlit);
+            c.DrawLine(house.MidX, h * 0.18f, house.Right + 30, house.Top, moonlit);
+        }
+        using (var weathervane = Gfx.Stroke(new SKColor(120, 120, 130), 4))
+        {
+            c.DrawLine(house.MidX, h * 0.18f, house.MidX, h * 0.1f, weathervane);
+            c.DrawLine(house.MidX - 26, h * 0.12f, house.MidX + 26, h * 0.12f, weathervane);
+            c.DrawLine(house.MidX + 26, h * 0.12f, house.MidX + 14, h * 0.105f, weathervane);
+        }
+        Branch(c, rng, w * 0.12f, h * 0.78f, -88, 240, 18, 0);
         using (var bird = Gfx.Stroke(new SKColor(10, 10, 14), 3))
             for (int i = 0; i < 5; i++)
             {
@@ -206,6 +235,20 @@ public static class SliderPictures
             c.DrawRect(ward.MidX + 18, ward.Top + 20, ward.Width / 2 - 30, ward.Height - 40, wline);
         }
         using (var knob = Gfx.Fill(new SKColor(180, 150, 80))) { c.DrawCircle(ward.MidX - 24, ward.MidY, 6, knob); c.DrawCircle(ward.MidX + 24, ward.MidY, 6, knob); }
+        // a child's drawing taped to the wardrobe: a house, a sun and three figures, one crossed out
+        var note = new SKRect(ward.Left + 24, h * 0.54f, ward.Left + 120, h * 0.66f);
+        using (var paper = Gfx.Fill(new SKColor(226, 222, 206))) c.DrawRect(note, paper);
+        using (var crayon = Gfx.Stroke(new SKColor(40, 60, 150), 3))
+        {
+            c.DrawRect(note.Left + 10, note.MidY, 30, 26, crayon);
+            for (int k = 0; k < 3; k++) c.DrawLine(note.Left + 54 + k * 12, note.MidY + 4, note.Left + 54 + k * 12, note.MidY + 30, crayon);
+        }
+        using (var redCrayon = Gfx.Stroke(new SKColor(190, 30, 20), 3))
+        {
+            c.DrawCircle(note.Right - 16, note.Top + 16, 9, redCrayon);
+            c.DrawLine(note.Left + 72, note.MidY, note.Left + 88, note.MidY + 34, redCrayon);
+            c.DrawLine(note.Left + 88, note.MidY, note.Left + 72, note.MidY + 34, redCrayon);
+        }
         // a small bed with a teddy (left, lower)
         var bed = new SKRect(w * 0.03f, h * 0.5f, w * 0.4f, h * 0.76f);
         using (var frameWood = Gfx.Fill(new SKColor(70, 44, 28))) { c.DrawRect(bed.Left, bed.Top - 60, 20, bed.Height + 60, frameWood); c.DrawRect(bed.Right - 20, bed.Top - 30, 20, bed.Height + 30, frameWood); }
