@@ -195,6 +195,8 @@ public sealed class AudioSource : Component
     {
         if (_paused || _held) return;
         var b = Sys.Backend;
-        _oneShots.RemoveAll(x => !b.IsPlaying(x.voice));
+        // a plain loop: a predicate would capture the backend and make garbage on every frame a sound plays
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+            if (!b.IsPlaying(_oneShots[i].voice)) _oneShots.RemoveAt(i);
     }
 }

@@ -19,7 +19,8 @@ public static class GaleriaLayout
         var content = screen.Find("content")!;
         app.ruleteItems = Records(b.Rt);
 
-        var main = Ui.Panel(content, "mainScreen", Color.FromHex(0x050607FF));
+        // no fill of its own: the app screen's dark background shows through (one full-screen layer less to paint)
+        var main = Ui.Node(content, "mainScreen");
         app.mainScreen = main;
 
         var levelCap = Ui.Text(main, "levelCaption", b.T(LayoutTexts.LEVEL), 34, Theme.Ash, TextAlign.Left, FontStyle.Bold);

@@ -15,7 +15,8 @@ public static class CamaraLayout
         var rt = b.Rt;
         var content = screen.Find("content")!;
 
-        var main = Ui.Panel(content, "mainScreen", Color.FromHex(0x070605FF));
+        // no fill of its own: the app screen's dark background shows through (one full-screen layer less to paint)
+        var main = Ui.Node(content, "mainScreen");
         app.mainScreen = main;
 
         var levelCap = Ui.Text(main, "levelCaption", b.T(LayoutTexts.LEVEL), 34, Theme.Ash, TextAlign.Left, FontStyle.Bold);
