@@ -17,6 +17,8 @@ public static class ContentGenerator
         ("clips", StoryClips.Write),
         ("galeria", GaleriaPictures.Write),
         ("slider", SliderPictures.Write),
+        ("maze game", MazePictures.Write),
+        ("tap-the-number game", CalcContent.Write),
     ];
 
     public static void Run(string outDir)

@@ -17,6 +17,8 @@ public class PlaythroughTests
         [AppKeys.Crono] = CronoSolver.Win,
         [AppKeys.Galeria] = GaleriaSolver.Win,
         [AppKeys.Slider] = SliderSolver.Win,
+        [AppKeys.Laberinto] = LaberintoSolver.Win,
+        [AppKeys.Calc] = CalcSolver.Win,
     };
 
     [Theory]
