@@ -36,7 +36,7 @@ public static class GaleriaRings
     public const float DiscSize = 1000;
 
     /// <summary>Inner and outer radius of each ring, in disc units: ring k runs from Radii[k] to Radii[k + 1].</summary>
-    public static readonly float[] Radii = [0, 160, 290, 400, 500];
+    public static readonly float[] Radii = [0, 130, 260, 380, 500];
 
     /// <summary>Positions of each ring: XS and S have 4, M and L have 8.</summary>
     public static readonly int[] Positions = [4, 4, 8, 8];
@@ -49,35 +49,37 @@ public static class GaleriaRings
     /// <summary>The four positions as one number, digits XS, S, M, L: 1, 0, 5, 7 gives 1057; 0, 0, 2, 3 gives 23.</summary>
     public static int Code(int xs, int s, int m, int l) => xs * 1000 + s * 100 + m * 10 + l;
 
-    // letter places on the line through the centre, left to right
-    private static readonly LetterSlot Ll = new(Ring.L, -450), Ml = new(Ring.M, -342), Sl = new(Ring.S, -222),
-        XSl = new(Ring.XS, -72), XSc = new(Ring.XS, 0), XSr = new(Ring.XS, 72), Sr = new(Ring.S, 222), Mr = new(Ring.M, 342), Lr = new(Ring.L, 450);
+    // letter places on the line through the centre, left to right, evenly spaced: two on the XS disc, one on
+    // each side of every other ring. A word takes consecutive places from the left or the right edge.
+    private static readonly LetterSlot[] Places =
+    [
+        new(Ring.L, -440), new(Ring.M, -318), new(Ring.S, -190), new(Ring.XS, -63),
+        new(Ring.XS, 63), new(Ring.S, 190), new(Ring.M, 318), new(Ring.L, 440),
+    ];
 
-    private static readonly LetterSlot[] Eight = [Ll, Ml, Sl, XSl, XSr, Sr, Mr, Lr];
-    private static readonly LetterSlot[] Seven = [Ll, Ml, Sl, XSc, Sr, Mr, Lr];
-    private static readonly LetterSlot[] Six = [Ll, Ml, Sl, XSc, Sr, Mr];
-    private static readonly LetterSlot[] Five = [Ll, Ml, Sl, XSl, XSr];
+    private static LetterSlot[] FromLeft(int letters) => Places[..letters];
+    private static LetterSlot[] FromRight(int letters) => Places[^letters..];
 
     /// <summary>The nine photos. Every word is written the same in Spanish and English.</summary>
     public static readonly IReadOnlyList<GaleriaLevel> Levels =
     [
-        new("HOSPITAL", [3, 1, 6, 2], GaleriaScene.Hallway, Eight,
+        new("HOSPITAL", [3, 1, 6, 2], GaleriaScene.Hallway, FromLeft(8),
             ["Camillas, batas blancas y un pasillo que no acaba", "Gurneys, white coats and a corridor that never ends"]),
-        new("HOTEL", [1, 3, 2, 7], GaleriaScene.Door, [Ll, Ml, Sl, XSc, Sr],
+        new("HOTEL", [1, 3, 2, 7], GaleriaScene.Door, FromRight(5),
             ["Una habitación con número y nadie en recepción", "A numbered room and nobody at the front desk"]),
-        new("TERROR", [2, 0, 5, 3], GaleriaScene.Basement, Six,
+        new("TERROR", [2, 0, 5, 3], GaleriaScene.Basement, FromLeft(6),
             ["Lo que sientes al bajar a ese sótano", "What you feel going down into that basement"]),
-        new("PIANO", [0, 2, 7, 1], GaleriaScene.Piano, Five,
+        new("PIANO", [0, 2, 7, 1], GaleriaScene.Piano, FromRight(5),
             ["Teclas blancas y negras que suenan solas", "Black and white keys that play by themselves"]),
-        new("RADIO", [3, 3, 1, 4], GaleriaScene.Radio, Five,
+        new("RADIO", [3, 3, 1, 4], GaleriaScene.Radio, FromLeft(5),
             ["Un aparato viejo que solo emite ruido", "An old set that only gives out static"]),
-        new("ALTAR", [1, 0, 3, 6], GaleriaScene.Altar, [Ll, Ml, Sl, XSc, Sr],
+        new("ALTAR", [1, 0, 3, 6], GaleriaScene.Altar, FromRight(5),
             ["Velas encendidas sobre una mesa de piedra", "Candles burning on a stone table"]),
-        new("ANIMAL", [0, 0, 0, 5], GaleriaScene.Cage, [Ll, Ml, Sl, XSl, XSr, Sr],
+        new("ANIMAL", [0, 0, 0, 5], GaleriaScene.Cage, FromLeft(6),
             ["Algo vivía en esa jaula", "Something lived in that cage"]),
-        new("FUNERAL", [2, 1, 4, 7], GaleriaScene.Coffin, Seven,
+        new("FUNERAL", [2, 1, 4, 7], GaleriaScene.Coffin, FromLeft(7),
             ["Flores, velas y una caja de madera", "Flowers, candles and a wooden box"]),
-        new("METAL", [1, 2, 6, 0], GaleriaScene.Chains, [Ll, Ml, Sl, XSc, Sr],
+        new("METAL", [1, 2, 6, 0], GaleriaScene.Chains, FromRight(5),
             ["Cadenas y ganchos: frío, duro y oxidado", "Chains and hooks: cold, hard and rusty"]),
     ];
 }
