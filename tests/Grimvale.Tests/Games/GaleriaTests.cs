@@ -97,7 +97,14 @@ public class GaleriaTests
                 GaleriaSolver.TapRing(g, Ring.L);
                 Assert.Equal(5, Gallery(g).CheckKey());
             }
-            else GaleriaSolver.SpellWord(g, level);
+            else
+            {
+                g.Rt.Audio.ClearEvents();
+                GaleriaSolver.SpellWord(g, level);
+                // a ratchet for every tap, then the unlock chime
+                Assert.Equal(level.Positions.Sum(), g.Rt.Audio.Events.Count(e => e.Clip == "gyro_effect"));
+                Assert.Equal("gyro_unlock", g.Rt.Audio.Events[^1].Clip);
+            }
             Assert.True(g.AlertShown());
             Assert.Equal(level.Word, g.AlertTitle());
             Assert.Equal(Language.RULETA_ACIERTO_DESCRIPCION[1], g.AlertBody());
