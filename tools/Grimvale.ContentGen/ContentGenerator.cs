@@ -19,6 +19,7 @@ public static class ContentGenerator
         ("slider", SliderPictures.Write),
         ("maze game", MazePictures.Write),
         ("tap-the-number game", CalcContent.Write),
+        ("settings game", Games.Ajustes.AjustesPictures.Write),
     ];
 
     public static void Run(string outDir)

@@ -54,4 +54,12 @@ public static class LayoutTexts
     // photo slider
     public static readonly string[] SLIDER_HINT = ["Toca o arrastra una pieza junto al hueco", "Tap or drag a piece next to the gap"];
     public static readonly string[] SLIDER_MEMORISE = ["Memoriza la foto", "Remember the photo"];
+
+    // settings game
+    public static readonly string[] AJUSTES_TITLE_CONNECTIONS = ["Conexiones", "Connections"];
+    public static readonly string[] AJUSTES_TITLE_SOUND = ["Sonido y pantalla", "Sound and display"];
+    public static readonly string[] AJUSTES_TITLE_DEVICE = ["Acerca del teléfono", "About phone"];
+    public static readonly string[] AJUSTES_TITLE_LANGUAGES = ["Idioma y región", "Language and region"];
+    public static readonly string[] AJUSTES_TITLE_CARE = ["Mantenimiento", "Device care"];
+    public static readonly string[] AJUSTES_MEMORISE = ["Memoriza estos ajustes", "Memorise these settings"];
 }

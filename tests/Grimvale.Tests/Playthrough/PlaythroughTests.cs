@@ -19,6 +19,7 @@ public class PlaythroughTests
         [AppKeys.Slider] = SliderSolver.Win,
         [AppKeys.Laberinto] = LaberintoSolver.Win,
         [AppKeys.Calc] = CalcSolver.Win,
+        [AppKeys.Ajustes] = AjustesSolver.Win,
     };
 
     [Theory]
