@@ -8,10 +8,12 @@ public static class LayoutTexts
 {
     // unlock screens
     public static readonly string[] TYPE_CODE = ["ESCRIBIR CÓDIGO", "TYPE THE CODE"];
+    /// <summary>The maze riddle's caption: its picture marks the way in and out.</summary>
+    public static readonly string[] MAZE_UNLOCK_CAPTION = ["De la ENTRADA a la SALIDA = Código", "From IN to OUT = Code"];
 
     // phone lock
     public static readonly string[] LOCK_CAPTION = ["Teléfono bloqueado", "Phone locked"];
-    public static readonly string[] LOCK_HINT = ["Introduce el patrón", "Enter the pattern"];
+    public static readonly string[] LOCK_HINT = ["Dibuja el patrón", "Draw the pattern"];
 
     // ending
     public static readonly string[] END_HEADING = ["ELLA ESTÁ VIVA", "SHE IS ALIVE"];

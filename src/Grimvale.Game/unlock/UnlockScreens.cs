@@ -1,6 +1,7 @@
 using Grimvale.Engine;
 using Grimvale.Game.Shell;
 using Grimvale.Game.Unlock;
+using Grimvale.Game.Text;
 
 namespace Grimvale.Game.Unlock;
 
@@ -26,7 +27,8 @@ public static class UnlockScreens
         var pic = Ui.Picture(riddle, b.Rt, "pictures/riddles/" + info.Key);
         pic.RaycastTarget = false;
 
-        var caption = Ui.Text(unlock, "txtDesbloqueo", "", 50, Theme.Bone, TextAlign.Center, FontStyle.Bold);
+        // every riddle says what it asks: an app that writes no caption of its own keeps this one
+        var caption = Ui.Text(unlock, "txtDesbloqueo", DefaultCaption(info.Key) is { } c ? b.T(c) : "", 50, Theme.Bone, TextAlign.Center, FontStyle.Bold);
         caption.GameObject.Rect.Box(60, 915, 960, 190);
         caption.Shadow = true;
         app.txtDesbloqueo = caption;
@@ -41,4 +43,12 @@ public static class UnlockScreens
 
         app.cluesPanelDesbloqueo = CluePanels.Build<DesbloqueoCluesController>(b, unlock, "cluesPanelDesbloqueo");
     }
+
+    /// <summary>The caption under a riddle whose app does not write one itself.</summary>
+    public static string[]? DefaultCaption(string appKey) => appKey switch
+    {
+        AppKeys.Laberinto => LayoutTexts.MAZE_UNLOCK_CAPTION,
+        AppKeys.Musica => Language.MUSICA_DESBLOQUEO_EXPLICACION,
+        _ => null,
+    };
 }
