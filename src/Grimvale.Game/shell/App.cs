@@ -109,7 +109,7 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
         accept.GameObject.GetChild(0).GetComponent<Label>()!.text = _btnaceptar;
         cancel.onClick.AddListener(() => dlg.SetActive(false));
         cancel.GameObject.GetChild(0).GetComponent<Label>()!.text = _btncancelar;
-        dlg.SetActive(true);
+        c.ShowDialog(dlg);
     }
 
     // ----- the countdown -----

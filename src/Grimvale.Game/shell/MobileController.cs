@@ -149,8 +149,19 @@ public sealed class MobileController : Component
             _function?.Invoke();
             alertView.SetActive(false);
         });
-        alertView.SetActive(true);
-        alertView.SetAsLastSibling();
+        ShowDialog(alertView);
+    }
+
+    /// <summary>
+    /// Brings a dialog up as the one layer that takes taps: in front of every screen of the phone, with the
+    /// keyboard put away (it lies above the phone and would otherwise cover the dialog and take its taps).
+    /// </summary>
+    public void ShowDialog(GameObject dialog)
+    {
+        if (keyboard != null && keyboard.active) keyboard.active = false;
+        dialog.SetActive(true);
+        dialog.SetAsLastSibling();
+        SoundManager.PlayDialog();
     }
 
     public void RemoveButtonListeners(Button? _aceptar, Button? _cancelar)
@@ -209,7 +220,12 @@ public sealed class MobileController : Component
         canvas.Mode = _condition ? CanvasMode.Camera : CanvasMode.Overlay;
     }
 
-    public void OpenGameURL(string _app) => Runtime.Platform.OpenUrl(Constants.ANDROID_STORE);
+    /// <summary>Opens the game's store page; when no browser takes it, an alert gives the address instead of failing silently.</summary>
+    public void OpenGameURL(string _app)
+    {
+        if (Runtime.Platform.OpenUrl(Constants.ANDROID_STORE)) return;
+        AlertView(Tx(Language.AVISO), string.Format(System.Globalization.CultureInfo.InvariantCulture, Tx(LayoutTexts.NO_BROWSER), Constants.ANDROID_STORE), null);
+    }
 
     public void FinalizarJuego()
     {

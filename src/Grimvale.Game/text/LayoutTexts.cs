@@ -16,7 +16,13 @@ public static class LayoutTexts
     public static readonly string[] LOCK_HINT = ["Dibuja el patrón", "Draw the pattern"];
 
     // ending
-    public static readonly string[] END_HEADING = ["ELLA ESTÁ VIVA", "SHE IS ALIVE"];
+    public static readonly string[] END_HEADING = ["ELLA ESTÁ VIVA", "SHE'S ALIVE"];
+    /// <summary>The rate button could not open a browser; {0} is the store page's address.</summary>
+    public static readonly string[] NO_BROWSER =
+    [
+        "No se ha podido abrir el navegador. Puedes valorar el juego en esta dirección:\n\n{0}",
+        "The browser could not be opened. You can rate the game at this address:\n\n{0}",
+    ];
 
     // stopwatch
     public static readonly string[] CRONO_TARGET = ["DETÉN EL RELOJ EN", "STOP THE WATCH AT"];

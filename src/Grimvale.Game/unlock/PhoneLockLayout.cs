@@ -91,7 +91,7 @@ public static class PhoneLockLayout
         var box = new GameObject("box", panel);
         box.Rect.Box(90, 520, 900, 860);
         var bi = box.AddComponent<Image>();
-        bi.Color = Color.FromHex(0x121215F6);
+        bi.Color = Color.FromHex(0x121215FF);
         bi.CornerRadius = 40;
         var title = Ui.Text(box, "titleAlert", "", 48, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
         title.GameObject.Rect.Box(50, 50, 800, 200);
