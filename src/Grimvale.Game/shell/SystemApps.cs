@@ -118,10 +118,30 @@ public static class SystemApps
         var player = screen.AddComponent<VideoPlayer>();
         rec.SetScene(player, raw,
         [
-            VideoClip.Load(rt, "clips/rec1", 9),
-            VideoClip.Load(rt, "clips/rec2", 7.5f),
-            VideoClip.Load(rt, "clips/rec3", 10),
+            VideoClip.Load(rt, "clips/rec1", 14),
+            VideoClip.Load(rt, "clips/rec2", 13),
+            VideoClip.Load(rt, "clips/rec3", 15),
         ]);
+
+        // the end of a tape: it says so, over the last frame, with a control to play it again
+        var end = new GameObject("endPanel", content);
+        end.Rect.Box((1080 - tapeW) / 2, 0, tapeW, tapeH);
+        end.AddComponent<Image>().Color = new Color(0, 0, 0, 0.55f);
+        var card = new GameObject("card", end);
+        card.Rect.Box((tapeW - 760) / 2, tapeH / 2 - 230, 760, 420);
+        var ci = card.AddComponent<Image>();
+        ci.Color = Theme.Card;
+        ci.CornerRadius = 36;
+        var title = Ui.Text(card, "title", b.T(LayoutTexts.REC_END), 60, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
+        title.GameObject.Rect.Box(40, 40, 680, 120);
+        var line = new GameObject("line", card);
+        line.Rect.Box(280, 178, 200, 6);
+        var li = line.AddComponent<Image>();
+        li.Color = Theme.Blood; li.CornerRadius = 3; li.RaycastTarget = false;
+        var replay = Ui.Button(card, "replay", b.T(LayoutTexts.REC_REPLAY), rec.Replay, Theme.Blood, 48);
+        replay.GameObject.Rect.Box(130, 250, 500, 120);
+        end.SetActive(false);
+        rec.endPanel = end;
         var back = rec.backButton!;
         b.Ctrl.RemoveButtonListeners(back, null);
         back.onClick.AddListener(rec.BackIOSButton);

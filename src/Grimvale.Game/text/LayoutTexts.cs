@@ -15,6 +15,10 @@ public static class LayoutTexts
     public static readonly string[] LOCK_CAPTION = ["Teléfono bloqueado", "Phone locked"];
     public static readonly string[] LOCK_HINT = ["Dibuja el patrón", "Draw the pattern"];
 
+    // recordings
+    public static readonly string[] REC_END = ["FIN DE LA GRABACIÓN", "END OF TAPE"];
+    public static readonly string[] REC_REPLAY = ["VOLVER A VER", "PLAY AGAIN"];
+
     // ending
     public static readonly string[] END_HEADING = ["ELLA ESTÁ VIVA", "SHE'S ALIVE"];
     /// <summary>The rate button could not open a browser; {0} is the store page's address.</summary>
