@@ -224,7 +224,28 @@ public sealed class MobileController : Component
     public void OpenGameURL(string _app)
     {
         if (Runtime.Platform.OpenUrl(Constants.ANDROID_STORE)) return;
-        AlertView(Tx(Language.AVISO), string.Format(System.Globalization.CultureInfo.InvariantCulture, Tx(LayoutTexts.NO_BROWSER), Constants.ANDROID_STORE), null);
+        AlertView(Tx(Language.AVISO), string.Format(System.Globalization.CultureInfo.InvariantCulture, Tx(LayoutTexts.NO_BROWSER), BreakAddress(Constants.ANDROID_STORE, 28)), null);
+    }
+
+    /// <summary>An address in lines of about <paramref name="width"/> characters, broken after its slashes, dots and marks, so that it wraps at full size.</summary>
+    public static string BreakAddress(string url, int width)
+    {
+        var sb = new System.Text.StringBuilder(url.Length + 8);
+        int line = 0, lastBreak = -1;
+        for (int i = 0; i < url.Length; i++)
+        {
+            char ch = url[i];
+            sb.Append(ch);
+            line++;
+            if (ch is '/' or '?' or '&' or '.' or '=') lastBreak = sb.Length;
+            if (line >= width && lastBreak > 0 && i + 1 < url.Length)
+            {
+                sb.Insert(lastBreak, '\n');
+                line = sb.Length - lastBreak - 1;
+                lastBreak = -1;
+            }
+        }
+        return sb.ToString();
     }
 
     public void FinalizarJuego()

@@ -146,3 +146,27 @@ public sealed class TintFromLabel : Component
         if (_image != null && _image.Color != source.Color) _image.Color = source.Color;
     }
 }
+
+/// <summary>
+/// Keeps the sides of an equation together in a label's text, whoever writes it: the spaces around " = " become
+/// non-breaking, so a wrapped caption never leaves a lone "=" at the end or the start of a line.
+/// </summary>
+public sealed class KeepEquationTogether : Component
+{
+    private Label? _label;
+    private string? _seen;
+
+    protected override void OnCreate() => _label = GameObject.GetComponent<Label>();
+
+    protected override void OnUpdate()
+    {
+        if (_label == null || ReferenceEquals(_label.text, _seen)) return;
+        var t = _label.text;
+        if (t.Contains(" = ", StringComparison.Ordinal)) t = Glue(t);
+        if (!ReferenceEquals(t, _label.text)) _label.text = t;
+        _seen = _label.text;
+    }
+
+    /// <summary>"A + B = Code" with its last word and the "=" bound: "A + B\u00A0=\u00A0Code".</summary>
+    public static string Glue(string text) => text.Replace(" = ", "\u00A0=\u00A0", StringComparison.Ordinal);
+}

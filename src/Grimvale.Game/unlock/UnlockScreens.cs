@@ -32,6 +32,7 @@ public static class UnlockScreens
         var caption = Ui.Text(unlock, "txtDesbloqueo", DefaultCaption(info.Key) is { } c ? b.T(c) : "", 50, Theme.Bone, TextAlign.Center, FontStyle.Bold);
         caption.GameObject.Rect.Box(60, 915, 960, 190);
         caption.Shadow = true;
+        caption.GameObject.AddComponent<KeepEquationTogether>();
         app.txtDesbloqueo = caption;
 
         var open = Ui.Button(unlock, "OpenKeyBoard", b.T(LayoutTexts.TYPE_CODE), () => MobileController.controller!.OpenKeyBoard(info.Keyboard), Theme.Blood, 50);

@@ -129,7 +129,10 @@ public class PhoneFeedbackTests
         Assert.Equal(!browserOpens, g.AlertShown());
         if (browserOpens) return;
         Assert.Equal(Language.AVISO[lang], g.AlertTitle());
-        Assert.EndsWith(Constants.ANDROID_STORE, g.AlertBody());
+        // the whole address, broken into lines short enough to read at the alert's size
+        var address = g.AlertBody()[(g.AlertBody().IndexOf("https", StringComparison.Ordinal))..];
+        Assert.Equal(Constants.ANDROID_STORE, address.Replace("\n", ""));
+        Assert.All(address.Split('\n'), l => Assert.InRange(l.Length, 1, 32));
         g.Accept();
         Assert.True(g.Host.IsShown("Phone/EndGame"));
     }
