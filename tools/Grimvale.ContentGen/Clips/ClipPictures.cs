@@ -189,35 +189,6 @@ public static class ClipPictures
         return Done(bmp, c);
     }
 
-    /// <summary>The kidnapper: a hooded head and shoulders close to the lens, almost black, eyes barely catching light.</summary>
-    public static SKBitmap Man()
-    {
-        var (bmp, c) = New();
-        using var p = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14) };
-        p.Color = new SKColor(4, 4, 5, 250);
-        using (var shape = new SKPath())
-        {
-            shape.MoveTo(0, 1920); shape.LineTo(20, 1560);
-            shape.CubicTo(60, 1380, 260, 1300, 390, 1260);
-            shape.CubicTo(330, 1000, 380, 700, 540, 690);
-            shape.CubicTo(700, 700, 750, 1000, 690, 1260);
-            shape.CubicTo(820, 1300, 1020, 1380, 1060, 1560);
-            shape.LineTo(1080, 1920); shape.Close();
-            c.DrawPath(shape, p);
-        }
-        // the hood's rim catches a little of the bulb
-        using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = new SKColor(170, 120, 70, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
-        using (var arc = new SKPath())
-        {
-            arc.MoveTo(372, 1150); arc.CubicTo(350, 900, 410, 712, 540, 704); arc.CubicTo(670, 712, 730, 900, 708, 1150);
-            c.DrawPath(arc, rim);
-        }
-        // two dull glints where the eyes are
-        Gfx.RadialGlow(c, 490, 960, 14, new SKColor(200, 190, 170, 130));
-        Gfx.RadialGlow(c, 590, 960, 14, new SKColor(200, 190, 170, 130));
-        return Done(bmp, c);
-    }
-
     // ----- the opening: her, in the dark -----
 
     public static SKBitmap Cell()
@@ -239,49 +210,6 @@ public static class ClipPictures
         // scratch marks counting days
         using (var tally = Gfx.Stroke(new SKColor(150, 150, 140, 90), 4))
             for (int i = 0; i < 9; i++) c.DrawLine(150 + i * 22 + (i % 5 == 4 ? -110 : 0), 560, 150 + i * 22 + (i % 5 == 4 ? 20 : 0), i % 5 == 4 ? 620 : 650, tally);
-        return Done(bmp, c);
-    }
-
-    /// <summary>Her, huddled on the floor against the wall, knees drawn up, tape on the mouth.</summary>
-    public static SKBitmap Her()
-    {
-        var (bmp, c) = New();
-        var cloth = new SKColor(70, 66, 62);
-        var skin = new SKColor(150, 118, 100);
-        using (var legs = new SKPath())
-        {
-            legs.MoveTo(330, 1700); legs.CubicTo(320, 1400, 420, 1280, 560, 1300);
-            legs.CubicTo(700, 1280, 780, 1420, 760, 1700); legs.Close();
-            c.DrawPath(legs, Gfx.Fill(Gfx.Scale(cloth, 0.8f)));
-        }
-        using (var torso = new SKPath())
-        {
-            torso.MoveTo(380, 1650); torso.CubicTo(360, 1300, 420, 1050, 540, 1040);
-            torso.CubicTo(660, 1050, 720, 1300, 700, 1650); torso.Close();
-            c.DrawPath(torso, Gfx.Fill(cloth));
-        }
-        // arms around the knees
-        using (var arm = Gfx.Stroke(Gfx.Scale(cloth, 1.15f), 56)) { c.DrawLine(420, 1150, 470, 1400, arm); c.DrawLine(660, 1150, 610, 1400, arm); }
-        c.DrawCircle(520, 1420, 34, Gfx.Fill(skin));
-        c.DrawCircle(570, 1420, 34, Gfx.Fill(skin));
-        // face looking up into the light, hair around it
-        c.DrawOval(540, 900, 95, 120, Gfx.Fill(new SKColor(14, 10, 9)));
-        c.DrawOval(540, 930, 70, 92, Gfx.Fill(skin));
-        c.DrawOval(512, 905, 11, 7, Gfx.Fill(new SKColor(20, 16, 14)));
-        c.DrawOval(568, 905, 11, 7, Gfx.Fill(new SKColor(20, 16, 14)));
-        Gfx.RadialGlow(c, 512, 903, 5, new SKColor(255, 255, 255, 200));
-        Gfx.RadialGlow(c, 568, 903, 5, new SKColor(255, 255, 255, 200));
-        c.Save();
-        c.RotateDegrees(-6, 540, 975);
-        c.DrawRect(490, 955, 100, 40, Gfx.Fill(new SKColor(170, 168, 160)));
-        c.Restore();
-        using (var hair = Gfx.Stroke(new SKColor(14, 10, 9), 24))
-        {
-            c.DrawLine(455, 880, 440, 1090, hair);
-            c.DrawLine(625, 880, 640, 1090, hair);
-        }
-        // a dark streak from the hairline
-        using (var cut = Gfx.Stroke(new SKColor(110, 12, 10, 200), 7)) c.DrawLine(585, 860, 592, 930, cut);
         return Done(bmp, c);
     }
 
