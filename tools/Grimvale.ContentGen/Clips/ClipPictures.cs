@@ -99,10 +99,10 @@ public static class ClipPictures
         if (wallText != null)
         {
             c.Save();
-            c.RotateDegrees(-4, 300, 640);
-            Gfx.Text(c, wallText, 300, 640, Fonts.Condensed, 78, new SKColor(120, 18, 14, 150));
+            c.RotateDegrees(-4, 350, 640);
+            Gfx.Text(c, wallText, 350, 640, Fonts.Condensed, 72, new SKColor(120, 18, 14, 150));
             using (var drip = Gfx.Stroke(new SKColor(110, 16, 12, 110), 5))
-                for (int i = 0; i < 5; i++) c.DrawLine(150 + i * 70, 650, 152 + i * 70, 690 + (i * 37 % 50), drip);
+                for (int i = 0; i < 5; i++) c.DrawLine(210 + i * 70, 650, 212 + i * 70, 690 + (i * 37 % 50), drip);
             c.Restore();
         }
         Gfx.Splat(c, rng, 200, 700, 28, new SKColor(70, 12, 10, 120), new SKColor(50, 8, 8, 120), 1.4f, 6, 3);
