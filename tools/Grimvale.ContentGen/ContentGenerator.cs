@@ -15,6 +15,9 @@ public static class ContentGenerator
         ("sounds", Sounds.Write),
         ("music", Music.Write),
         ("clips", StoryClips.Write),
+        ("maze game", MazePictures.Write),
+        ("tap-the-number game", CalcContent.Write),
+        ("settings game", Games.Ajustes.AjustesPictures.Write),
     ];
 
     public static void Run(string outDir)

@@ -15,6 +15,9 @@ public class PlaythroughTests
     public static readonly IReadOnlyDictionary<string, Action<TestGame>> Solvers = new Dictionary<string, Action<TestGame>>
     {
         [AppKeys.Crono] = CronoSolver.Win,
+        [AppKeys.Laberinto] = LaberintoSolver.Win,
+        [AppKeys.Calc] = CalcSolver.Win,
+        [AppKeys.Ajustes] = AjustesSolver.Win,
     };
 
     [Theory]

@@ -3,11 +3,12 @@ namespace Grimvale.Game.Games.Puzzles.Calc;
 /// <summary>The tap-the-number app: tap the target digits of twelve grids and answer their sums.</summary>
 public static class CalcApp
 {
-    public static readonly AppDefinition Definition = new(AppKeys.Calc, "Números", "Numbers", "pictures/icons/calc",
+    public static readonly AppDefinition Definition = new(AppKeys.Calc, "Números", "Numbers",
         Color.FromHex(0x081F1FFF), Color.FromHex(0x0C3030FF))
     {
         Code = CalcRiddle.Code,
         TimeLimit = 360,
-        Placeholder = new(Language.PRESIONA_DESBLOQUEO_EXPLICACION, Language.PRESIONA_EL_NUMERO_EXPLICACION, Language.PRESIONA_DESBLOQUEO_PISTA1, Language.PRESIONA_DESBLOQUEO_PISTA2, Language.PRESIONA_DESBLOQUEO_SOLUCION),
+        Game = () => new ButtonTouchController(),
+        Layout = (b, app, screen) => CalcLayout.Build(b, (ButtonTouchController)app, screen),
     };
 }
