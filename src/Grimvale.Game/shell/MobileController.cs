@@ -148,6 +148,7 @@ public sealed class MobileController : Component
         {
             _function?.Invoke();
             alertView.SetActive(false);
+            DialogClosed();
         });
         ShowDialog(alertView);
     }
@@ -158,7 +159,12 @@ public sealed class MobileController : Component
     /// </summary>
     public void ShowDialog(GameObject dialog)
     {
-        if (keyboard != null && keyboard.active) keyboard.active = false;
+        if (keyboard != null && keyboard.active)
+        {
+            keyboard.active = false;
+            _keyboardUnderDialog = keyboard;
+            _appUnderDialog = currentApp;
+        }
         dialog.SetActive(true);
         dialog.SetAsLastSibling();
         SoundManager.PlayDialog();
@@ -168,6 +174,24 @@ public sealed class MobileController : Component
     {
         if (_aceptar != null) _aceptar.onClick = new ClickEvent();
         if (_cancelar != null) _cancelar.onClick = new ClickEvent();
+    }
+
+    // the keyboard a dialog put away, to bring back with its text when the dialog is answered
+    private TouchKeyboard? _keyboardUnderDialog;
+    private GameObject? _appUnderDialog;
+
+    /// <summary>
+    /// A dialog was answered: the keyboard it put away comes back, text and all, if nothing has moved on
+    /// meanwhile (the same app is open, no other keyboard was opened, the screen that asked for it still shows).
+    /// </summary>
+    public void DialogClosed()
+    {
+        var kb = _keyboardUnderDialog;
+        _keyboardUnderDialog = null;
+        if (kb == null || kb != keyboard || kb.active || currentApp != _appUnderDialog) return;
+        if (alertView.ActiveSelf || alertViewAds.ActiveSelf) return;
+        if (currentApp != null && !currentApp.ActiveInHierarchy) return;
+        kb.active = true;
     }
 
     // ----- keyboard -----

@@ -26,15 +26,20 @@ public class PhoneFeedbackTests
         Assert.Equal(1f, Alpha(g, "Keyboard/Panel"));
         var keyQ = g.Host.Get("Keyboard/Panel/Letters/Key_q").Rect.CanvasBounds.Center;
         var back = g.Host.Get(App(AppKeys.Galeria) + "/topApp/backButton").Rect.CanvasBounds.Center;
+        g.Host.TypeOnScreen("dh");
         g.Phone.AlertView("ALERT", "body", null);
         Assert.False(g.Host.IsShown("Keyboard"));
         g.Host.TapAt(keyQ);
         g.Host.TapAt(back); // the back button lies outside the card, under the dimmed screen
         Assert.True(g.AlertShown());
-        Assert.Equal("", g.Phone.keyboard!.text);
+        Assert.Equal("dh", g.Phone.keyboard!.text);
         Assert.True(g.Host.IsShown(App(AppKeys.Galeria)));
+        // answered, the alert gives the keyboard back as it was
         g.Accept();
         Assert.False(g.AlertShown());
+        Assert.True(g.Host.IsShown("Keyboard"));
+        Assert.Equal("dh", g.Phone.keyboard.text);
+        g.Host.Tap("Keyboard/Panel/Letters/Key_done");
 
         // the reset question covers the pause menu: the menu's own buttons under it take no tap
         g.Host.Press(i => i.Escape = true);
