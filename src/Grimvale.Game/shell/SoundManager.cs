@@ -5,7 +5,7 @@ namespace Grimvale.Game.Shell;
 /// <summary>
 /// Every sound of the game goes through this one channel, and the faint ambient bed of the phone plays beside it.
 /// The bed's rule, which every app can rely on without doing anything: it sounds only while the phone shows its
-/// own screens (home or lock) with no app open, no story clip or ending in front, and no song or track on the
+/// own screens (home or lock) with no app open, no story clip, ending or ad in front, and no song or track on the
 /// channel; otherwise it fades out and waits, and it fades back in where it left off. The pause menu's volume
 /// and the game's pause hold it like every other sound.
 /// </summary>
@@ -29,6 +29,7 @@ public sealed class SoundManager : Component
     private const float BedFadeSeconds = 0.8f;
     private float _bedLevel;
     private float _songUntil = -1;
+    private bool _bedStarted;
 
     public AudioSource Source => source;
     /// <summary>Whether the bed is sounding now (fading counts).</summary>
@@ -111,6 +112,7 @@ public sealed class SoundManager : Component
         if (c == null || c.GameObject != GameObject) return false;
         if (c.getCurrentApp() != null) return false;
         if (c.videoPanel.ActiveSelf || c.popUpVideo.ActiveSelf || c.EndGame.ActiveSelf) return false;
+        if (Runtime.Ads.IsShowing) return false; // an ad brings its own jingle
         if (source.HasVoice) return false; // a track on the channel itself
         if (_songUntil > Runtime.Time.Time) return false;
         return true;
@@ -123,8 +125,10 @@ public sealed class SoundManager : Component
         if (_bedLevel == target) return;
         float step = Runtime.Time.DeltaTime / BedFadeSeconds;
         _bedLevel = target > _bedLevel ? MathF.Min(target, _bedLevel + step) : MathF.Max(target, _bedLevel - step);
-        if (_bedLevel > 0 && !bed.HasVoice)
+        if (_bedLevel > 0 && !_bedStarted)
         {
+            // started once and looped for good; without a sound device it simply stays silent
+            _bedStarted = true;
             bed.clip = ambient;
             bed.loop = true;
             bed.volume = 0;
