@@ -42,6 +42,7 @@ public sealed class CommandLine
           --type N:TEXT       at frame N type TEXT
           --press N:KEY       at frame N press escape, enter, backspace or an arrow (left, right, up, down)
           --shot N:FILE       at frame N save a screenshot as FILE (PNG)
+          --drag N:X,Y;X,Y;…  from frame N drag a finger through canvas points (1080x1920), one point a frame
           -h, --help          show this help
 
         In the game: the mouse is your finger, type on the on-screen keyboard or your own, Esc pauses, F11 toggles full screen.
@@ -107,7 +108,7 @@ public sealed class CommandLine
                 case "--no-audio": c.NoAudio = true; break;
                 case "--skip-lock": c.SkipLock = true; break;
                 case "-h" or "--help": c.Help = true; break;
-                case "--tap" or "--type" or "--shot" or "--press": Director.TryAdd(c.Director, a, Next()); break;
+                case "--tap" or "--type" or "--shot" or "--press" or "--drag": Director.TryAdd(c.Director, a, Next()); break;
                 default: throw new ArgumentException($"unknown option \"{a}\" (see --help)");
             }
         }

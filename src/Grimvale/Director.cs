@@ -6,7 +6,8 @@ namespace Grimvale;
 
 /// <summary>
 /// Scripted play for looking at screens in the real window: at given frames, tap an object by its path,
-/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:escape|enter|backspace|left|right|up|down, --shot N:FILE.png.
+/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:escape|enter|backspace|left|right|up|down, --shot N:FILE.png,
+/// and --drag N:X,Y;X,Y;… (a finger pressed at the first canvas point at frame N, moved to one point per frame, lifted at the last).
 /// </summary>
 public sealed class Director
 {
@@ -16,11 +17,25 @@ public sealed class Director
 
     public static bool TryAdd(Director d, string option, string value)
     {
-        string kind = option switch { "--tap" => "tap", "--type" => "type", "--shot" => "shot", "--press" => "press", _ => "" };
+        string kind = option switch { "--tap" => "tap", "--type" => "type", "--shot" => "shot", "--press" => "press", "--drag" => "drag", _ => "" };
         if (kind == "") return false;
         int colon = value.IndexOf(':');
         if (colon <= 0 || !long.TryParse(value.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
             throw new ArgumentException($"{option} takes FRAME:VALUE, not \"{value}\"");
+        if (kind == "drag")
+        {
+            var points = value[(colon + 1)..].Split(';');
+            for (int i = 0; i < points.Length; i++)
+            {
+                var xy = points[i].Split(',');
+                if (xy.Length != 2 || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out _) ||
+                    !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                    throw new ArgumentException($"{option} takes FRAME:X,Y;X,Y;…, not \"{value}\"");
+                string step = i == 0 ? "down" : i == points.Length - 1 ? "up" : "move";
+                d._steps.Add((frame + i, "drag-" + step, points[i]));
+            }
+            return true;
+        }
         d._steps.Add((frame, kind, value[(colon + 1)..]));
         return true;
     }
@@ -72,6 +87,14 @@ public sealed class Director
                     if (o == null || !o.ActiveInHierarchy) { Console.Error.WriteLine($"frame {f}: nothing to tap at {arg}"); continue; }
                     input.Pointer = o.Rect.CanvasBounds.Center;
                     input.PointerPressed = input.PointerReleased = true;
+                }
+                else if (kind.StartsWith("drag-", StringComparison.Ordinal))
+                {
+                    var xy = arg.Split(',');
+                    input.Pointer = new Vector2(float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture));
+                    if (kind == "drag-down") { input.PointerPressed = true; input.PointerHeld = true; }
+                    else if (kind == "drag-move") input.PointerHeld = true;
+                    else { input.PointerReleased = true; input.PointerHeld = false; }
                 }
                 else if (kind == "type")
                 {

@@ -8,13 +8,25 @@ public static class LayoutTexts
 {
     // unlock screens
     public static readonly string[] TYPE_CODE = ["ESCRIBIR CÓDIGO", "TYPE THE CODE"];
+    /// <summary>The maze riddle's caption: its picture marks the way in and out.</summary>
+    public static readonly string[] MAZE_UNLOCK_CAPTION = ["De la ENTRADA a la SALIDA = Código", "From IN to OUT = Code"];
 
     // phone lock
     public static readonly string[] LOCK_CAPTION = ["Teléfono bloqueado", "Phone locked"];
-    public static readonly string[] LOCK_HINT = ["Introduce el patrón", "Enter the pattern"];
+    public static readonly string[] LOCK_HINT = ["Dibuja el patrón", "Draw the pattern"];
+
+    // recordings
+    public static readonly string[] REC_END = ["FIN DE LA GRABACIÓN", "END OF TAPE"];
+    public static readonly string[] REC_REPLAY = ["VOLVER A VER", "PLAY AGAIN"];
 
     // ending
-    public static readonly string[] END_HEADING = ["ELLA ESTÁ VIVA", "SHE IS ALIVE"];
+    public static readonly string[] END_HEADING = ["ELLA ESTÁ VIVA", "SHE'S ALIVE"];
+    /// <summary>The rate button could not open a browser; {0} is the store page's address.</summary>
+    public static readonly string[] NO_BROWSER =
+    [
+        "No se ha podido abrir el navegador. Puedes valorar el juego en esta dirección:\n\n{0}",
+        "The browser could not be opened. You can rate the game at this address:\n\n{0}",
+    ];
 
     // stopwatch
     public static readonly string[] CRONO_TARGET = ["DETÉN EL RELOJ EN", "STOP THE WATCH AT"];

@@ -103,7 +103,7 @@ public class GaleriaTests
                 GaleriaSolver.SpellWord(g, level);
                 // a ratchet for every tap, then the unlock chime
                 Assert.Equal(level.Positions.Sum(), g.Rt.Audio.Events.Count(e => e.Clip == "gyro_effect"));
-                Assert.Equal("gyro_unlock", g.Rt.Audio.Events[^1].Clip);
+                Assert.Equal("gyro_unlock", g.Rt.Audio.Events.Last(e => !TestGame.IsPhoneUiSound(e.Clip)).Clip);
             }
             Assert.True(g.AlertShown());
             Assert.Equal(level.Word, g.AlertTitle());

@@ -79,7 +79,7 @@ public class MixTests
             Assert.All(Enumerable.Range(0, MixPads.Count), p => Assert.Equal(Color.White, PadColor(g, p)));
             Assert.Equal(Language.MIX_ATENTO[lang], Prompt(g));
         }
-        var played = g.Rt.Audio.Events.Where(e => e.Kind == PlayKind.OneShot && e.Time > t0).ToList();
+        var played = g.Rt.Audio.Events.Where(e => e.Kind == PlayKind.OneShot && e.Time > t0 && !TestGame.IsPhoneUiSound(e.Clip)).ToList();
         Assert.Equal(sequence.Select(k => "pad_" + k), played.Select(e => e.Clip));
         for (int i = 0; i < played.Count; i++)
             Assert.Equal(t0 + MixLevels.LeadIn + i * 1.5f, played[i].Time, 0.05f);
