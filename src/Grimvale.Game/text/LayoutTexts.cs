@@ -47,4 +47,12 @@ public static class LayoutTexts
     public static string Date(int lang, DateTime day) => lang == 0
         ? $"{DAYS[0][(int)day.DayOfWeek]}, {day.Day} de {MONTHS[0][day.Month - 1]}"
         : $"{DAYS[1][(int)day.DayOfWeek]}, {MONTHS[1][day.Month - 1]} {day.Day}";
+
+    // video app
+    public static readonly string[] VIDEO_HEADING = ["CUENTA LAS MANOS", "COUNT THE HANDS"];
+    public static readonly string[] VIDEO_TYPE_COUNT = ["ESCRIBIR CUÁNTAS", "TYPE HOW MANY"];
+
+    // music app
+    public static readonly string[] MUSICA_NOW_PLAYING = ["REPRODUCIENDO", "NOW PLAYING"];
+    public static readonly string[] MUSICA_LIST_HEADING = ["LISTA DE REPRODUCCIÓN", "PLAYLIST"];
 }
