@@ -14,6 +14,7 @@ public static class ContentGenerator
         ("sounds", Sounds.Write),
         ("music", Music.Write),
         ("clips", StoryClips.Write),
+        ("video", HandClips.Write),
     ];
 
     public static void Run(string outDir)
