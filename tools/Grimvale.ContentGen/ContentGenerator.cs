@@ -12,7 +12,7 @@ public static class ContentGenerator
         ("lock", LockPicture.Write),
         ("riddles", Riddles.Write),
         ("sounds", Sounds.Write),
-        ("music", Music.Write),
+        ("musica", MusicTracks.Write),
         ("clips", StoryClips.Write),
         ("video", HandClips.Write),
     ];
