@@ -60,7 +60,7 @@ public static class Onsets
         return s;
     }
 
-    /// <summary>Start times (seconds) of the sounds: the energy of the sharpened signal leaps well above what came just before.</summary>
+    /// <summary>Start times (seconds) of the sounds: the energy of the sharpened signal leaps far above the music and above what came just before.</summary>
     public static List<double> Find(float[] s)
     {
         int frames = s.Length / Hop;
@@ -75,7 +75,10 @@ public static class Onsets
             }
             e[f] = sum / Hop;
         }
-        double loud = e.Max();
+        // the level of the music underneath: most frames hold only that
+        var sorted = (double[])e.Clone();
+        Array.Sort(sorted);
+        double bed = Math.Max(sorted[sorted.Length / 2], 1e-9);
         var onsets = new List<double>();
         double last = -1;
         for (int f = 4; f < frames; f++)
@@ -83,7 +86,7 @@ public static class Onsets
             double before = 0;
             for (int k = 1; k <= 4; k++) before = Math.Max(before, e[f - k]);
             double t = f * Hop / (double)Rate;
-            if (e[f] > loud * 0.02 && e[f] > before * 6 && t - last > 0.25)
+            if (e[f] > bed * 8 && e[f] > before * 3 && t - last > 0.25)
             {
                 onsets.Add(t);
                 last = t;

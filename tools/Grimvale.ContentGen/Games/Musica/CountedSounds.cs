@@ -19,17 +19,31 @@ public static class CountedSounds
         _ => 0.8,
     };
 
+    /// <summary>Adds one sound at a time, every kind brought to the same peak so that none is easier to miss.</summary>
     public static void Add(float[] buf, CountedSound s, double at, Rng rng)
     {
+        var one = Synth.Buffer(1.0);
         switch (s)
         {
-            case CountedSound.Bell: Bell(buf, at); break;
-            case CountedSound.Knock: Knock(buf, at, rng); break;
-            case CountedSound.Bark: Bark(buf, at, rng); break;
-            case CountedSound.Scream: Scream(buf, at, rng); break;
-            case CountedSound.Crow: Crow(buf, at, rng); break;
+            case CountedSound.Bell: Bell(one, 0); break;
+            case CountedSound.Knock: Knock(one, 0, rng); break;
+            case CountedSound.Bark: Bark(one, 0, rng); break;
+            case CountedSound.Scream: Scream(one, 0, rng); break;
+            case CountedSound.Crow: Crow(one, 0, rng); break;
         }
+        float peak = one.Max(MathF.Abs);
+        float gain = peak > 0 ? Loudness(s) / peak : 0;
+        int s0 = Synth.At(at);
+        for (int i = 0; i < one.Length && s0 + i < buf.Length; i++) buf[s0 + i] += one[i] * gain;
     }
+
+    // long sounds carry more energy at the same peak; the short ones stand a little higher
+    private static float Loudness(CountedSound s) => s switch
+    {
+        CountedSound.Scream => 0.6f,
+        CountedSound.Bell => 0.7f,
+        _ => 0.85f,
+    };
 
     /// <summary>A small church bell: inharmonic partials, the high ones dying first.</summary>
     public static void Bell(float[] buf, double at)
