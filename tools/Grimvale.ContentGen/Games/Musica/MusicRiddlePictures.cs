@@ -185,6 +185,14 @@ public static class MusicRiddlePictures
             using var p = Gfx.Fill(SKColors.White);
             c.DrawPath(tri, p);
         });
+        Save(outDir, "resume", c =>
+        {
+            using var p = Gfx.Fill(SKColors.White);
+            c.DrawRoundRect(new SKRect(22, 26, 40, 102), 5, 5, p);
+            using var tri = new SKPath();
+            tri.MoveTo(54, 24); tri.LineTo(112, 64); tri.LineTo(54, 104); tri.Close();
+            c.DrawPath(tri, p);
+        });
         Save(outDir, "pause", c =>
         {
             using var p = Gfx.Fill(SKColors.White);

@@ -28,7 +28,17 @@ public sealed class MusicaAppController : App, SoundActions
     /// <summary>The pause control's two faces: pause while the track sounds, resume while it is held.</summary>
     public GameObject? pauseGlyph, resumeGlyph;
 
+    /// <summary>How far the track has played: its time as text and a bar.</summary>
+    public Label? trackTime;
+    public RectTransform? trackProgress;
+
     private string[] _answers = Array.Empty<string>();
+    private float _played, _length;
+    private bool _running;
+    private int _shownSecond = -1;
+    private float _shownBar = -1;
+    // "0:00" to "9:59", made once: the time changes while a track plays and must not make garbage
+    private static readonly string[] Clock = Enumerable.Range(0, 600).Select(s => $"{s / 60}:{s % 60:00}").ToArray();
 
     public MusicaAppController() => gameKey = AppKeys.Musica;
 
@@ -124,19 +134,25 @@ public sealed class MusicaAppController : App, SoundActions
         if (sm == null) return;
         sm.Stop();
         SetPaused(false); // a stopped channel is no longer paused
+        AudioClip? track = null;
         switch (currentLevel)
         {
-            case 0: sm.PlayMusica1(); break;
-            case 1: sm.PlayMusica2(); break;
-            case 2: sm.PlayMusica3(); break;
-            case 3: sm.PlayMusica4(); break;
+            case 0: sm.PlayMusica1(); track = sm.musica1; break;
+            case 1: sm.PlayMusica2(); track = sm.musica2; break;
+            case 2: sm.PlayMusica3(); track = sm.musica3; break;
+            case 3: sm.PlayMusica4(); track = sm.musica4; break;
         }
+        _played = 0;
+        _length = track?.Length ?? 0;
+        _running = track != null;
     }
 
     public void StopSound()
     {
         Sound?.Stop();
         SetPaused(false);
+        _running = false;
+        _played = 0;
     }
 
     public void RepeatSound()
@@ -178,7 +194,29 @@ public sealed class MusicaAppController : App, SoundActions
     protected override void OnUpdate()
     {
         CheckAnswer();
+        ShowProgress();
         UpdateTimerLogic();
+    }
+
+    private void ShowProgress()
+    {
+        if (_running && !isPaused)
+        {
+            _played += Runtime.Time.DeltaTime;
+            if (_played >= _length) { _played = _length; _running = false; }
+        }
+        int second = Math.Clamp((int)_played, 0, Clock.Length - 1);
+        if (trackTime != null && second != _shownSecond)
+        {
+            _shownSecond = second;
+            trackTime.text = Clock[second];
+        }
+        float bar = _length > 0 ? MathF.Round(_played / _length * 200) / 200 : 0;
+        if (trackProgress != null && bar != _shownBar)
+        {
+            _shownBar = bar;
+            trackProgress.AnchorMax = new System.Numerics.Vector2(bar, 1);
+        }
     }
 
     private void CheckAnswer()

@@ -86,20 +86,37 @@ public static class MusicaLayout
         app.pauseGlyph = pause.GetChild(1);
         var resume = new GameObject("resume", pause);
         resume.Rect.Fill(40, 40, 40, 40);
-        Ui.Picture(resume, rt, "pictures/musica/play", Theme.Bone, preserveAspect: true).RaycastTarget = false;
+        Ui.Picture(resume, rt, "pictures/musica/resume", Theme.BloodBright, preserveAspect: true).RaycastTarget = false;
         app.resumeGlyph = resume;
         Control(b, player, "RepeatSound", "repeat", 570, app.RepeatSound);
         Control(b, player, "StopSound", "stop", 810, app.StopSound);
 
+        // how far the track has played
+        var time = Ui.Text(player, "trackTime", "0:00", 34, Theme.Ash, TextAlign.Left, FontStyle.Mono);
+        time.GameObject.Rect.Box(60, 930, 200, 50);
+        app.trackTime = time;
+        var track = new GameObject("trackBar", player);
+        track.Rect.Box(200, 950, 820, 12);
+        var ti = track.AddComponent<Image>();
+        ti.Color = new Color(1, 1, 1, 0.12f);
+        ti.CornerRadius = 6;
+        var bar = new GameObject("progress", track);
+        bar.Rect.Fill();
+        bar.Rect.AnchorMax = new System.Numerics.Vector2(0, 1);
+        var bi = bar.AddComponent<Image>();
+        bi.Color = Theme.BloodBright;
+        bi.CornerRadius = 6;
+        app.trackProgress = bar.Rect;
+
         var solve = Ui.Button(player, "OpenKeyBoard", "", app.OpenKeyBoard, Theme.Blood, 52);
-        solve.GameObject.Rect.Box(60, 900, 760, 160);
+        solve.GameObject.Rect.Box(60, 1030, 760, 160);
         solve.GameObject.GetComponent<Image>()!.CornerRadius = 80;
         var solveLabel = solve.GameObject.GetChild(0);
         solveLabel.Name = "btnResolverPanel";
         app.btnResolverPanel = solveLabel.GetComponent<Label>();
 
         app.pistaGameBtn = CluePanels.Magnifier(b, player, "pistaGameBtn", app.OpenCluePanel);
-        app.pistaGameBtn.Rect.Box(860, 900, 160, 160);
+        app.pistaGameBtn.Rect.Box(860, 1030, 160, 160);
         app.pistaGameBtn.SetActive(false);
 
         var (ex, text, accept, _) = CluePanels.Explanation(content, app.Init);
