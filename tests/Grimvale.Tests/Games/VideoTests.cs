@@ -178,8 +178,10 @@ public class VideoTests
         Assert.Equal(MobileController.FinishedTint, g.Host.Get("Phone/principal/video").GetChild(0).GetComponent<Image>()!.Color);
     }
 
-    [Fact]
-    public void TheLastCountFinishesTheAppBehindABlockerWithTheClosingAlert()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLastCountFinishesTheAppBehindABlockerWithTheClosingAlert(bool whileTheClipPlays)
     {
         using var g = AtLevelOne(language: 0);
         foreach (var count in VideoLevels.Counts[..2])
@@ -187,7 +189,19 @@ public class VideoTests
             TypeCount(g, count.ToString());
             g.Accept();
         }
-        TypeCount(g, "14");
+        if (whileTheClipPlays)
+        {
+            // the keyboard opened on the list stays up while the clip is opened by the part of its entry still in view
+            g.Host.Tap(Main + "/OpenKeyBoard");
+            var entry = g.Host.Get(Main + "/video3").Rect.CanvasBounds;
+            g.Host.TapAt(new System.Numerics.Vector2(entry.X + 100, entry.Y + 20));
+            g.Host.Frame();
+            Assert.True(g.Host.IsShown(Content + "/previewApp"));
+            g.Host.TypeOnScreen("14");
+            Assert.False(g.Host.IsShown(Content + "/previewApp"));
+            Assert.False(Ctl(g).videoPlayer.isPlaying);
+        }
+        else TypeCount(g, "14");
         Assert.Equal(Language.LO_CONSEGUISTE[0], g.AlertTitle());
         Assert.Equal(Language.VIDEOS_ENDGAME[0], g.AlertBody());
         Assert.True(g.Store.HasKey(AppKeys.Video));

@@ -104,7 +104,7 @@ public static class HandClips
         var srng = new Rng(14002);
         HandSounds.Wind(buf, srng, 0.28f);
         ClipSounds.Drone(buf, 41.2, 0.08f);
-        foreach (var h in hands) HandSounds.Rustle(buf, srng, h.Start, 0.12f);
+        foreach (var h in hands) HandSounds.Rustle(buf, srng, h.Start, 0.06f);
         ClipSounds.Creak(buf, srng, 6.5, 2.2, 0.08f);
         ClipSounds.Creak(buf, srng, 17.2, 2.6, 0.07f);
         HandSounds.Owl(buf, 11.3, 0.1f);

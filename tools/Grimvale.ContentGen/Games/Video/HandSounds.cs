@@ -71,14 +71,16 @@ public static class HandSounds
     public static void Rustle(float[] buf, Rng rng, double at, float amp)
     {
         int s0 = Synth.At(at), n = Synth.At(0.45);
-        float lp = 0;
+        float lp = 0, soft = 0;
         for (int k = 0; k < n && s0 + k < buf.Length; k++)
         {
             double t = k / (double)Rate;
             float noise = Synth.Noise(rng);
-            lp += 0.5f * (noise - lp);
+            lp += 0.08f * (noise - lp);
             float crackle = rng.Next() < 0.01 ? Synth.Noise(rng) * 4 : 0;
-            buf[s0 + k] += (noise - lp + crackle) * amp * Synth.Gate(t, 0.45, 0.05, 0.3);
+            // leaves: the band between a low rustle and a hiss
+            soft += 0.45f * (noise - lp + crackle - soft);
+            buf[s0 + k] += soft * amp * Synth.Gate(t, 0.45, 0.08, 0.3);
         }
     }
 

@@ -142,6 +142,14 @@ public sealed class VideoController : App
         kb.active = false;
         if (currentLevel > 1)
         {
+            // a count typed while the clip plays: the player goes, so that the closing glitch leads home and not
+            // back to a list under the blocker
+            if (isPreview)
+            {
+                videoPlayer.loopPointReached -= VideoFinished;
+                videoPlayer.Stop();
+                ClosePreview();
+            }
             if (backButton != null) backButton.interactable = false;
             blockUI?.SetActive(true);
             EndGame();
