@@ -127,7 +127,6 @@ public static class HandClips
         c.Picture("handA", FadedArm(HandPictures.Hand(new(7, 2, 92, 62), pale, paleShade, false, 3), 190));
         c.Picture("handB", FadedArm(HandPictures.Hand(new(10, 4, 88, 60), pale, paleShade, true, 4), 190));
         c.Picture("drops1", HandPictures.RainDrops(14102));
-        c.Picture("drops2", HandPictures.RainDrops(14103));
         c.Picture("frame", HandPictures.RainFrame());
         c.AddLayer("back").Key(0, 540, 960, 1.02f).Key(dur, 540, 960, 1.06f);
 
@@ -147,7 +146,6 @@ public static class HandClips
         }
         foreach (var h in hands) AddHand(c, h);
         c.AddLayer("drops1").Key(0, 540, 900).Key(dur, 540, 1060);
-        c.AddLayer("drops2", sway: 6).Key(0, 540, 800, 1.05f, 0, 0.7f).Key(dur, 540, 1100, 1.05f, 0, 0.7f);
         c.AddLayer("frame").Key(0);
 
         var buf = Synth.Buffer(dur);
@@ -211,9 +209,10 @@ public static class HandClips
             lit.Key(f - 0.01f, 540, 960, 1.03f, 0, 0).Key(f + 0.04f * len, 540, 960, 1.03f, 0, peak).Key(f + 0.12f * len, 540, 960, 1.03f, 0, peak * 0.3f)
                 .Key(f + 0.2f * len, 540, 960, 1.03f, 0, peak * 0.85f).Key(f + 0.55f * len, 540, 960, 1.03f, 0, peak * 0.25f).Key(f + 0.95f * len, 540, 960, 1.03f, 0, 0);
         }
-        c.AddLayer("land").Key(0, 540, 960, 1.03f).Key(dur, 540, 960, 1.08f);
+        const float landY = HandPictures.LandTop + HandPictures.LandHeight / 2;
+        c.AddLayer("land", 1080, HandPictures.LandHeight).Key(0, 540, 960 + (landY - 960) * 1.03f, 1.03f).Key(dur, 540, 960 + (landY - 960) * 1.08f, 1.08f);
         foreach (var h in hands) AddHand(c, h);
-        c.AddLayer("grass").Key(0, 540, 960, 1.0f).Key(dur, 540, 960, 1.02f);
+        c.AddLayer("grass", 1080, HandPictures.GrassHeight).Key(0, 540, 1920 - HandPictures.GrassHeight / 2, 1.0f).Key(dur, 540, 1920 - HandPictures.GrassHeight / 2 * 1.02f, 1.02f);
 
         var buf = Synth.Buffer(dur);
         var srng = new Rng(14202);

@@ -291,6 +291,9 @@ public static class HandPictures
         return Done(bmp, c);
     }
 
+    /// <summary>The land and the grass are strips of the picture, not whole frames: less to draw for every frame of the clip.</summary>
+    public const float LandTop = 580, LandHeight = 1920 - LandTop, GrassHeight = 260;
+
     /// <summary>The stormy sky over the field, mostly black until the lightning comes.</summary>
     public static SKBitmap StormBack()
     {
@@ -310,7 +313,8 @@ public static class HandPictures
     public static SKBitmap StormLand()
     {
         var rng = new Rng(13303);
-        var (bmp, c) = ClipPictures.New();
+        var (bmp, c) = ClipPictures.New(ClipPictures.W, (int)(LandHeight / 2));
+        c.Translate(0, -LandTop);
         using (var land = Gfx.Fill(new SKColor(9, 9, 11)))
         {
             using var hill = new SKPath();
@@ -356,7 +360,8 @@ public static class HandPictures
     public static SKBitmap StormGrass()
     {
         var rng = new Rng(13302);
-        var (bmp, c) = ClipPictures.New();
+        var (bmp, c) = ClipPictures.New(ClipPictures.W, (int)(GrassHeight / 2));
+        c.Translate(0, -(1920 - GrassHeight));
         using var ground = Gfx.Fill(new SKColor(3, 4, 3));
         c.DrawRect(0, 1840, 1080, 80, ground);
         using var blade = Gfx.Stroke(new SKColor(3, 4, 3), 9);
