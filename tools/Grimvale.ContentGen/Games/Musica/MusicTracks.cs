@@ -87,7 +87,12 @@ public static class MusicTracks
         int s0 = Synth.At(Math.Max(0, start)), n = Synth.At(length);
         double[] detune = [-7, 0, 6];
         var phase = new double[3];
-        for (int v = 0; v < 3; v++) phase[v] = (seed * 0.37 + v * 0.21) % 1;
+        var step = new double[3];
+        for (int v = 0; v < 3; v++)
+        {
+            phase[v] = (seed * 0.37 + v * 0.21) % 1;
+            step[v] = freq * Math.Pow(2, detune[v] / 1200) / Synth.Rate;
+        }
         for (int k = 0; k < n && s0 + k < buf.Length; k++)
         {
             double t = k / (double)Synth.Rate + Math.Max(0, -start);
@@ -96,9 +101,11 @@ public static class MusicTracks
             double sum = 0;
             for (int v = 0; v < 3; v++)
             {
-                phase[v] += freq * Math.Pow(2, detune[v] / 1200) / Synth.Rate;
-                double p = phase[v] % 1;
-                sum += Math.Sin(Math.Tau * p) + 0.3 * Math.Sin(2 * Math.Tau * p) + 0.12 * Math.Sin(3 * Math.Tau * p);
+                phase[v] += step[v];
+                if (phase[v] >= 1) phase[v] -= 1;
+                var (sin, cos) = Math.SinCos(Math.Tau * phase[v]);
+                // the second and third harmonics from the first: sin 2x = 2 sin x cos x, sin 3x = 3 sin x - 4 sin³ x
+                sum += sin + 0.3 * (2 * sin * cos) + 0.12 * (3 * sin - 4 * sin * sin * sin);
             }
             buf[s0 + k] += (float)(sum * env) * amp;
         }
