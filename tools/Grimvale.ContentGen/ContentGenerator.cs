@@ -16,6 +16,9 @@ public static class ContentGenerator
         ("musica", MusicTracks.Write),
         ("clips", StoryClips.Write),
         ("video", HandClips.Write),
+        ("maze game", MazePictures.Write),
+        ("tap-the-number game", CalcContent.Write),
+        ("settings game", Games.Ajustes.AjustesPictures.Write),
     ];
 
     public static void Run(string outDir)

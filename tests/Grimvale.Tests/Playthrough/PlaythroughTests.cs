@@ -17,6 +17,9 @@ public class PlaythroughTests
         [AppKeys.Crono] = CronoSolver.Win,
         [AppKeys.Video] = VideoSolver.Win,
         [AppKeys.Musica] = MusicaSolver.Win,
+        [AppKeys.Laberinto] = LaberintoSolver.Win,
+        [AppKeys.Calc] = CalcSolver.Win,
+        [AppKeys.Ajustes] = AjustesSolver.Win,
     };
 
     [Theory]
