@@ -48,15 +48,6 @@ public static class LayoutTexts
         ? $"{DAYS[0][(int)day.DayOfWeek]}, {day.Day} de {MONTHS[0][day.Month - 1]}"
         : $"{DAYS[1][(int)day.DayOfWeek]}, {MONTHS[1][day.Month - 1]} {day.Day}";
 
-<<<<<<< HEAD
-    // video app
-    public static readonly string[] VIDEO_HEADING = ["CUENTA LAS MANOS", "COUNT THE HANDS"];
-    public static readonly string[] VIDEO_TYPE_COUNT = ["ESCRIBIR CUÁNTAS", "TYPE HOW MANY"];
-
-    // music app
-    public static readonly string[] MUSICA_NOW_PLAYING = ["REPRODUCIENDO", "NOW PLAYING"];
-    public static readonly string[] MUSICA_LIST_HEADING = ["LISTA DE REPRODUCCIÓN", "PLAYLIST"];
-=======
     // settings game
     public static readonly string[] AJUSTES_TITLE_CONNECTIONS = ["Conexiones", "Connections"];
     public static readonly string[] AJUSTES_TITLE_SOUND = ["Sonido y pantalla", "Sound and display"];
@@ -64,5 +55,11 @@ public static class LayoutTexts
     public static readonly string[] AJUSTES_TITLE_LANGUAGES = ["Idioma y región", "Language and region"];
     public static readonly string[] AJUSTES_TITLE_CARE = ["Mantenimiento", "Device care"];
     public static readonly string[] AJUSTES_MEMORISE = ["Memoriza estos ajustes", "Memorise these settings"];
->>>>>>> main
+
+    // video app
+    public static readonly string[] VIDEO_HEADING = ["CUENTA LAS MANOS", "COUNT THE HANDS"];
+    public static readonly string[] VIDEO_TYPE_COUNT = ["ESCRIBIR CUÁNTAS", "TYPE HOW MANY"];
+
+    // music app
+    public static readonly string[] MUSICA_LIST_HEADING = ["LISTA DE REPRODUCCIÓN", "PLAYLIST"];
 }
