@@ -6,7 +6,7 @@ namespace Grimvale;
 
 /// <summary>
 /// Scripted play for looking at screens in the real window: at given frames, tap an object by its path,
-/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:escape|enter|backspace, --shot N:FILE.png.
+/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:escape|enter|backspace|left|right|up|down, --shot N:FILE.png.
 /// </summary>
 public sealed class Director
 {
@@ -82,6 +82,10 @@ public sealed class Director
                     if (arg == "escape") input.Escape = true;
                     else if (arg == "enter") input.Enter = true;
                     else if (arg == "backspace") input.Backspace = true;
+                    else if (arg == "left") input.ArrowLeft = true;
+                    else if (arg == "right") input.ArrowRight = true;
+                    else if (arg == "up") input.ArrowUp = true;
+                    else if (arg == "down") input.ArrowDown = true;
                 }
             }
         }

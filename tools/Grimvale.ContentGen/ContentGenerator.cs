@@ -16,9 +16,12 @@ public static class ContentGenerator
         ("musica", MusicTracks.Write),
         ("clips", StoryClips.Write),
         ("video", HandClips.Write),
+        ("galeria", GaleriaPictures.Write),
+        ("slider", SliderPictures.Write),
         ("maze game", MazePictures.Write),
         ("tap-the-number game", CalcContent.Write),
         ("settings game", Games.Ajustes.AjustesPictures.Write),
+        ("mix game", Mix.Write),
     ];
 
     public static void Run(string outDir)

@@ -17,9 +17,12 @@ public class PlaythroughTests
         [AppKeys.Crono] = CronoSolver.Win,
         [AppKeys.Video] = VideoSolver.Win,
         [AppKeys.Musica] = MusicaSolver.Win,
+        [AppKeys.Galeria] = GaleriaSolver.Win,
+        [AppKeys.Slider] = SliderSolver.Win,
         [AppKeys.Laberinto] = LaberintoSolver.Win,
         [AppKeys.Calc] = CalcSolver.Win,
         [AppKeys.Ajustes] = AjustesSolver.Win,
+        [AppKeys.Mix] = MixSolver.Win,
     };
 
     [Theory]
