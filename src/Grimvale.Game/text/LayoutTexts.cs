@@ -74,4 +74,11 @@ public static class LayoutTexts
     public static readonly string[] AJUSTES_TITLE_LANGUAGES = ["Idioma y región", "Language and region"];
     public static readonly string[] AJUSTES_TITLE_CARE = ["Mantenimiento", "Device care"];
     public static readonly string[] AJUSTES_MEMORISE = ["Memoriza estos ajustes", "Memorise these settings"];
+
+    // video app
+    public static readonly string[] VIDEO_HEADING = ["CUENTA LAS MANOS", "COUNT THE HANDS"];
+    public static readonly string[] VIDEO_TYPE_COUNT = ["ESCRIBIR CUÁNTAS", "TYPE HOW MANY"];
+
+    // music app
+    public static readonly string[] MUSICA_LIST_HEADING = ["LISTA DE REPRODUCCIÓN", "PLAYLIST"];
 }

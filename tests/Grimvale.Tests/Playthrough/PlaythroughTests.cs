@@ -15,6 +15,8 @@ public class PlaythroughTests
     public static readonly IReadOnlyDictionary<string, Action<TestGame>> Solvers = new Dictionary<string, Action<TestGame>>
     {
         [AppKeys.Crono] = CronoSolver.Win,
+        [AppKeys.Video] = VideoSolver.Win,
+        [AppKeys.Musica] = MusicaSolver.Win,
         [AppKeys.Galeria] = GaleriaSolver.Win,
         [AppKeys.Slider] = SliderSolver.Win,
         [AppKeys.Laberinto] = LaberintoSolver.Win,
