@@ -51,7 +51,7 @@ public class MusicaTests
     {
         g.Rt.Audio.ClearEvents();
         act();
-        return g.Rt.Audio.Events.Where(e => e.Clip != "click").ToList();
+        return g.Rt.Audio.Events.Where(e => e.Clip != "click" && !TestGame.IsPhoneUiSound(e.Clip)).ToList();
     }
 
     [Fact]

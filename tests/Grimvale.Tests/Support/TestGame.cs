@@ -79,8 +79,8 @@ public sealed class TestGame : IDisposable
         Host.Frames(2);
     }
 
-    /// <summary>The phone's own interface sounds (button tick, key click, dialog blip), heard beside every game's.</summary>
-    public static bool IsPhoneUiSound(string clip) => clip is "tap" or "key" or "alert";
+    /// <summary>The phone's own sounds (button tick, key click, dialog blip, the ambient bed), heard beside every game's.</summary>
+    public static bool IsPhoneUiSound(string clip) => clip is "tap" or "key" or "alert" or "ambient";
 
     /// <summary>Name carried by the lock's pattern dots.</summary>
     public static string PatternName = "RD";

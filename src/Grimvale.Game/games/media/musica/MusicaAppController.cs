@@ -71,7 +71,7 @@ public sealed class MusicaAppController : App, SoundActions
         if (txtexplicacion != null) txtexplicacion.text = Language.MUSICA_EXPLICACION[lang];
         if (btnexplicacion != null) btnexplicacion.text = Language.ACEPTAR[lang];
         if (previewAlbumTxt != null) previewAlbumTxt.text = Language.GRIMVALE_GAME[lang];
-        if (txtDesbloqueo != null) txtDesbloqueo.text = "";
+        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.MUSICA_DESBLOQUEO_EXPLICACION[lang];
     }
 
     // ----- levels -----
