@@ -23,6 +23,9 @@ public sealed class WindowSmokeTest
     [WindowFact]
     public void Without_a_sound_device_clips_still_load_and_plays_answer_no() => WindowChild.Run(typeof(InChild), nameof(InChild.Without_a_sound_device_clips_still_load_and_plays_answer_no));
 
+    [WindowFact]
+    public void A_damaged_picture_draws_a_placeholder() => WindowChild.Run(typeof(InChild), nameof(InChild.A_damaged_picture_draws_a_placeholder));
+
     [SoundFact]
     public void A_played_clip_reaches_the_sound_device()
     {
@@ -297,6 +300,39 @@ public sealed class WindowSmokeTest
                 audio.Pause(v); audio.Resume(v); audio.SetVolume(v, 0.5f); audio.Stop(v); audio.Update();
             }
             finally { File.Delete(wav); }
+        }
+
+        public static void A_damaged_picture_draws_a_placeholder()
+        {
+            // a PNG whose header promises 64x64 pixels and whose body is noise
+            var png = Path.Combine(Path.GetTempPath(), $"grimvale-damaged-{Environment.ProcessId}.png");
+            var bytes = new byte[600];
+            new Random(5).NextBytes(bytes);
+            byte[] head = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 64, 0, 0, 0, 64];
+            head.CopyTo(bytes, 0);
+            File.WriteAllBytes(png, bytes);
+            try
+            {
+                using var s = new Session(540, 960, false);
+                var tex = s.Backend.Renderer.LoadTexture(png);
+                ScreenPixels shot = null!;
+                for (int frame = 0; frame < 2; frame++)
+                    shot = s.Frame(r =>
+                    {
+                        Fill(r, new RectF(0, 0, 1080, 1920), Grey);
+                        r.DrawQuad(tex, new RectF(0, 0, 64, 64), Affine.Identity, new RectF(200, 200, 640, 640), Color.White);
+                    });
+                int magenta = 0, black = 0;
+                for (float y = 210; y < 830; y += 10)
+                    for (float x = 210; x < 830; x += 10)
+                    {
+                        var p = s.At(shot, x, y);
+                        if (Near(p, 255, 0, 255)) magenta++;
+                        else if (Near(p, 0, 0, 0)) black++;
+                    }
+                Assert.True(magenta > 500 && black > 500, $"no placeholder where the picture goes ({magenta} magenta, {black} black samples)");
+            }
+            finally { File.Delete(png); }
         }
 
         /// <summary>Opens the sound device; on each "play" from the test plays the click (twice, one voice stopped at once) to its end.</summary>
