@@ -7,6 +7,7 @@ public static class ContentGenerator
     public static readonly IReadOnlyList<(string Name, Action<string> Write)> Families =
     [
         ("icons", Icons.Write),
+        ("game icon", GameIcon.Write),
         ("backgrounds", Backgrounds.Write),
         ("glyphs", UiGlyphs.Write),
         ("lock", LockPicture.Write),

@@ -1,6 +1,6 @@
 namespace Grimvale.Engine;
 
-/// <summary>Loads pictures, fonts and sounds by resource path ("pictures/icons/crono") from the content folder, once each.</summary>
+/// <summary>Loads pictures, fonts and sounds by resource path ("pictures/ui/back") from the content folder, once each.</summary>
 public sealed class Resources
 {
     private readonly IBackend _backend;

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Grimvale.Engine;
 
-/// <summary>A list of click listeners.</summary>
-public sealed class ClickEvent
+/// <summary>A list of click listeners. A template copy gets its own list, re-bound to its own components.</summary>
+public sealed class ClickEvent : IRebindable
 {
     private readonly List<Action> _listeners = new();
     public int Count => _listeners.Count;
@@ -22,6 +22,13 @@ public sealed class ClickEvent
         var e = new ClickEvent();
         e._listeners.AddRange(_listeners);
         return e;
+    }
+
+    IRebindable IRebindable.CopyForClone() => Copy();
+
+    void IRebindable.Rebind(IReadOnlyDictionary<object, object> map)
+    {
+        for (int i = 0; i < _listeners.Count; i++) _listeners[i] = CloneRemap.Rebind(_listeners[i], map);
     }
 }
 
@@ -75,7 +82,6 @@ public sealed class Button : Selectable
         if (inside) Click();
     }
 
-    protected override void OnCloned() => onClick = onClick.Copy();
 }
 
 /// <summary>A horizontal slider drawn as a track, a fill and a knob.</summary>

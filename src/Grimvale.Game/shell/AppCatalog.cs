@@ -18,8 +18,11 @@ public sealed record UnlockTexts(string[]? Caption, string[] Explanation, string
 /// its unlock code and the code that builds its game. A game app without <see cref="Game"/> runs as a
 /// <see cref="LockedApp"/> (its riddle works; its game is still to come) on <see cref="Placeholder"/>'s texts.
 /// </summary>
-public sealed record AppDefinition(string Key, string Spanish, string English, string Icon, Color TopColor, Color BarColor)
+public sealed record AppDefinition(string Key, string Spanish, string English, Color TopColor, Color BarColor)
 {
+    /// <summary>The home icon's picture; a game app's is named after its key.</summary>
+    public string Icon { get; init; } = "pictures/icons/" + Key;
+
     public string[] Names => [Spanish, English];
 
     /// <summary>The unlock code, as the screen compares it with the lower-cased typed text; null for the dock apps.</summary>

@@ -66,18 +66,21 @@ public static class SystemApps
         "Go back to the home screen, breathe, and look again. She is waiting for you.",
     };
 
-    public static readonly AppDefinition Help = new("app_info", "App Info", "Info app", "pictures/icons/info", Color.FromHex(0x101418FF), Color.FromHex(0x1A222AFF))
+    public static readonly AppDefinition Help = new("app_info", "App Info", "Info app", Color.FromHex(0x101418FF), Color.FromHex(0x1A222AFF))
     {
+        Icon = "pictures/icons/info",
         Screen = (b, info) => Pages(b, info, new HowToPlay(), HelpPages),
     };
 
-    public static readonly AppDefinition GeneralClue = new("app_pista", "Pista", "Clue", "pictures/icons/pista", Color.FromHex(0x18140AFF), Color.FromHex(0x2A2210FF))
+    public static readonly AppDefinition GeneralClue = new("app_pista", "Pista", "Clue", Color.FromHex(0x18140AFF), Color.FromHex(0x2A2210FF))
     {
+        Icon = "pictures/icons/pista",
         Screen = (b, info) => Pages(b, info, new PistaGeneral(), CluePages),
     };
 
-    public static readonly AppDefinition Recordings = new("app_rec", "Grabaciones", "Recordings", "pictures/icons/rec", Color.FromHex(0x1C0606FF), Color.FromHex(0x300A0AFF))
+    public static readonly AppDefinition Recordings = new("app_rec", "Grabaciones", "Recordings", Color.FromHex(0x1C0606FF), Color.FromHex(0x300A0AFF))
     {
+        Icon = "pictures/icons/rec",
         Screen = BuildRecordings,
     };
 

@@ -10,8 +10,8 @@ namespace Grimvale.Tests.Ads;
 
 public class RewardedAdTests
 {
-    private const string Crono = "Phone/Apps/App_crono";
-    private const string Main = Crono + "/content/mainScreen";
+    private static readonly string Crono = AppDriving.App(AppKeys.Crono);
+    private static readonly string Main = Crono + "/content/mainScreen";
 
     /// <summary>How the player (or a forced outcome) ends the ad.</summary>
     public enum Ending { WatchAndClose, ForcedComplete, SkipButton, ForcedSkip, ForcedUnknown, FailLoad, FailShow, Offline }

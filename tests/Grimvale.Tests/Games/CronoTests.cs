@@ -10,8 +10,8 @@ namespace Grimvale.Tests.Games;
 
 public class CronoTests
 {
-    private const string Crono = "Phone/Apps/App_crono";
-    private const string Main = Crono + "/content/mainScreen";
+    private static readonly string Crono = AppDriving.App(AppKeys.Crono);
+    private static readonly string Main = Crono + "/content/mainScreen";
 
     /// <summary>The stopwatch unlocked in an earlier launch, opened and started on level 1.</summary>
     private static TestGame AtLevelOne()

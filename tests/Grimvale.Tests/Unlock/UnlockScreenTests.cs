@@ -3,6 +3,7 @@ using Grimvale.Engine;
 using Grimvale.Game.Shell;
 using Grimvale.Game.Text;
 using Grimvale.Game.Unlock;
+using Grimvale.Tests.Playthrough;
 using Grimvale.Tests.Support;
 using static Grimvale.Tests.Unlock.AppDriving;
 
@@ -136,24 +137,11 @@ public class UnlockScreenTests
     [Fact]
     public void TheCodesAreWhatTheRiddlePicturesShowAndTheirStoredKeysAreTheirOwn()
     {
-        var fromPictures = new Dictionary<string, string>
-        {
-            [AppKeys.Crono] = string.Concat(ClockRiddle.Faces.SelectMany(f => new[] { f.Hour % 10, f.Minute % 10, f.Second % 10 })),
-            [AppKeys.Laberinto] = MazeRiddle.Code,
-            [AppKeys.Mix] = string.Concat(MixRiddle.TopRow.Select(shape => MixRiddle.Grid.Single(card => card.Shape == shape).Digit)),
-            [AppKeys.Musica] = string.Concat(MusicRiddle.Columns.Select(c => c.Result)),
-            [AppKeys.Calc] = (CalcRiddle.Digits.Count(d => d.Digit == 0) + CalcRiddle.Digits.Count(d => d.Digit == 4) - CalcRiddle.Digits.Count(d => d.Digit == 6)).ToString(),
-            [AppKeys.Galeria] = string.Concat(Enum.GetValues<GalleryScene>().Select(s => GalleryRiddle.Sheet.Single(p => p.Scene == s).Letter)).ToLowerInvariant(),
-            [AppKeys.Video] = (HandsRiddle.Hands.Count(h => !h.Red) * HandsRiddle.Hands.Count(h => h.Red)).ToString(),
-            [AppKeys.Ajustes] = SettingsRiddle.Total.ToString(),
-            [AppKeys.Slider] = StairsRiddle.DownCount.ToString(),
-        };
-
         using var g = TestGame.AtHome();
         var screens = g.Phone.keyList.Select(k => g.Host.Get(UnlockScreen(k)).GetComponent<Desbloqueo>()!).ToList();
         foreach (var (key, screen) in g.Phone.keyList.Zip(screens))
         {
-            Assert.Equal(fromPictures[key], screen.Key);
+            Assert.Equal(RiddleAnswers.For(key).ToLowerInvariant(), screen.Key);
             Assert.Same(g.Host.Get(App(key)).GetComponent<App>(), screen.App);
         }
         var hashKeys = screens.Select(s => s.HashKey).ToList();

@@ -3,7 +3,7 @@ namespace Grimvale.Game.Games.Media.Galeria;
 /// <summary>The gallery app: turn the rings of nine photos until they spell their word.</summary>
 public static class GaleriaApp
 {
-    public static readonly AppDefinition Definition = new(AppKeys.Galeria, "Galería", "Gallery", "pictures/icons/galeria",
+    public static readonly AppDefinition Definition = new(AppKeys.Galeria, "Galería", "Gallery",
         Color.FromHex(0x0C1A26FF), Color.FromHex(0x122A3DFF))
     {
         Code = GalleryRiddle.Code,

@@ -3,7 +3,7 @@ namespace Grimvale.Game.Games.Media.Video;
 /// <summary>The video app: count the hands in three clips.</summary>
 public static class VideoApp
 {
-    public static readonly AppDefinition Definition = new(AppKeys.Video, "Vídeos", "Videos", "pictures/icons/video",
+    public static readonly AppDefinition Definition = new(AppKeys.Video, "Vídeos", "Videos",
         Color.FromHex(0x260A14FF), Color.FromHex(0x3D1020FF))
     {
         Code = HandsRiddle.Code,

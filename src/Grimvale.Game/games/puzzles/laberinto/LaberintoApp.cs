@@ -3,7 +3,7 @@ namespace Grimvale.Game.Games.Puzzles.Laberinto;
 /// <summary>The maze app: read the characters met on the way out of six mazes.</summary>
 public static class LaberintoApp
 {
-    public static readonly AppDefinition Definition = new(AppKeys.Laberinto, "Laberinto", "Maze", "pictures/icons/laberinto",
+    public static readonly AppDefinition Definition = new(AppKeys.Laberinto, "Laberinto", "Maze",
         Color.FromHex(0x0A1F14FF), Color.FromHex(0x10301CFF))
     {
         Code = MazeRiddle.Code,
