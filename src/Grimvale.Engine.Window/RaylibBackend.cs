@@ -36,8 +36,16 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         using (var link = DisplayLink.Open(out var noDisplay))
         {
             if (noDisplay != null) throw new InvalidOperationException(noDisplay);
+            // a window larger than the screen only costs memory: ask for one that fits, keeping its shape
+            int w = Math.Clamp(windowWidth, 64, MaxWindowSide), h = Math.Clamp(windowHeight, 64, MaxWindowSide);
+            if (link?.ScreenSize is var (sw, sh) && sw > 0 && sh > 0 && (w > sw || h > sh))
+            {
+                float k = MathF.Min((float)sw / w, (float)sh / h);
+                w = Math.Max(64, (int)(w * k));
+                h = Math.Max(64, (int)(h * k));
+            }
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(Math.Clamp(windowWidth, 64, MaxWindowSide), Math.Clamp(windowHeight, 64, MaxWindowSide), title);
+            Raylib.InitWindow(w, h, title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         FitOnMonitor();
@@ -153,7 +161,10 @@ public sealed class DisplayLink : IDisposable
     private static IntPtr _close;
     private IntPtr _conn;
 
-    private DisplayLink(IntPtr conn) { _conn = conn; }
+    private DisplayLink(IntPtr conn, (int, int)? screen) { _conn = conn; ScreenSize = screen; }
+
+    /// <summary>The size of the display's default screen in pixels, when the server says.</summary>
+    public (int w, int h)? ScreenSize { get; }
 
     /// <summary>Connects to the display; <paramref name="problem"/> says why there is none. Null where nothing needs checking.</summary>
     public static DisplayLink? Open(out string? problem)
@@ -177,7 +188,18 @@ public sealed class DisplayLink : IDisposable
             return null;
         IntPtr conn;
         unsafe { conn = ((delegate* unmanaged<byte*, IntPtr>)open)(null); }
-        if (conn != IntPtr.Zero) return new DisplayLink(conn);
+        if (conn != IntPtr.Zero)
+        {
+            (int, int)? screen = null;
+            if (NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defScreen) && NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var width)
+                && NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var height))
+                unsafe
+                {
+                    int n = ((delegate* unmanaged<IntPtr, int>)defScreen)(conn);
+                    screen = (((delegate* unmanaged<IntPtr, int, int>)width)(conn, n), ((delegate* unmanaged<IntPtr, int, int>)height)(conn, n));
+                }
+            return new DisplayLink(conn, screen);
+        }
         if (!wayland) problem = $"the display \"{display}\" does not answer (no X server runs there, or it refuses this user); start the game from a desktop session, or under xvfb-run";
         return null;
     }
