@@ -200,7 +200,7 @@ public sealed class DisplayLink : IDisposable
                 }
             return new DisplayLink(conn, screen);
         }
-        if (!wayland) problem = $"the display \"{display}\" does not answer (no X server runs there, or it refuses this user); start the game from a desktop session, or under xvfb-run";
+        if (!wayland) problem = $"the display \"{display}\" does not answer (no X server runs there, or it refuses this user); start it from a desktop session, or under xvfb-run";
         return null;
     }
 

@@ -40,7 +40,7 @@ public sealed class CommandLine
           --skip-lock         start on the home screen without solving the phone lock (benchmarks)
           --tap N:PATH        (for looking at screens) at frame N tap the screen object at PATH, e.g. 30:Phone/principal/crono
           --type N:TEXT       at frame N type TEXT
-          --press N:KEY       at frame N press a key: escape, enter or backspace
+          --press N:KEY       at frame N press escape, enter, backspace or an arrow (left, right, up, down)
           --shot N:FILE       at frame N save a screenshot as FILE (PNG)
           -h, --help          show this help
 

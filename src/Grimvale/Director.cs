@@ -6,14 +6,14 @@ namespace Grimvale;
 
 /// <summary>
 /// Scripted play for looking at screens in the real window: at given frames, tap an object by its path,
-/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:escape|enter|backspace, --shot N:FILE.png.
+/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:escape|enter|backspace|left|right|up|down, --shot N:FILE.png.
 /// </summary>
 public sealed class Director
 {
     private readonly List<(long frame, string kind, string arg)> _steps = new();
 
     /// <summary>The keys --press can press.</summary>
-    public static readonly string[] KeyNames = ["escape", "enter", "backspace"];
+    public static readonly string[] KeyNames = ["escape", "enter", "backspace", "left", "right", "up", "down"];
 
     public bool Empty => _steps.Count == 0;
 
@@ -90,6 +90,10 @@ public sealed class Director
                     if (arg == "escape") input.Escape = true;
                     else if (arg == "enter") input.Enter = true;
                     else if (arg == "backspace") input.Backspace = true;
+                    else if (arg == "left") input.ArrowLeft = true;
+                    else if (arg == "right") input.ArrowRight = true;
+                    else if (arg == "up") input.ArrowUp = true;
+                    else if (arg == "down") input.ArrowDown = true;
                 }
             }
         }

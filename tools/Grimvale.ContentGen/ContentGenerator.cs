@@ -15,6 +15,12 @@ public static class ContentGenerator
         ("sounds", Sounds.Write),
         ("music", Music.Write),
         ("clips", StoryClips.Write),
+        ("galeria", GaleriaPictures.Write),
+        ("slider", SliderPictures.Write),
+        ("maze game", MazePictures.Write),
+        ("tap-the-number game", CalcContent.Write),
+        ("settings game", Games.Ajustes.AjustesPictures.Write),
+        ("mix game", Mix.Write),
     ];
 
     public static void Run(string outDir)

@@ -142,7 +142,24 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     }
 
     /// <summary>Minutes and seconds, two digits each at least: 04:00, 00:07.</summary>
-    public static string FormatCountdown(int seconds) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+    public static string FormatCountdown(int seconds)
+    {
+        // the countdown changes its text every second of play: every reading up to 99:59 is made once, on first use
+        if (seconds is >= 0 and < CountdownReadings)
+            return (_countdownTexts ??= MakeCountdownTexts())[seconds];
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+    }
+
+    private const int CountdownReadings = 100 * 60;
+    private static string[]? _countdownTexts;
+
+    private static string[] MakeCountdownTexts()
+    {
+        var all = new string[CountdownReadings];
+        for (int s = 0; s < all.Length; s++)
+            all[s] = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60);
+        return all;
+    }
 
     protected virtual void InitGame()
     {

@@ -202,11 +202,15 @@ public sealed class MobileController : Component
 
     public bool ThereAreConnection() => Runtime.Platform.InternetReachable;
 
+    /// <summary>
+    /// The puzzle mode: while a photo puzzle is on screen (false) the home screen and its background, hidden behind
+    /// the app anyway, are switched off. The phone's canvas keeps its mode: drawn as an overlay it would lie above
+    /// the ad, keyboard and pause layers and be painted anew every frame instead of only when something changes.
+    /// </summary>
     public void PuzzleGameController(bool _condition)
     {
         mainScreenBackground.SetActive(_condition);
         principal.SetActive(_condition);
-        canvas.Mode = _condition ? CanvasMode.Camera : CanvasMode.Overlay;
     }
 
     public void OpenGameURL(string _app) => Runtime.Platform.OpenUrl(Constants.ANDROID_STORE);

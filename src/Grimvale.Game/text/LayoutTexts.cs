@@ -55,4 +55,19 @@ public static class LayoutTexts
     public static string Date(int lang, DateTime day) => lang == 0
         ? $"{DAYS[0][(int)day.DayOfWeek]}, {day.Day} de {MONTHS[0][day.Month - 1]}"
         : $"{DAYS[1][(int)day.DayOfWeek]}, {MONTHS[1][day.Month - 1]} {day.Day}";
+
+    // gallery
+    public static readonly string[] GALERIA_HINT = ["Toca un anillo para girarlo", "Tap a ring to turn it"];
+
+    // photo slider
+    public static readonly string[] SLIDER_HINT = ["Toca o arrastra una pieza junto al hueco", "Tap or drag a piece next to the gap"];
+    public static readonly string[] SLIDER_MEMORISE = ["Memoriza la foto", "Remember the photo"];
+
+    // settings game
+    public static readonly string[] AJUSTES_TITLE_CONNECTIONS = ["Conexiones", "Connections"];
+    public static readonly string[] AJUSTES_TITLE_SOUND = ["Sonido y pantalla", "Sound and display"];
+    public static readonly string[] AJUSTES_TITLE_DEVICE = ["Acerca del teléfono", "About phone"];
+    public static readonly string[] AJUSTES_TITLE_LANGUAGES = ["Idioma y región", "Language and region"];
+    public static readonly string[] AJUSTES_TITLE_CARE = ["Mantenimiento", "Device care"];
+    public static readonly string[] AJUSTES_MEMORISE = ["Memoriza estos ajustes", "Memorise these settings"];
 }

@@ -15,6 +15,12 @@ public class PlaythroughTests
     public static readonly IReadOnlyDictionary<string, Action<TestGame>> Solvers = new Dictionary<string, Action<TestGame>>
     {
         [AppKeys.Crono] = CronoSolver.Win,
+        [AppKeys.Galeria] = GaleriaSolver.Win,
+        [AppKeys.Slider] = SliderSolver.Win,
+        [AppKeys.Laberinto] = LaberintoSolver.Win,
+        [AppKeys.Calc] = CalcSolver.Win,
+        [AppKeys.Ajustes] = AjustesSolver.Win,
+        [AppKeys.Mix] = MixSolver.Win,
     };
 
     [Theory]

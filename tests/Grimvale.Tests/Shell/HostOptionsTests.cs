@@ -54,7 +54,7 @@ public class HostOptionsTests
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir")]
     [InlineData(new[] { "--window", "16384x16384" }, "8192")]
     [InlineData(new[] { "--window", "540x8193" }, "--window")]
-    [InlineData(new[] { "--press", "5:bogus" }, "escape, enter, backspace")]
+    [InlineData(new[] { "--press", "5:bogus" }, "escape, enter, backspace, left, right, up, down")]
     [InlineData(new[] { "--ui-dump", "/no-such-folder-grimvale/ui.json" }, "does not exist")]
     [InlineData(new[] { "--ui-dump", "/tmp" }, "is a folder")]
     [InlineData(new[] { "--ui-dump", "" }, "--ui-dump")]
@@ -94,11 +94,21 @@ public class HostOptionsTests
         Assert.True(File.Exists(path));
         Directory.Delete(folder, true);
         Directory.CreateDirectory(path + ".tmp"); // nothing can be written there now
-        g.Phone.AlertView("t", "b", null);
-        Thread.Sleep(120); // the dump is written at most ten times a second
-        loop.Frame();
-        loop.Frame();
+        var said = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(said);
+        try
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                g.Phone.AlertView("t" + i, "b", null); // the screen changes, so a dump is due
+                Thread.Sleep(120); // the dump is written at most ten times a second
+                loop.Frame();
+            }
+        }
+        finally { Console.SetError(stderr); }
         Assert.True(Directory.Exists(path + ".tmp"));
+        Assert.Single(said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("screen dump not written", StringComparison.Ordinal));
     }
 
     /// <summary>A progress file that cannot be read is said on screen once, in the player's language, and left alone.</summary>

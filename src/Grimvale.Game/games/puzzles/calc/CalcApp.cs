@@ -8,6 +8,7 @@ public static class CalcApp
     {
         Code = CalcRiddle.Code,
         TimeLimit = 360,
-        Placeholder = new(Language.PRESIONA_DESBLOQUEO_EXPLICACION, Language.PRESIONA_EL_NUMERO_EXPLICACION, Language.PRESIONA_DESBLOQUEO_PISTA1, Language.PRESIONA_DESBLOQUEO_PISTA2, Language.PRESIONA_DESBLOQUEO_SOLUCION),
+        Game = () => new ButtonTouchController(),
+        Layout = (b, app, screen) => CalcLayout.Build(b, (ButtonTouchController)app, screen),
     };
 }

@@ -8,6 +8,7 @@ public static class LaberintoApp
     {
         Code = MazeRiddle.Code,
         TimeLimit = 240,
-        Placeholder = new(null, Language.LAB_EXPLICACION, Language.LAB_DESBLOQUEO_CLUE, null, Language.LAB_DESBLOQUEO_SOLUCION),
+        Game = () => new LaberintoController(),
+        Layout = (b, app, screen) => LaberintoLayout.Build(b, (LaberintoController)app, screen),
     };
 }

@@ -8,6 +8,7 @@ public static class AjustesApp
     {
         Code = SettingsRiddle.Code,
         TimeLimit = 240,
-        Placeholder = new(Language.DESBLOQUEO_CODE_TITLE, Language.AJUSTES_EXPLICACION, Language.AJUSTES_DESBLOQUEO_PISTA1, null, [SettingsRiddle.Code, SettingsRiddle.Code]),
+        Game = () => new AjustesController(),
+        Layout = (b, app, screen) => AjustesLayout.Build(b, (AjustesController)app, screen),
     };
 }
