@@ -128,10 +128,19 @@ public sealed class SlidingPuzzle : Component, IPointerDownHandler, IDragHandler
         }
         if (_phase != Phase.Playing) return;
         var input = Runtime.Input;
+        if (!(input.ArrowLeft || input.ArrowRight || input.ArrowUp || input.ArrowDown) || IsCovered()) return;
         if (input.ArrowLeft) MoveTowards(-1, 0);
         if (input.ArrowRight) MoveTowards(1, 0);
         if (input.ArrowUp) MoveTowards(0, -1);
         if (input.ArrowDown) MoveTowards(0, 1);
+    }
+
+    /// <summary>Something lies over the puzzle (an alert, a panel, a pause menu): the arrow keys are not for it then.</summary>
+    private bool IsCovered()
+    {
+        for (var o = Runtime.Ui.HitTest(GameObject.Rect.CanvasBounds.Center); o != null; o = o.Parent)
+            if (o == GameObject) return false;
+        return true;
     }
 
     /// <summary>Hides the whole picture, shows the tiles and shuffles them.</summary>

@@ -128,6 +128,23 @@ public class SlidingPuzzleTests
     }
 
     [Fact]
+    public void Arrow_keys_leave_the_board_alone_while_something_covers_it()
+    {
+        var (host, p, parent) = StartCopy(3, 3);
+        host.Advance(2.1f);
+        var cover = new GameObject("alert", parent.Parent!);
+        cover.Rect.Box(0, 0, 1080, 1920);
+        cover.AddComponent<Image>();
+        var arrows = new Action<FrameInput>[] { i => i.ArrowLeft = true, i => i.ArrowRight = true, i => i.ArrowUp = true, i => i.ArrowDown = true };
+        int gap = p.GapCell;
+        foreach (var press in arrows) host.Press(press);
+        Assert.Equal(gap, p.GapCell);
+        cover.SetActive(false);
+        host.Press(gap % 3 != 2 ? arrows[0] : arrows[1]); // a tile lies beside the gap on that side
+        Assert.NotEqual(gap, p.GapCell);
+    }
+
+    [Fact]
     public void Putting_the_tiles_in_order_completes_the_puzzle_and_shows_the_whole_photo()
     {
         var (host, p, _) = StartCopy(4, 4, seed: 9);

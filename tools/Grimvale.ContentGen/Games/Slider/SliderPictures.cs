@@ -11,8 +11,12 @@ public static class SliderPictures
 {
     public const int Px = SliderLevels.PhotoSize;
 
-    /// <summary>The scrawl on the riddle's dark at the foot of the stairs, Spanish then English.</summary>
-    public static readonly string[] RiddleScrawl = ["NO BAJES", "DON'T GO DOWN"];
+    /// <summary>What the riddle asks, scrawled in the dark at the foot of the stairs, two lines each, Spanish then English.</summary>
+    public static readonly string[][] RiddleScrawl =
+    [
+        ["CUENTA LOS PASOS QUE", "BAJAN A LA OSCURIDAD"],
+        ["COUNT THE STEPS THAT", "GO DOWN INTO THE DARK"],
+    ];
 
     public static void Write(string outDir)
     {
@@ -44,8 +48,10 @@ public static class SliderPictures
         var bmp = StairsRiddlePicture.Draw();
         using var c = new SKCanvas(bmp);
         c.Save();
-        c.RotateDegrees(-3, 500, 935);
-        Gfx.TextCentered(c, RiddleScrawl[lang], 500, 935, Fonts.Condensed, 64, new SKColor(150, 20, 16, 220));
+        c.RotateDegrees(-2, 500, 930);
+        var lines = RiddleScrawl[lang];
+        for (int i = 0; i < lines.Length; i++)
+            Gfx.TextCentered(c, lines[i], 500, 898 + i * 64, Fonts.Condensed, 56, new SKColor(190, 28, 22, 235));
         c.Restore();
         return bmp;
     }
