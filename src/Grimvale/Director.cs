@@ -13,6 +13,9 @@ public sealed class Director
 {
     private readonly List<(long frame, string kind, string arg)> _steps = new();
 
+    /// <summary>The keys --press can press.</summary>
+    public static readonly string[] KeyNames = ["escape", "enter", "backspace", "left", "right", "up", "down"];
+
     public bool Empty => _steps.Count == 0;
 
     public static bool TryAdd(Director d, string option, string value)
@@ -36,7 +39,12 @@ public sealed class Director
             }
             return true;
         }
-        d._steps.Add((frame, kind, value[(colon + 1)..]));
+        var arg = value[(colon + 1)..];
+        if (kind == "press" && Array.IndexOf(KeyNames, arg) < 0)
+            throw new ArgumentException($"--press knows the keys {string.Join(", ", KeyNames)}, not \"{arg}\"");
+        if (kind == "tap" && arg.Length == 0) throw new ArgumentException($"--tap takes FRAME:PATH, with the path of a screen object (e.g. 30:Phone/principal/crono)");
+        if (kind == "shot") CommandLine.CheckOutputFile(option, arg);
+        d._steps.Add((frame, kind, arg));
         return true;
     }
 

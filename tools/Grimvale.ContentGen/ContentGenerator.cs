@@ -29,5 +29,6 @@ public static class ContentGenerator
     {
         Directory.CreateDirectory(outDir);
         Parallel.ForEach(Families, family => family.Write(outDir));
+        ContentManifest.Write(outDir);
     }
 }

@@ -42,6 +42,14 @@ public static class LayoutTexts
     public static readonly string[] PAUSE_RESET_NO = ["NO", "NO"];
     public static readonly string[] PAUSE_QUIT = ["SALIR", "QUIT"];
 
+    // saved progress that could not be read (shown once at start)
+    public static readonly string[] PROGRESS_IN_MEMORY_TITLE = ["PROGRESO NO DISPONIBLE", "PROGRESS UNAVAILABLE"];
+    public static readonly string[] PROGRESS_IN_MEMORY =
+    [
+        "El progreso guardado no se puede leer. Se ha dejado intacto y esta partida solo se guarda en memoria: se perderá al salir.",
+        "The saved progress cannot be read. It was left untouched, and this game is kept in memory only: it will be lost when you quit.",
+    ];
+
     // home screen date
     public static readonly string[][] DAYS =
     [
