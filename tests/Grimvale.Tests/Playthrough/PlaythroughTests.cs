@@ -31,6 +31,15 @@ public class PlaythroughTests
     public void TheWholeGameCanBeWonFromWhatItsScreensShow(string button, int lang)
     {
         using var g = new TestGame();
+        Play(g, button, lang);
+    }
+
+    /// <summary>
+    /// Plays a fresh install to the ending and starts it once more. <paramref name="gameStarts"/> is told each app's
+    /// key as its game is about to be played (the window run takes a picture of each game screen then).
+    /// </summary>
+    internal static void Play(TestGame g, string button, int lang, Action<string>? gameStarts = null)
+    {
         g.Host.Tap("LanguageScene/panel/" + button);
         g.Host.Frames(2);
         Assert.Equal(lang, g.Store.GetInt("IDIOMA_SELECCIONADO"));
@@ -59,6 +68,7 @@ public class PlaythroughTests
             g.TypeCode(app.Key, RiddleAnswers.For(app.Key));
             Assert.False(g.Host.IsShown(AppDriving.UnlockScreen(app.Key)), $"{app.Key}: the riddle's answer opens it");
             Assert.True(g.Host.IsShown(AppDriving.App(app.Key) + "/content/explicacion"), $"{app.Key} shows its explanation");
+            gameStarts?.Invoke(app.Key);
             Solvers[app.Key](g);
             Assert.True(g.Store.HasKey(app.Key), $"{app.Key} is stored as finished");
             g.Host.Advance(2);

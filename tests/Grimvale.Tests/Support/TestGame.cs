@@ -18,8 +18,13 @@ public sealed class TestGame : IDisposable
     private readonly bool _ownsDir;
     private GameSettings _settings = null!;
 
-    public TestGame(string? dataDir = null, Action<GameSettings>? configure = null, Action<KeyValueStore>? seed = null)
+    /// <summary>Puts the backend the game runs on around the headless one that takes the scripted input (a real window).</summary>
+    private readonly Func<HeadlessBackend, IBackend>? _backend;
+
+    public TestGame(string? dataDir = null, Action<GameSettings>? configure = null, Action<KeyValueStore>? seed = null,
+        Func<HeadlessBackend, IBackend>? backend = null)
     {
+        _backend = backend;
         _ownsDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "grimvale-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -46,7 +51,7 @@ public sealed class TestGame : IDisposable
         };
         configure?.Invoke(_settings);
         var backend = new HeadlessBackend();
-        var rt = GrimvaleGame.Create(backend, _settings);
+        var rt = GrimvaleGame.Create(_backend?.Invoke(backend) ?? backend, _settings);
         Host = new HeadlessHost(backend, rt);
         Host.Frames(2);
     }
