@@ -6,7 +6,7 @@ namespace Grimvale.Engine.Window;
 
 public sealed partial class RaylibBackend
 {
-    private enum DrawTarget { Window, Phone, Offscreen }
+    private enum DrawTarget { Window, Canvas, Offscreen }
 
     private const int FontBaseSize = 96;
     private const int GlBlendSrcAlpha = 0x0302, GlBlendOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
@@ -23,10 +23,10 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private bool _inFrame, _inPhone;
+    private bool _inFrame, _inCanvas;
     private DrawTarget _target = DrawTarget.Window;
-    private RenderTexture2D _phoneTarget;
-    private bool _hasPhoneTarget;
+    private RenderTexture2D _canvasTarget;
+    private bool _hasCanvasTarget;
     private RenderTexture2D _offscreen;
 
     // Canvas units (or the off-screen target's own pixels) to the pixels of what is drawn into.
@@ -53,10 +53,7 @@ public sealed partial class RaylibBackend
         public float LinePerSize = 1.164f;
     }
 
-    private void InitRenderer()
-    {
-        InitGlitch();
-    }
+    private void InitRenderer() { }
 
     private void EnsureFrame()
     {
@@ -77,63 +74,53 @@ public sealed partial class RaylibBackend
         _mapS = _scale; _mapX = _vpX; _mapY = _vpY;
     }
 
-    public bool BeginPhone(bool contentChanged)
+    public bool BeginCanvas(bool contentChanged)
     {
         EnsureFrame();
         if (_target == DrawTarget.Offscreen) Raylib.EndTextureMode();
         DisableScissor();
         bool fresh = false;
-        if (!_hasPhoneTarget || _phoneTarget.Texture.Width != _vpW || _phoneTarget.Texture.Height != _vpH)
+        if (!_hasCanvasTarget || _canvasTarget.Texture.Width != _vpW || _canvasTarget.Texture.Height != _vpH)
         {
-            if (_hasPhoneTarget) Raylib.UnloadRenderTexture(_phoneTarget);
-            _phoneTarget = Raylib.LoadRenderTexture(_vpW, _vpH);
-            Raylib.SetTextureFilter(_phoneTarget.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_phoneTarget.Texture, TextureWrap.Clamp);
-            _hasPhoneTarget = true;
+            if (_hasCanvasTarget) Raylib.UnloadRenderTexture(_canvasTarget);
+            _canvasTarget = Raylib.LoadRenderTexture(_vpW, _vpH);
+            Raylib.SetTextureFilter(_canvasTarget.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_canvasTarget.Texture, TextureWrap.Clamp);
+            _hasCanvasTarget = true;
             fresh = true;
         }
         if (!contentChanged && !fresh)
         {
-            // the last phone picture still holds: EndPhone shows it again
-            _inPhone = true;
+            // the last canvas picture still holds: EndCanvas shows it again
+            _inCanvas = true;
             return false;
         }
-        Raylib.BeginTextureMode(_phoneTarget);
+        Raylib.BeginTextureMode(_canvasTarget);
         Raylib.ClearBackground(RlColor.Black);
-        _inPhone = true;
-        _target = DrawTarget.Phone;
+        _inCanvas = true;
+        _target = DrawTarget.Canvas;
         _mapS = _scale; _mapX = 0; _mapY = 0;
         _clipCount = _clipBase = 0;
         return true;
     }
 
-    public void EndPhone(AnalogGlitch glitch, float time)
+    public void EndCanvas()
     {
         EnsureFrame();
         DisableScissor();
         if (_target != DrawTarget.Window) Raylib.EndTextureMode();
-        bool hadPhone = _inPhone;
-        _inPhone = false;
+        bool hadCanvas = _inCanvas;
+        _inCanvas = false;
         _clipCount = _clipBase = 0;
         SetWindowMapping();
 
         Raylib.ClearBackground(RlColor.Black);
-        if (!hadPhone || !_hasPhoneTarget) { ApplyClip(); return; }
+        if (!hadCanvas || !_hasCanvasTarget) { ApplyClip(); return; }
 
-        var tex = _phoneTarget.Texture;
+        var tex = _canvasTarget.Texture;
         var src = new Rectangle(0, 0, tex.Width, -tex.Height);
         var dst = new Rectangle(_vpX, _vpY, _vpW, _vpH);
-        if (glitch.Visible && _glitchReady)
-        {
-            SetGlitchUniforms(glitch, time, tex.Width, tex.Height);
-            Raylib.BeginShaderMode(_glitch);
-            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, RlColor.White);
-            Raylib.EndShaderMode();
-        }
-        else
-        {
-            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, RlColor.White);
-        }
+        PresentThroughEffects(tex, src, dst);
         // Overlays stay on the phone's glass.
         ApplyClip();
     }
@@ -143,7 +130,7 @@ public sealed partial class RaylibBackend
         EnsureFrame();
         DisableScissor();
         if (_target != DrawTarget.Window) Raylib.EndTextureMode();
-        _inPhone = false;
+        _inCanvas = false;
         if (_captureRequested) DoCapture();
         Raylib.EndDrawing();
         _inFrame = false;
@@ -183,10 +170,10 @@ public sealed partial class RaylibBackend
         Raylib.EndTextureMode();
         _clipCount = _clipBase;
         _clipBase = _savedClipBase;
-        if (_inPhone)
+        if (_inCanvas)
         {
-            Raylib.BeginTextureMode(_phoneTarget);
-            _target = DrawTarget.Phone;
+            Raylib.BeginTextureMode(_canvasTarget);
+            _target = DrawTarget.Canvas;
             _mapS = _scale; _mapX = 0; _mapY = 0;
         }
         else SetWindowMapping();
@@ -508,7 +495,7 @@ public sealed partial class RaylibBackend
 
     private PixelRect TargetBounds() => _target switch
     {
-        DrawTarget.Phone => new PixelRect(0, 0, _vpW, _vpH),
+        DrawTarget.Canvas => new PixelRect(0, 0, _vpW, _vpH),
         DrawTarget.Offscreen => new PixelRect(0, 0, _offscreen.Texture.Width, _offscreen.Texture.Height),
         _ => new PixelRect(_vpX, _vpY, _vpW, _vpH),
     };
@@ -549,7 +536,7 @@ public sealed partial class RaylibBackend
         foreach (var f in _liveFonts)
             if (f.Native is LoadedFont lf) { Raylib.UnloadFont(lf.Font); f.Native = null; }
         _liveFonts.Clear();
-        if (_hasPhoneTarget) { Raylib.UnloadRenderTexture(_phoneTarget); _hasPhoneTarget = false; }
-        ShutdownGlitch();
+        if (_hasCanvasTarget) { Raylib.UnloadRenderTexture(_canvasTarget); _hasCanvasTarget = false; }
+        ShutdownEffects();
     }
 }

@@ -46,8 +46,9 @@ public sealed class Director
         public Affine CanvasToScreen => _in.CanvasToScreen;
         public bool IsFullscreen => _in.IsFullscreen;
         public float NextFrameDuration() => _in.NextFrameDuration();
-        public bool BeginPhone(bool contentChanged) => _in.BeginPhone(contentChanged);
-        public void EndPhone(AnalogGlitch glitch, float time) => _in.EndPhone(glitch, time);
+        public bool BeginCanvas(bool contentChanged) => _in.BeginCanvas(contentChanged);
+        public void EndCanvas() => _in.EndCanvas();
+        public void AddPostEffect(PostEffect effect) => _in.AddPostEffect(effect);
         public void SetFullscreen(bool on) => _in.SetFullscreen(on);
         public void Shutdown() => _in.Shutdown();
 

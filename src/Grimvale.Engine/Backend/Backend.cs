@@ -90,6 +90,8 @@ public interface IRenderer
     void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color);
     void PushClip(in RectF canvasRect);
     void PopClip();
+    /// <summary>Draws the rectangle filled by an effect's shader (uv 0..1 across it), blended over what is there.</summary>
+    void DrawEffect(PostEffect effect, in Affine m, in RectF local);
 }
 
 /// <summary>Mixer voices for the single game channel.</summary>
@@ -120,12 +122,14 @@ public interface IBackend
     float NextFrameDuration();
     void PollInput(FrameInput input);
     /// <summary>
-    /// Begins the picture of the phone, drawn through the post-effect. When nothing changed and the backend
-    /// still holds the last picture it may return false: the caller then draws nothing and the old picture is shown.
+    /// Begins the canvas picture, which reaches the window through the post-effects. When nothing changed and the
+    /// backend still holds the last picture it may return false: the caller then draws nothing and the old picture is shown.
     /// </summary>
-    bool BeginPhone(bool contentChanged);
-    /// <summary>Ends the phone picture and presents it through the glitch effect.</summary>
-    void EndPhone(AnalogGlitch glitch, float time);
+    bool BeginCanvas(bool contentChanged);
+    /// <summary>Ends the canvas picture and shows it through the active post-effects, in the order they were added.</summary>
+    void EndCanvas();
+    /// <summary>Adds an effect applied to the canvas picture while it is active.</summary>
+    void AddPostEffect(PostEffect effect);
     /// <summary>Finishes the frame after overlays were drawn.</summary>
     void Present();
     /// <summary>Maps canvas units to window pixels (origin top left).</summary>

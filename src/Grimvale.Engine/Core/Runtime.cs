@@ -33,7 +33,6 @@ public sealed class Runtime
     public KeyValueStore Store { get; }
     public AudioSystem Audio { get; }
     public TouchKeyboardService Keyboard { get; }
-    public AnalogGlitch Glitch { get; } = new();
     public Resources Resources { get; }
     public UiEvents Ui { get; }
     public AdService Ads { get; }
@@ -66,7 +65,7 @@ public sealed class Runtime
     /// <summary>Set while something on the phone changes every frame on its own (a clip playing into a picture).</summary>
     internal bool LiveSurfaceDrawn;
     /// <summary>How many frames the phone picture was drawn anew (the rest reused the last picture).</summary>
-    public long PhoneRedraws { get; private set; }
+    public long CanvasRedraws { get; private set; }
 
     private readonly HashSet<GameObject> _runsWhilePaused = new();
 
@@ -417,12 +416,12 @@ public sealed class Runtime
         var r = Backend.Renderer;
         // a safety net: even a change nothing reported shows within half a second
         bool changed = Visuals.Version != _drawnVersion || LiveSurfaceDrawn || ++_framesSinceFullDraw >= 30;
-        if (Backend.BeginPhone(changed))
+        if (Backend.BeginCanvas(changed))
         {
             _drawnVersion = Visuals.Version;
             _framesSinceFullDraw = 0;
             LiveSurfaceDrawn = false;
-            PhoneRedraws++;
+            CanvasRedraws++;
             for (int i = 0; i < order.Count; i++)
             {
                 var root = order[i];
@@ -430,7 +429,7 @@ public sealed class Runtime
                 DrawTree(r, root, Affine.Identity, 1f);
             }
         }
-        Backend.EndPhone(Glitch, Time.Time);
+        Backend.EndCanvas();
         for (int i = 0; i < order.Count; i++)
         {
             var root = order[i];

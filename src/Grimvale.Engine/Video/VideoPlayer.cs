@@ -16,8 +16,8 @@ public sealed class VideoPlayer : Component
     public VideoClip? clip;
     public float playbackSpeed = 1;
     public Texture? targetTexture;
-    /// <summary>Language of the subtitles (0 Spanish, 1 English).</summary>
-    public int subtitleLanguage;
+    /// <summary>Id of the subtitle track shown (as the clip's data names it); null or an unknown id shows none.</summary>
+    public string? subtitleTrack;
     /// <summary>Raised once when a clip reaches its end.</summary>
     public event Action<VideoPlayer>? loopPointReached;
 
@@ -110,7 +110,7 @@ public sealed class VideoPlayer : Component
         var r = Runtime.Backend.Renderer;
         r.SetRenderTarget(target);
         if (data == null) r.ClearTarget(Color.Black);
-        else ClipPainter.Paint(r, data, _time, subtitleLanguage, target.Width / 1080f, target.Height / 1920f);
+        else ClipPainter.Paint(r, data, _time, data.TrackIndex(subtitleTrack), target.Width / 1080f, target.Height / 1920f);
         r.SetRenderTarget(null);
         FramesDrawn++;
     }
@@ -136,7 +136,7 @@ internal static class ClipPainter
         return Hash(i) * (1 - f) + Hash(i + 1) * f;
     }
 
-    public static void Paint(IRenderer r, ClipData d, float t, int lang, float sx, float sy)
+    public static void Paint(IRenderer r, ClipData d, float t, int track, float sx, float sy)
     {
         var screen = Affine.ScaleRotate(sx, sy, 0);
         r.ClearTarget(d.Background);
@@ -155,7 +155,7 @@ internal static class ClipPainter
         float flick = d.Flicker * (Hash(MathF.Floor(t * 24)) * 0.6f + Smooth(t * 3) * 0.4f);
         if (flick > 0.01f) r.DrawQuad(null, full, screen, full, new Color(0, 0, 0, Mathx.Clamp01(flick * 0.55f)));
 
-        // A rolling bright band, the tape's tracking.
+        // A rolling bright band, as on worn footage.
         if (d.RollBar > 0 || burst > 0)
         {
             float y = (t * 260) % 2300 - 200;
@@ -163,7 +163,7 @@ internal static class ClipPainter
         }
         if (burst > 0)
         {
-            // torn slices of colour while the tape glitches
+            // torn slices of colour while the picture breaks up
             for (int k = 0; k < 6; k++)
             {
                 float h = Hash(MathF.Floor(t * 20) + k * 3.1f);
@@ -192,7 +192,7 @@ internal static class ClipPainter
         if (fade > 0) r.DrawQuad(null, full, screen, full, new Color(0, 0, 0, Mathx.Clamp01(fade)));
 
         if (d.StampStartSeconds >= 0) DrawStamp(r, d, t, screen);
-        DrawSubtitles(r, d, t, lang, screen);
+        DrawSubtitles(r, d, t, track, screen);
     }
 
     private static float BurstAt(ClipData d, float t)
@@ -269,9 +269,10 @@ internal static class ClipPainter
         }
     }
 
-    private static void DrawSubtitles(IRenderer r, ClipData d, float t, int lang, in Affine screen)
+    private static void DrawSubtitles(IRenderer r, ClipData d, float t, int track, in Affine screen)
     {
-        int li = lang == 1 ? 1 : 0;
+        if (track < 0) return;
+        int li = track;
         for (int i = 0; i < d.Cues.Length; i++)
         {
             var c = d.Cues[i];

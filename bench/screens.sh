@@ -1,0 +1,74 @@
+#!/usr/bin/env bash
+# Benchmarks every screen beside the bare loop, at the same window size, in one run.
+# Prints one line per screen: update + draw at p50 and p99, each with its ratio to the bare loop's frame,
+# bytes allocated per steady frame and the first frame's time from the process start; with CAPPED=1 also
+# the processor cores used at the 60 fps cap and the peak resident memory.
+#
+#   bench/screens.sh                       every screen at 540x960
+#   SIZES="540x960 1080x1920" bench/screens.sh
+#   SCREENS="home clip" CAPPED=1 bench/screens.sh
+#
+# A new screen is one line in the table below: its name, the saved progress it starts from, the frame from
+# which it is measured, and the scripted play (the game's --tap/--type/--press options) that reaches it.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+SIZES=${SIZES:-540x960}
+FRAMES=${FRAMES:-1200}
+CAPPED=${CAPPED:-0}
+
+CRONO=Phone/Apps/App_crono/content
+# name | progress | measured from frame | options
+TABLE=$(cat <<'ROWS'
+home      | chosen | 30  | --skip-lock
+lock      | chosen | 30  |
+keyboard  | chosen | 40  | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:Phone/Apps/App_laberinto/content/Desbloqueo/OpenKeyBoard
+stopwatch | crono  | 60  | --skip-lock --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 20:CRONO/mainScreen/iniciarGO
+clip      | chosen | 30  | --skip-lock --tap 5:Phone/principal/dock/app_rec
+ad        | crono  | 60  | --skip-lock --ad-seconds 600 --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 15:CRONO/mainScreen/pistaGameBtn --tap 20:CRONO/cluesPanel/clue1
+pause     | chosen | 30  | --skip-lock --press 5:escape
+ROWS
+)
+
+dotnet build src/Grimvale -c Release -v q -nologo >/dev/null
+dotnet build bench/BareLoop -c Release -v q -nologo >/dev/null
+BIN=src/Grimvale/bin/Release/net10.0
+DATA=$(mktemp -d)
+trap 'rm -rf "$DATA"' EXIT
+# progress: a player who has chosen English and seen the intro and the first story clip; "crono" has the stopwatch unlocked too
+mkdir -p "$DATA/chosen" "$DATA/crono"
+printf 'grimvale-progress 1\ni\tIDIOMA_SELECCIONADO\t1\ni\tINICIOPOPUPVIDEO\t1\ni\tvideoInit\t1\nend\t3\n' > "$DATA/chosen/progress.txt"
+printf 'grimvale-progress 1\ni\tIDIOMA_SELECCIONADO\t1\ni\tINICIOPOPUPVIDEO\t1\ni\tvideoInit\t1\ni\tdesbloqueo_crono\t1\nend\t4\n' > "$DATA/crono/progress.txt"
+RUN=()
+if [ -z "${DISPLAY:-}" ]; then RUN=(xvfb-run -a -s "-screen 0 1920x1200x24"); fi
+
+field() { sed -n "s/.* $1=\([^ ]*\).*/\1/p"; }
+
+for size in $SIZES; do
+    bare=$("${RUN[@]}" dotnet bench/BareLoop/bin/Release/net10.0/BareLoop.dll --window "$size" --frames "$FRAMES" \
+        --picture "$BIN/content/pictures/ui/wallpaper.png" 2>/dev/null | grep '^bare')
+    b50=$(echo "$bare" | field frame_ms_p50); b99=$(echo "$bare" | field frame_ms_p99)
+    printf '%-10s %-9s p50 %7.3f ms          p99 %7.3f ms\n' bare "$size" "$b50" "$b99"
+    while IFS='|' read -r name progress from opts; do
+        name=$(echo $name); progress=$(echo $progress); from=$(echo $from)
+        [ -z "$name" ] && continue
+        if [ -n "${SCREENS:-}" ] && [[ " $SCREENS " != *" $name "* ]]; then continue; fi
+        opts=${opts//CRONO/$CRONO}
+        dir=$(mktemp -d -p "$DATA"); cp "$DATA/$progress/progress.txt" "$dir/"
+        # shellcheck disable=SC2086
+        line=$("${RUN[@]}" dotnet "$BIN/Grimvale.dll" --data-dir "$dir" --window "$size" --bench --bench-from "$from" --no-audio \
+            --frames $((from + FRAMES)) $opts 2>/dev/null | grep '^bench' || true)
+        if [ -z "$line" ]; then printf '%-10s %-9s (no figures: the run failed)\n' "$name" "$size"; continue; fi
+        f50=$(echo "$line" | field frame_ms_p50); f99=$(echo "$line" | field frame_ms_p99)
+        extra=""
+        if [ "$CAPPED" = 1 ]; then
+            dir=$(mktemp -d -p "$DATA"); cp "$DATA/$progress/progress.txt" "$dir/"
+            # shellcheck disable=SC2086
+            capped=$("${RUN[@]}" dotnet "$BIN/Grimvale.dll" --data-dir "$dir" --window "$size" --bench --bench-capped --bench-from "$from" --no-audio \
+                --frames $((from + 300)) $opts 2>/dev/null | grep '^bench' || true)
+            extra=" cores@60fps $(echo "$capped" | field cpu_cores) rss $(echo "$capped" | field peak_rss_mb) MB"
+        fi
+        printf '%-10s %-9s p50 %7.3f ms %5.2fx   p99 %7.3f ms %5.2fx   alloc %s B/frame   first frame %s ms%s\n' \
+            "$name" "$size" "$f50" "$(echo "$f50 / $b50" | bc -l)" "$f99" "$(echo "$f99 / $b99" | bc -l)" \
+            "$(echo "$line" | field alloc_bytes_per_frame)" "$(echo "$line" | field first_frame_ms)" "$extra"
+    done <<< "$TABLE"
+done
