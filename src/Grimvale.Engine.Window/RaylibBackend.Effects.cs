@@ -36,6 +36,15 @@ public sealed partial class RaylibBackend
         if (!_postEffects.Contains(effect)) _postEffects.Add(effect);
     }
 
+    public bool PostEffectActive
+    {
+        get
+        {
+            for (int i = 0; i < _postEffects.Count; i++) if (_postEffects[i].Active && Program(_postEffects[i]).Ready) return true;
+            return false;
+        }
+    }
+
     /// <summary>Whether an effect's shader was built (when not, the picture is shown plainly).</summary>
     public bool EffectReady(PostEffect effect) => Program(effect).Ready;
 

@@ -140,9 +140,16 @@ public sealed partial class RaylibBackend
 
     // ----- render targets -----
 
+    /// <summary>
+    /// An off-screen picture of the given size in canvas units. It is held at no more pixels than the window shows
+    /// of that many canvas units, so on a small window a full-canvas clip is rendered at the window's size.
+    /// </summary>
     public Texture CreateRenderTarget(int width, int height)
     {
-        var rt = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        float k = MathF.Min(1f, _scale);
+        var rt = Raylib.LoadRenderTexture(Math.Max(1, (int)MathF.Ceiling(width * k)), Math.Max(1, (int)MathF.Ceiling(height * k)));
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
         var t = new Texture("render-target", width, height, true, rt);
@@ -162,7 +169,8 @@ public sealed partial class RaylibBackend
             _offscreen = rt;
             Raylib.BeginTextureMode(rt);
             _target = DrawTarget.Offscreen;
-            _mapS = 1; _mapX = 0; _mapY = 0;
+            // drawn in the target's own units, held at its pixel size
+            _mapS = rt.Texture.Width / (float)target.Width; _mapX = 0; _mapY = 0;
             return;
         }
         if (_target != DrawTarget.Offscreen) return;
@@ -213,7 +221,16 @@ public sealed partial class RaylibBackend
             if (w > 0 && h > 0)
             {
                 var tex = new Texture(resourcePath, w, h);
-                tex.Native = new PendingPicture(Task.Run(() => Raylib.LoadImage(resourcePath)));
+                // a large picture is kept at the size the window shows it at most (its size in canvas units stays)
+                float k = MathF.Min(1f, _scale);
+                int keepW = w, keepH = h;
+                if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
+                tex.Native = new PendingPicture(Task.Run(() =>
+                {
+                    var img = Raylib.LoadImage(resourcePath);
+                    if (img.Width == w && img.Height == h && (keepW != w || keepH != h)) Raylib.ImageResize(ref img, keepW, keepH);
+                    return img;
+                }));
                 return tex;
             }
         }
@@ -241,10 +258,12 @@ public sealed partial class RaylibBackend
         else t = Raylib.LoadTexture(tex.Path);
         tex.Native = null;
         if (t.Id == 0) { tex.Released = true; return; }
-        if (Math.Max(t.Width, t.Height) >= 128 && Math.Max(t.Width, t.Height) <= 1024)
+        bool reduced = t.Width != tex.Width && tex.Width > 1;
+        if (!reduced && Math.Max(t.Width, t.Height) >= 128 && Math.Max(t.Width, t.Height) <= 1024)
         {
             // Pictures are drawn well below their size on small windows: sample them from mip levels.
-            // (Full-screen backgrounds are soft already and their mip chains cost more to build than they show.)
+            // (Full-screen backgrounds are soft already and their mip chains cost more to build than they show;
+            // pictures held at the window's size are drawn near it.)
             Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
@@ -363,13 +382,20 @@ public sealed partial class RaylibBackend
         if (texture.Native is RenderTexture2D rt)
         {
             tex = rt.Texture;
-            // Render targets hold their rows bottom up: read the source rows mirrored.
-            src = new Rectangle(source.X, tex.Height - source.Y, source.W, -source.H);
+            // Render targets hold their rows bottom up: read the source rows mirrored, in the target's pixels.
+            float k = tex.Width / (float)texture.Width;
+            src = new Rectangle(source.X * k, tex.Height - source.Y * k, source.W * k, -source.H * k);
         }
         else if (texture.Native is Texture2D t)
         {
             tex = t;
-            src = new Rectangle(source.X, source.Y, source.W, source.H);
+            // the source is given in the picture's own size; it may be held at fewer pixels
+            if (t.Width == texture.Width) src = new Rectangle(source.X, source.Y, source.W, source.H);
+            else
+            {
+                float k = t.Width / (float)texture.Width;
+                src = new Rectangle(source.X * k, source.Y * k, source.W * k, source.H * k);
+            }
         }
         else return;
         DrawTextured(tex, src, m, local, col);

@@ -49,6 +49,7 @@ public sealed class Director
         public bool BeginCanvas(bool contentChanged) => _in.BeginCanvas(contentChanged);
         public void EndCanvas() => _in.EndCanvas();
         public void AddPostEffect(PostEffect effect) => _in.AddPostEffect(effect);
+        public bool PostEffectActive => _in.PostEffectActive;
         public void SetFullscreen(bool on) => _in.SetFullscreen(on);
         public void Shutdown() => _in.Shutdown();
 

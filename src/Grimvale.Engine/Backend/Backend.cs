@@ -130,6 +130,8 @@ public interface IBackend
     void EndCanvas();
     /// <summary>Adds an effect applied to the canvas picture while it is active.</summary>
     void AddPostEffect(PostEffect effect);
+    /// <summary>Whether an effect will change the canvas picture this frame.</summary>
+    bool PostEffectActive { get; }
     /// <summary>Finishes the frame after overlays were drawn.</summary>
     void Present();
     /// <summary>Maps canvas units to window pixels (origin top left).</summary>

@@ -410,12 +410,18 @@ public sealed class Runtime
         return (c.Mode == CanvasMode.Overlay ? 1_000_000 : 0) + c.SortOrder;
     }
 
+    private bool _overlaysWereApart;
+
     public void Draw()
     {
         var order = DrawOrder;
         var r = Backend.Renderer;
+        // Overlays belong to the canvas picture, so a still screen with a dialog or the keyboard costs one copy too;
+        // while a post-effect runs they are drawn over it afterwards, untouched by the effect.
+        bool apart = Backend.PostEffectActive;
         // a safety net: even a change nothing reported shows within half a second
-        bool changed = Visuals.Version != _drawnVersion || LiveSurfaceDrawn || ++_framesSinceFullDraw >= 30;
+        bool changed = Visuals.Version != _drawnVersion || LiveSurfaceDrawn || apart != _overlaysWereApart || ++_framesSinceFullDraw >= 30;
+        _overlaysWereApart = apart;
         if (Backend.BeginCanvas(changed))
         {
             _drawnVersion = Visuals.Version;
@@ -425,16 +431,19 @@ public sealed class Runtime
             for (int i = 0; i < order.Count; i++)
             {
                 var root = order[i];
-                if (root.GetComponent<Canvas>()!.Mode != CanvasMode.Camera) continue;
+                if (apart && root.GetComponent<Canvas>()!.Mode != CanvasMode.Camera) continue;
                 DrawTree(r, root, Affine.Identity, 1f);
             }
         }
         Backend.EndCanvas();
-        for (int i = 0; i < order.Count; i++)
+        if (apart)
         {
-            var root = order[i];
-            if (root.GetComponent<Canvas>()!.Mode != CanvasMode.Overlay) continue;
-            DrawTree(r, root, Affine.Identity, 1f);
+            for (int i = 0; i < order.Count; i++)
+            {
+                var root = order[i];
+                if (root.GetComponent<Canvas>()!.Mode != CanvasMode.Overlay) continue;
+                DrawTree(r, root, Affine.Identity, 1f);
+            }
         }
         Backend.Present();
     }

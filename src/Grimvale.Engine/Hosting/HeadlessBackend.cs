@@ -53,6 +53,14 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
             if (_effects[i].Active) _effects[i].Prepare(ScreenWidth, ScreenHeight);
     }
     public void AddPostEffect(PostEffect effect) => _effects.Add(effect);
+    public bool PostEffectActive
+    {
+        get
+        {
+            for (int i = 0; i < _effects.Count; i++) if (_effects[i].Active) return true;
+            return false;
+        }
+    }
     public void Present() { }
     public void SetFullscreen(bool on) => IsFullscreen = on;
     public void Shutdown() { }

@@ -99,7 +99,6 @@ internal sealed class ClipData
     public string[] Tracks = Array.Empty<string>();
     /// <summary>Glitch bursts: start, length.</summary>
     public float[] Bursts = Array.Empty<float>();
-    public Texture? GrainTexture, ScanTexture, VignetteTexture;
     public FontFace Font = null!, StampFont = null!;
     public int[] StampLabelCps = Array.Empty<int>();
 
@@ -128,9 +127,6 @@ internal sealed class ClipData
             var parts = clock.Split(':');
             d.StampStartSeconds = int.Parse(parts[0], CultureInfo.InvariantCulture) * 60 + int.Parse(parts[1], CultureInfo.InvariantCulture);
         }
-        d.GrainTexture = rt.Resources.Load("clips/grain");
-        d.ScanTexture = rt.Resources.Load("clips/scanlines");
-        d.VignetteTexture = rt.Resources.Load("clips/vignette");
         d.Font = rt.Resources.Font(FontStyle.Bold);
         d.StampFont = rt.Resources.Font(FontStyle.Mono);
         d.StampLabelCps = Codepoints(d.StampLabel);

@@ -151,16 +151,6 @@ internal static class ClipPainter
 
         for (int i = 0; i < d.Layers.Length; i++) DrawLayer(r, d.Layers[i], t, cam);
 
-        // Global flicker of the light.
-        float flick = d.Flicker * (Hash(MathF.Floor(t * 24)) * 0.6f + Smooth(t * 3) * 0.4f);
-        if (flick > 0.01f) r.DrawQuad(null, full, screen, full, new Color(0, 0, 0, Mathx.Clamp01(flick * 0.55f)));
-
-        // A rolling bright band, as on worn footage.
-        if (d.RollBar > 0 || burst > 0)
-        {
-            float y = (t * 260) % 2300 - 200;
-            r.DrawQuad(null, full, screen, new RectF(0, y, 1080, 140), new Color(1, 1, 1, d.RollBar + burst * 0.12f));
-        }
         if (burst > 0)
         {
             // torn slices of colour while the picture breaks up
@@ -172,24 +162,23 @@ internal static class ClipPainter
             }
         }
 
-        if (d.ScanTexture != null && d.Scanlines > 0)
-            r.DrawQuad(d.ScanTexture, new RectF(0, 0, d.ScanTexture.Width, d.ScanTexture.Height), screen, full, new Color(1, 1, 1, d.Scanlines));
-        if (d.GrainTexture != null && d.Grain > 0)
-        {
-            // a different crop of the noise each frame of film (24 a second)
-            float f = MathF.Floor(t * 24);
-            float gw = d.GrainTexture.Width * 0.5f, gh = d.GrainTexture.Height * 0.5f;
-            var src = new RectF(Hash(f) * gw, Hash(f + 0.5f) * gh, gw, gh);
-            r.DrawQuad(d.GrainTexture, src, screen, full, new Color(1, 1, 1, d.Grain));
-        }
-        if (d.VignetteTexture != null && d.Vignette > 0)
-            r.DrawQuad(d.VignetteTexture, new RectF(0, 0, d.VignetteTexture.Width, d.VignetteTexture.Height), screen, full, new Color(1, 1, 1, d.Vignette));
-
-        // Fades from and to black.
+        // The look of the footage, in one pass: the light's flicker, a rolling bright band, scan lines, grain
+        // (a different crop of it each frame of film, 24 a second), the vignette and the fades from and to black.
+        var look = FootageLook.Shared;
+        float flick = d.Flicker * (Hash(MathF.Floor(t * 24)) * 0.6f + Smooth(t * 3) * 0.4f);
+        look.Flicker = flick > 0.01f ? Mathx.Clamp01(flick * 0.55f) : 0;
+        look.RollBar = d.RollBar > 0 || burst > 0 ? Mathx.Clamp01(d.RollBar + burst * 0.12f) : 0;
+        look.RollY = (t * 260) % 2300 - 200;
+        look.Scanlines = Mathx.Clamp01(d.Scanlines);
+        look.Grain = Mathx.Clamp01(d.Grain);
+        float f = MathF.Floor(t * 24);
+        look.GrainShift = new Vector2(MathF.Floor(Hash(f) * 128), MathF.Floor(Hash(f + 0.5f) * 128));
+        look.Vignette = Mathx.Clamp01(d.Vignette);
         float fade = 0;
         if (d.FadeIn > 0 && t < d.FadeIn) fade = 1 - t / d.FadeIn;
         if (d.FadeOut > 0 && t > d.Duration - d.FadeOut) fade = MathF.Max(fade, (t - (d.Duration - d.FadeOut)) / d.FadeOut);
-        if (fade > 0) r.DrawQuad(null, full, screen, full, new Color(0, 0, 0, Mathx.Clamp01(fade)));
+        look.Fade = Mathx.Clamp01(fade);
+        r.DrawEffect(look, screen, full);
 
         if (d.StampStartSeconds >= 0) DrawStamp(r, d, t, screen);
         DrawSubtitles(r, d, t, track, screen);
