@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Benchmarks every screen beside the bare loop, at the same window size, in one run.
 # Prints one line per screen: update + draw at p50 and p99, each with its ratio to the bare loop's frame,
+# the processor time per frame (all threads, so it holds up better on a busy machine) with its ratio,
 # bytes allocated per steady frame and the first frame's time from the process start; with CAPPED=1 also
 # the processor cores used at the 60 fps cap and the peak resident memory.
 #
@@ -46,8 +47,8 @@ field() { sed -n "s/.* $1=\([^ ]*\).*/\1/p"; }
 for size in $SIZES; do
     bare=$("${RUN[@]}" dotnet bench/BareLoop/bin/Release/net10.0/BareLoop.dll --window "$size" --frames "$FRAMES" \
         --picture "$BIN/content/pictures/ui/wallpaper.png" 2>/dev/null | grep '^bare')
-    b50=$(echo "$bare" | field frame_ms_p50); b99=$(echo "$bare" | field frame_ms_p99)
-    printf '%-10s %-9s p50 %7.3f ms          p99 %7.3f ms\n' bare "$size" "$b50" "$b99"
+    b50=$(echo "$bare" | field frame_ms_p50); b99=$(echo "$bare" | field frame_ms_p99); bcpu=$(echo "$bare" | field cpu_ms_per_frame)
+    printf '%-10s %-9s p50 %7.3f ms          p99 %7.3f ms          cpu %6.3f ms/frame\n' bare "$size" "$b50" "$b99" "$bcpu"
     while IFS='|' read -r name progress from opts; do
         name=$(echo $name); progress=$(echo $progress); from=$(echo $from)
         [ -z "$name" ] && continue
@@ -58,7 +59,7 @@ for size in $SIZES; do
         line=$("${RUN[@]}" dotnet "$BIN/Grimvale.dll" --data-dir "$dir" --window "$size" --bench --bench-from "$from" --no-audio \
             --frames $((from + FRAMES)) $opts 2>/dev/null | grep '^bench' || true)
         if [ -z "$line" ]; then printf '%-10s %-9s (no figures: the run failed)\n' "$name" "$size"; continue; fi
-        f50=$(echo "$line" | field frame_ms_p50); f99=$(echo "$line" | field frame_ms_p99)
+        f50=$(echo "$line" | field frame_ms_p50); f99=$(echo "$line" | field frame_ms_p99); fcpu=$(echo "$line" | field cpu_ms_per_frame)
         extra=""
         if [ "$CAPPED" = 1 ]; then
             dir=$(mktemp -d -p "$DATA"); cp "$DATA/$progress/progress.txt" "$dir/"
@@ -67,8 +68,8 @@ for size in $SIZES; do
                 --frames $((from + 300)) $opts 2>/dev/null | grep '^bench' || true)
             extra=" cores@60fps $(echo "$capped" | field cpu_cores) rss $(echo "$capped" | field peak_rss_mb) MB"
         fi
-        printf '%-10s %-9s p50 %7.3f ms %5.2fx   p99 %7.3f ms %5.2fx   alloc %s B/frame   first frame %s ms%s\n' \
-            "$name" "$size" "$f50" "$(echo "$f50 / $b50" | bc -l)" "$f99" "$(echo "$f99 / $b99" | bc -l)" \
+        printf '%-10s %-9s p50 %7.3f ms %5.2fx   p99 %7.3f ms %5.2fx   cpu %6.3f ms/frame %5.2fx   alloc %s B/frame   first frame %s ms%s\n' \
+            "$name" "$size" "$f50" "$(echo "$f50 / $b50" | bc -l)" "$f99" "$(echo "$f99 / $b99" | bc -l)" "$fcpu" "$(echo "$fcpu / $bcpu" | bc -l)" \
             "$(echo "$line" | field alloc_bytes_per_frame)" "$(echo "$line" | field first_frame_ms)" "$extra"
     done <<< "$TABLE"
 done

@@ -24,6 +24,9 @@ public sealed partial class RaylibBackend
     }
 
     private bool _inFrame, _inCanvas;
+    // while only a part of the canvas picture is drawn again: that part, in the picture's pixels
+    private bool _partial;
+    private PixelRect _canvasArea;
     private DrawTarget _target = DrawTarget.Window;
     private RenderTexture2D _canvasTarget;
     private bool _hasCanvasTarget;
@@ -74,7 +77,7 @@ public sealed partial class RaylibBackend
         _mapS = _scale; _mapX = _vpX; _mapY = _vpY;
     }
 
-    public bool BeginCanvas(bool contentChanged)
+    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null)
     {
         EnsureFrame();
         if (_target == DrawTarget.Offscreen) Raylib.EndTextureMode();
@@ -96,11 +99,21 @@ public sealed partial class RaylibBackend
             return false;
         }
         Raylib.BeginTextureMode(_canvasTarget);
-        Raylib.ClearBackground(RlColor.Black);
         _inCanvas = true;
         _target = DrawTarget.Canvas;
         _mapS = _scale; _mapX = 0; _mapY = 0;
         _clipCount = _clipBase = 0;
+        if (changedArea is { } a && !fresh)
+        {
+            // only the changed part is drawn again: every drawing (and the clear) stays inside it
+            int x0 = Math.Max(0, (int)MathF.Floor(a.X * _scale)), y0 = Math.Max(0, (int)MathF.Floor(a.Y * _scale));
+            int x1 = Math.Min(_vpW, (int)MathF.Ceiling(a.Right * _scale)), y1 = Math.Min(_vpH, (int)MathF.Ceiling(a.Bottom * _scale));
+            _canvasArea = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+            _partial = true;
+            ApplyClip();
+        }
+        else _partial = false;
+        Raylib.ClearBackground(RlColor.Black);
         return true;
     }
 
@@ -111,6 +124,7 @@ public sealed partial class RaylibBackend
         if (_target != DrawTarget.Window) Raylib.EndTextureMode();
         bool hadCanvas = _inCanvas;
         _inCanvas = false;
+        _partial = false;
         _clipCount = _clipBase = 0;
         SetWindowMapping();
 
@@ -228,6 +242,7 @@ public sealed partial class RaylibBackend
                 tex.Native = new PendingPicture(Task.Run(() =>
                 {
                     var img = Raylib.LoadImage(resourcePath);
+                    tex.Opaque = IsOpaque(img);
                     if (img.Width == w && img.Height == h && (keepW != w || keepH != h)) Raylib.ImageResize(ref img, keepW, keepH);
                     return img;
                 }));
@@ -237,6 +252,18 @@ public sealed partial class RaylibBackend
         var plain = new Texture(resourcePath, 1, 1);
         Materialize(plain);
         return plain;
+    }
+
+    /// <summary>Whether a decoded picture has no see-through pixel (what lies under it need not be drawn).</summary>
+    private static unsafe bool IsOpaque(Raylib_cs.Image img)
+    {
+        if (img.Data == null) return false;
+        if (img.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale) return true;
+        if (img.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+        byte* p = (byte*)img.Data;
+        long n = (long)img.Width * img.Height;
+        for (long i = 0; i < n; i++) if (p[i * 4 + 3] != 255) return false;
+        return true;
     }
 
     /// <summary>A picture still being decoded off the main thread.</summary>
@@ -521,7 +548,7 @@ public sealed partial class RaylibBackend
 
     private PixelRect TargetBounds() => _target switch
     {
-        DrawTarget.Canvas => new PixelRect(0, 0, _vpW, _vpH),
+        DrawTarget.Canvas => _partial ? _canvasArea : new PixelRect(0, 0, _vpW, _vpH),
         DrawTarget.Offscreen => new PixelRect(0, 0, _offscreen.Texture.Width, _offscreen.Texture.Height),
         _ => new PixelRect(_vpX, _vpY, _vpW, _vpH),
     };
@@ -535,7 +562,8 @@ public sealed partial class RaylibBackend
     private void ApplyClip()
     {
         if (!_inFrame) return;
-        bool needed = _clipCount > _clipBase || _target == DrawTarget.Window && (_vpW != _winW || _vpH != _winH);
+        bool needed = _clipCount > _clipBase || _target == DrawTarget.Window && (_vpW != _winW || _vpH != _winH)
+            || _target == DrawTarget.Canvas && _partial;
         if (!needed) { DisableScissor(); return; }
         var r = CurrentClip();
         Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);

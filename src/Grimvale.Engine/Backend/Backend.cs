@@ -11,6 +11,8 @@ public sealed class Texture
     /// <summary>The backend's own handle.</summary>
     public object? Native;
     public bool Released;
+    /// <summary>Every pixel is fully opaque (known once the picture is decoded; a clip's picture after it was painted).</summary>
+    public bool Opaque;
 
     public Texture(string path, int width, int height, bool isRenderTarget = false, object? native = null)
     {
@@ -124,8 +126,10 @@ public interface IBackend
     /// <summary>
     /// Begins the canvas picture, which reaches the window through the post-effects. When nothing changed and the
     /// backend still holds the last picture it may return false: the caller then draws nothing and the old picture is shown.
+    /// With <paramref name="changedArea"/> (canvas units) only that part needs drawing anew: a backend that kept the last
+    /// picture may keep the rest of it and clip drawing to the area; it draws everything when it kept nothing.
     /// </summary>
-    bool BeginCanvas(bool contentChanged);
+    bool BeginCanvas(bool contentChanged, RectF? changedArea = null);
     /// <summary>Ends the canvas picture and shows it through the active post-effects, in the order they were added.</summary>
     void EndCanvas();
     /// <summary>Adds an effect applied to the canvas picture while it is active.</summary>

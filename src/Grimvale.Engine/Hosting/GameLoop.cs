@@ -85,10 +85,12 @@ public sealed class GameLoop
         long wallEnd = Stopwatch.GetTimestamp();
         _self.Refresh();
         double wall = _wallStart > 0 ? (wallEnd - _wallStart) / (double)Stopwatch.Frequency : 0;
-        double cores = wall > 0 ? (_self.TotalProcessorTime - _cpuStart).TotalSeconds / wall : 0;
+        double cpu = (_self.TotalProcessorTime - _cpuStart).TotalMilliseconds;
+        double cores = wall > 0 ? cpu / 1000 / wall : 0;
+        double cpuPerFrame = _allocFrames > 0 ? cpu / _allocFrames : 0;
         double rss = _self.PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} frame_ms_p50={Pct(_frame, 0.5):0.000} frame_ms_p99={Pct(_frame, 0.99):0.000} alloc_bytes_per_frame={alloc} cpu_cores={cores:0.00} peak_rss_mb={rss:0} first_frame_ms={FirstFrameMs:0}");
+            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} frame_ms_p50={Pct(_frame, 0.5):0.000} frame_ms_p99={Pct(_frame, 0.99):0.000} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpuPerFrame:0.000} cpu_cores={cores:0.00} peak_rss_mb={rss:0} first_frame_ms={FirstFrameMs:0}");
     }
 
     private static double Pct(List<double> xs, double p)

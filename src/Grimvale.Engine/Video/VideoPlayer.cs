@@ -111,6 +111,8 @@ public sealed class VideoPlayer : Component
         r.SetRenderTarget(target);
         if (data == null) r.ClearTarget(Color.Black);
         else ClipPainter.Paint(r, data, _time, data.TrackIndex(subtitleTrack), target.Width / 1080f, target.Height / 1920f);
+        // cleared with an opaque colour, the picture hides whatever lies under it
+        target.Opaque = data == null || data.Background.A >= 1;
         r.SetRenderTarget(null);
         FramesDrawn++;
     }
