@@ -88,7 +88,14 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     public float LineHeight(FontFace font, float size) => size * 1.164f; // a typical face's ascent, descent and gap
     public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color) => DrawCalls++;
     public void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color) => DrawCalls++;
-    public void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color) => DrawCalls++;
+    /// <summary>When set, every drawn glyph's character is added to it (tests read what was drawn, e.g. into a clip's picture).</summary>
+    public System.Text.StringBuilder? GlyphLog;
+
+    public void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color)
+    {
+        DrawCalls++;
+        if (GlyphLog != null && codepoint < 0x10000) GlyphLog.Append((char)codepoint);
+    }
     public void PushClip(in RectF canvasRect) { }
     public void PopClip() { }
     public void DrawEffect(PostEffect effect, in Affine m, in RectF local)
