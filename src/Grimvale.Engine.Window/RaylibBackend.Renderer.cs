@@ -77,7 +77,9 @@ public sealed partial class RaylibBackend
         _mapS = _scale; _mapX = _vpX; _mapY = _vpY;
     }
 
-    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null)
+    public bool CanvasKept => _hasCanvasTarget && _canvasTarget.Texture.Width == _vpW && _canvasTarget.Texture.Height == _vpH;
+
+    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false)
     {
         EnsureFrame();
         if (_target == DrawTarget.Offscreen) Raylib.EndTextureMode();
@@ -113,7 +115,7 @@ public sealed partial class RaylibBackend
             ApplyClip();
         }
         else _partial = false;
-        Raylib.ClearBackground(RlColor.Black);
+        if (!covered || fresh) Raylib.ClearBackground(RlColor.Black);
         return true;
     }
 

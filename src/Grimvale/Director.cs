@@ -46,7 +46,8 @@ public sealed class Director
         public Affine CanvasToScreen => _in.CanvasToScreen;
         public bool IsFullscreen => _in.IsFullscreen;
         public float NextFrameDuration() => _in.NextFrameDuration();
-        public bool BeginCanvas(bool contentChanged, RectF? changedArea = null) => _in.BeginCanvas(contentChanged, changedArea);
+        public bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false) => _in.BeginCanvas(contentChanged, changedArea, covered);
+        public bool CanvasKept => _in.CanvasKept;
         public void EndCanvas() => _in.EndCanvas();
         public void AddPostEffect(PostEffect effect) => _in.AddPostEffect(effect);
         public bool PostEffectActive => _in.PostEffectActive;

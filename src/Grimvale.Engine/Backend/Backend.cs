@@ -127,9 +127,12 @@ public interface IBackend
     /// Begins the canvas picture, which reaches the window through the post-effects. When nothing changed and the
     /// backend still holds the last picture it may return false: the caller then draws nothing and the old picture is shown.
     /// With <paramref name="changedArea"/> (canvas units) only that part needs drawing anew: a backend that kept the last
-    /// picture may keep the rest of it and clip drawing to the area; it draws everything when it kept nothing.
+    /// picture (<see cref="CanvasKept"/>) keeps the rest of it and clips drawing to the area. When
+    /// <paramref name="covered"/>, the first drawing paints every pixel of the area, so it need not be cleared.
     /// </summary>
-    bool BeginCanvas(bool contentChanged, RectF? changedArea = null);
+    bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false);
+    /// <summary>Whether the backend holds the last canvas picture at the size it would draw it now.</summary>
+    bool CanvasKept { get; }
     /// <summary>Ends the canvas picture and shows it through the active post-effects, in the order they were added.</summary>
     void EndCanvas();
     /// <summary>Adds an effect applied to the canvas picture while it is active.</summary>

@@ -460,26 +460,25 @@ public sealed class Runtime
             || apart != _overlaysWereApart || ++_framesSinceFullDraw >= FullRedrawEvery;
         var area = Full;
         bool part = false;
+        // a part alone can be drawn again only over the picture the backend kept
+        if (!Backend.CanvasKept) whole = true;
         if (!whole && changed)
         {
             area = ChangedArea(apart);
             if (area.W <= 0 || area.H <= 0) changed = false;
-            else if (area.W * area.H > 0.6f * Full.W * Full.H) area = Full;
-            else part = true;
+            else part = area.X > 0.5f || area.Y > 0.5f || area.Right < Full.W - 0.5f || area.Bottom < Full.H - 0.5f;
         }
         changed |= whole;
+        if (!part) area = Full;
         _overlaysWereApart = apart;
-        if (Backend.BeginCanvas(changed, part ? area : null))
+        bool covered = false;
+        if (changed)
         {
-            if (!part) { _framesSinceFullDraw = 0; area = Full; }
-            CanvasRedraws++;
-            LastRedrawArea = area;
-            _bounds.Inner = Backend.Renderer;
-            _bounds.Forward = true;
             _pass++;
             _cull = area;
             _culling = part;
             // first, without drawing, find the last call that covers the whole area: what comes before it is hidden
+            _bounds.Inner = Backend.Renderer;
             _bounds.Forward = false;
             _bounds.FindCover = true;
             _bounds.Area = area;
@@ -494,6 +493,13 @@ public sealed class Runtime
                 DrawTree(_bounds, root, Affine.Identity, 1f, _pass);
             }
             _bounds.FindCover = false;
+            covered = _bounds.CoverCall >= 0;
+        }
+        if (Backend.BeginCanvas(changed, part ? area : null, covered))
+        {
+            if (!part) _framesSinceFullDraw = 0;
+            CanvasRedraws++;
+            LastRedrawArea = area;
             _bounds.SkipBelow = Math.Max(0, _bounds.CoverCall);
             HiddenCalls = _bounds.SkipBelow;
             _bounds.Forward = true;

@@ -45,7 +45,8 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     private readonly List<PostEffect> _effects = new();
     /// <summary>The post-effects the game added, in order.</summary>
     public IReadOnlyList<PostEffect> PostEffects => _effects;
-    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null) => true;
+    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false) => true;
+    public bool CanvasKept => true;
     public void EndCanvas()
     {
         // the uniforms are worked out as a window would, so their arithmetic runs under test too

@@ -52,7 +52,9 @@ public sealed class VideoClip
 /// <summary>One picture of a clip moving along its keyframes.</summary>
 internal sealed class ClipLayer
 {
+    /// <summary>The layer's picture, loaded when the clip first plays (a clip not played costs no memory).</summary>
     public Texture? Picture;
+    public string PicturePath = "";
     public float W, H;
     /// <summary>Keyframes: time, centre x, centre y, scale, rotation (degrees), alpha; sorted by time.</summary>
     public float[] Keys = Array.Empty<float>();
@@ -139,7 +141,7 @@ internal sealed class ClipData
             {
                 var layer = new ClipLayer
                 {
-                    Picture = rt.Resources.Load(path + "/" + l.GetProperty("picture").GetString()),
+                    PicturePath = path + "/" + l.GetProperty("picture").GetString(),
                     W = l.GetProperty("w").GetSingle(),
                     H = l.GetProperty("h").GetSingle(),
                     Flicker = Num(l, "flicker"),
@@ -213,6 +215,16 @@ internal sealed class ClipData
             else list.Add(s[i]);
         }
         return list.ToArray();
+    }
+
+    private bool _picturesLoaded;
+
+    /// <summary>Starts loading the layers' pictures (once): called as the clip starts to play.</summary>
+    public void LoadPictures(Runtime rt)
+    {
+        if (_picturesLoaded) return;
+        _picturesLoaded = true;
+        for (int i = 0; i < Layers.Length; i++) Layers[i].Picture = rt.Resources.Load(Layers[i].PicturePath);
     }
 
     /// <summary>Index of a subtitle track, or -1 when the clip has no such track.</summary>

@@ -34,6 +34,7 @@ public sealed class VideoPlayer : Component
     {
         if (clip == null) return;
         clip.EnsureLoaded(Runtime);
+        clip.Data?.LoadPictures(Runtime);
         _playing = true;
         _paused = false;
         _time = 0;
