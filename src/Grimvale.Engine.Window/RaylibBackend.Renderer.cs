@@ -241,13 +241,9 @@ public sealed partial class RaylibBackend
                 float k = MathF.Min(1f, _scale);
                 int keepW = w, keepH = h;
                 if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
-                tex.Native = new PendingPicture(Task.Run(() =>
-                {
-                    var img = Raylib.LoadImage(resourcePath);
-                    tex.Opaque = IsOpaque(img);
-                    if (img.Width == w && img.Height == h && (keepW != w || keepH != h)) Raylib.ImageResize(ref img, keepW, keepH);
-                    return img;
-                }));
+                var job = new PendingPicture(tex, resourcePath, keepW, keepH);
+                tex.Native = job;
+                PictureDecoder.Queue(job);
                 return tex;
             }
         }
@@ -268,11 +264,62 @@ public sealed partial class RaylibBackend
         return true;
     }
 
-    /// <summary>A picture still being decoded off the main thread.</summary>
+    /// <summary>
+    /// A picture waiting to be decoded: by one of two decoder threads, or by the main thread when it needs the picture
+    /// before a decoder has taken it. Few decodes at a time keep the memory of decoded pictures small.
+    /// </summary>
     private sealed class PendingPicture
     {
-        public readonly Task<Raylib_cs.Image> Decode;
-        public PendingPicture(Task<Raylib_cs.Image> decode) { Decode = decode; }
+        private readonly Texture _tex;
+        private readonly string _path;
+        private readonly int _keepW, _keepH;
+        private int _claimed;
+        private readonly TaskCompletionSource<Raylib_cs.Image> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public PendingPicture(Texture tex, string path, int keepW, int keepH) { _tex = tex; _path = path; _keepW = keepW; _keepH = keepH; }
+
+        public Task<Raylib_cs.Image> Decode => _done.Task;
+
+        /// <summary>Decodes the picture unless someone else already does; false when it was taken.</summary>
+        public bool TryRun()
+        {
+            if (Interlocked.Exchange(ref _claimed, 1) != 0) return false;
+            try
+            {
+                var img = Raylib.LoadImage(_path);
+                _tex.Opaque = IsOpaque(img);
+                if (img.Width == _tex.Width && img.Height == _tex.Height && (_keepW != img.Width || _keepH != img.Height))
+                    Raylib.ImageResize(ref img, _keepW, _keepH);
+                _done.SetResult(img);
+            }
+            catch (Exception e) { _done.SetException(e); }
+            return true;
+        }
+    }
+
+    private static class PictureDecoder
+    {
+        private static readonly System.Collections.Concurrent.ConcurrentQueue<PendingPicture> Jobs = new();
+        private static readonly SemaphoreSlim Ready = new(0);
+        private static int _started;
+
+        public static void Queue(PendingPicture job)
+        {
+            if (Interlocked.Exchange(ref _started, 1) == 0)
+                for (int i = 0; i < 2; i++)
+                    new Thread(Work) { IsBackground = true, Name = "picture decoder", Priority = ThreadPriority.BelowNormal }.Start();
+            Jobs.Enqueue(job);
+            Ready.Release();
+        }
+
+        private static void Work()
+        {
+            while (true)
+            {
+                Ready.Wait();
+                if (Jobs.TryDequeue(out var job)) job.TryRun();
+            }
+        }
     }
 
     private void Materialize(Texture tex)
@@ -280,6 +327,8 @@ public sealed partial class RaylibBackend
         Texture2D t;
         if (tex.Native is PendingPicture pending)
         {
+            // needed now: decode it here unless a decoder is at it already
+            pending.TryRun();
             var img = pending.Decode.GetAwaiter().GetResult();
             t = Raylib.LoadTextureFromImage(img);
             Raylib.UnloadImage(img);

@@ -142,7 +142,6 @@ internal static class ClipPainter
     public static void Paint(IRenderer r, ClipData d, float t, int track, float sx, float sy)
     {
         var screen = Affine.ScaleRotate(sx, sy, 0);
-        r.ClearTarget(d.Background);
         var full = new RectF(0, 0, 1080, 1920);
 
         // A held camera: slow drift plus a little tremor; bursts throw it sideways.
@@ -152,6 +151,8 @@ internal static class ClipPainter
         if (burst > 0) camX += (Hash(MathF.Floor(t * 30)) - 0.5f) * 90 * burst;
         var cam = Affine.Then(Affine.Translate(camX, camY), screen);
 
+        // the background shows only where the first picture leaves the frame uncovered
+        if (d.Layers.Length == 0 || !CoversFrame(d.Layers[0], t, cam, 1080 * sx, 1920 * sy)) r.ClearTarget(d.Background);
         for (int i = 0; i < d.Layers.Length; i++) DrawLayer(r, d.Layers[i], t, cam);
 
         if (burst > 0)
@@ -199,6 +200,25 @@ internal static class ClipPainter
 
     private static void DrawLayer(IRenderer r, ClipLayer l, float t, in Affine cam)
     {
+        if (Place(l, t, cam, out var m, out var tint) && l.Picture != null)
+            r.DrawQuad(l.Picture, new RectF(0, 0, l.Picture.Width, l.Picture.Height), m, new RectF(-l.W / 2, -l.H / 2, l.W, l.H), tint);
+    }
+
+    /// <summary>Whether the layer paints every pixel of the frame opaquely at this moment (the frame need not be cleared).</summary>
+    private static bool CoversFrame(ClipLayer l, float t, in Affine cam, float w, float h)
+    {
+        if (l.Picture == null || !l.Picture.Opaque || !Place(l, t, cam, out var m, out var tint) || tint.A < 0.999f) return false;
+        if (m.M12 != 0 || m.M21 != 0) return false;
+        var a = m.Apply(new Vector2(-l.W / 2, -l.H / 2));
+        var b = m.Apply(new Vector2(l.W / 2, l.H / 2));
+        return MathF.Min(a.X, b.X) <= 0 && MathF.Min(a.Y, b.Y) <= 0 && MathF.Max(a.X, b.X) >= w && MathF.Max(a.Y, b.Y) >= h;
+    }
+
+    /// <summary>Where a layer sits at a moment (in frame units) and its tint; false when it does not show.</summary>
+    private static bool Place(ClipLayer l, float t, in Affine cam, out Affine m, out Color tint)
+    {
+        m = default;
+        tint = l.Tint;
         var k = l.Keys;
         int n = l.KeyCount, a = 0;
         while (a + 1 < n && k[(a + 1) * 6] <= t) a++;
@@ -229,11 +249,10 @@ internal static class ClipPainter
             x += (Smooth(t * 0.8f + l.FlickerSeed) - 0.5f) * 2 * l.Sway;
             y += (Smooth(t * 0.6f + l.FlickerSeed * 2) - 0.5f) * l.Sway;
         }
-        if (alpha <= 0.003f || l.Picture == null) return;
-        var m = Affine.Then(Affine.Then(Affine.ScaleRotate(s, s, rot), Affine.Translate(x, y)), cam);
-        var tint = l.Tint;
+        if (alpha <= 0.003f) return false;
+        m = Affine.Then(Affine.Then(Affine.ScaleRotate(s, s, rot), Affine.Translate(x, y)), cam);
         tint.A *= Mathx.Clamp01(alpha);
-        r.DrawQuad(l.Picture, new RectF(0, 0, l.Picture.Width, l.Picture.Height), m, new RectF(-l.W / 2, -l.H / 2, l.W, l.H), tint);
+        return true;
     }
 
     private static void DrawStamp(IRenderer r, ClipData d, float t, in Affine screen)

@@ -20,7 +20,7 @@ public sealed class AdLook : AdCreative
     };
     private const float SloganSeconds = 1.6f;
 
-    private Image _flicker = null!, _glow = null!, _eyeL = null!, _eyeR = null!;
+    private Image _flicker = null!, _bg = null!, _eyeL = null!, _eyeR = null!;
     private Label _slogan = null!;
     private int _sloganIndex = -1;
 
@@ -33,12 +33,11 @@ public sealed class AdLook : AdCreative
 
     public override void Build(Runtime rt, GameObject body)
     {
-        var bg = body.AddComponent<Image>();
-        bg.Sprite = rt.Resources.Load("pictures/ui/ad_bg");
-        bg.Color = bg.Sprite == null ? Color.FromHex(0x1A1433FF) : Color.White;
+        _bg = body.AddComponent<Image>();
+        _bg.Sprite = rt.Resources.Load("pictures/ui/ad_bg");
+        _bg.Color = _bg.Sprite == null ? Color.FromHex(0x1A1433FF) : Color.White;
 
-        // a warm breath of torchlight over the whole spot, and two eyes that light up in the beam
-        _glow = Decor(body, "glow", 0, 0, 1080, 1920, new Color(1f, 0.85f, 0.45f, 0), 0);
+        // the spot breathes warm torchlight (a tint of its picture), and two eyes light up in the beam
         _eyeL = Decor(body, "eyeL", 932, 746, 14, 14, new Color(1, 0.1f, 0.1f, 0), 7);
         _eyeR = Decor(body, "eyeR", 956, 746, 14, 14, new Color(1, 0.1f, 0.1f, 0), 7);
 
@@ -86,10 +85,12 @@ public sealed class AdLook : AdCreative
         sc.A = MathF.Min(1, MathF.Min(phase * 6, (1 - phase) * 6));
         _slogan.Color = sc;
 
-        float pulse = 0.5f + 0.5f * MathF.Sin(t * 5.2f);
-        var g = _glow.Color;
-        g.A = 0.1f * pulse;
-        _glow.Color = g;
+        if (_bg.Sprite != null)
+        {
+            // one tinted picture rather than a second full-screen layer over it
+            float warm = 0.1f * (0.5f + 0.5f * MathF.Sin(t * 5.2f));
+            _bg.Color = new Color(1, 1 - warm * 0.15f, 1 - warm * 0.55f, 1);
+        }
 
         // the eyes glow for a moment every few seconds
         float e = t % 3.1f;
