@@ -40,6 +40,7 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         Raylib.SetTargetFPS(uncappedFrameRate ? 0 : 60);
         Raylib.SetWindowMinSize(90, 160);
         _focused = Raylib.IsWindowFocused();
+        InstallPressHook();
 
         _audioWanted = enableAudio;
         if (enableAudio) Raylib.InitAudioDevice();
@@ -112,60 +113,11 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         _dpi = dpi >= 40 && dpi <= 1000 ? dpi : 96;
     }
 
-    public void PollInput(FrameInput input)
-    {
-        if (Raylib.IsWindowResized() || Raylib.GetScreenWidth() != _winW || Raylib.GetScreenHeight() != _winH) UpdateLayout();
-
-        var mouse = Raylib.GetMousePosition();
-        var p = new Vector2((mouse.X - _vpX) / _scale, (mouse.Y - _vpY) / _scale);
-        input.Pointer = p;
-        input.PointerInside = p.X >= 0 && p.Y >= 0 && p.X <= CanvasWidth && p.Y <= CanvasHeight && Raylib.IsCursorOnScreen();
-        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.AddChar(c);
-
-        input.Backspace = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
-        input.Enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        input.Escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
-
-        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V) || shift && Raylib.IsKeyPressed(KeyboardKey.Insert))
-        {
-            input.Paste = true;
-            var text = ClipboardText();
-            input.PasteText = text.Length > MaxPasteChars ? text[..MaxPasteChars] : text;
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            input.ToggleFullscreen = true;
-            SetFullscreen(!IsFullscreen);
-        }
-
-        bool focused = Raylib.IsWindowFocused();
-        if (focused != _focused)
-        {
-            if (focused) input.FocusGained = true;
-            else input.FocusLost = true;
-            _focused = focused;
-        }
-
-        if (Raylib.WindowShouldClose()) input.CloseRequested = true;
-    }
-
-    private static unsafe string ClipboardText()
-    {
-        sbyte* p = Raylib.GetClipboardText();
-        return p == null ? "" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)p) ?? "";
-    }
-
     public void Shutdown()
     {
         if (_closed) return;
         _closed = true;
+        if (_hooked == this) _hooked = null;
         ShutdownAudio();
         ShutdownRenderer();
         Raylib.CloseWindow();

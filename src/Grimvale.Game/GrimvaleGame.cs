@@ -1,5 +1,4 @@
 using Grimvale.Engine;
-using Grimvale.Game.Layout;
 using Grimvale.Game.Shell;
 
 namespace Grimvale.Game;
@@ -28,10 +27,20 @@ public static class GrimvaleGame
 {
     public const string StoreFileName = "progress.txt";
 
+    /// <summary>
+    /// Where progress lives by each system's convention: the application-data folder on Windows, Application Support
+    /// on macOS, and $XDG_DATA_HOME (or ~/.local/share) elsewhere.
+    /// </summary>
     public static string DefaultDataDir()
     {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Grimvale Escape Game");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Grimvale Escape Game");
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        // a relative XDG_DATA_HOME is invalid by the standard and is ignored
+        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
         return Path.Combine(baseDir, "grimvale-escape-game");
     }
 

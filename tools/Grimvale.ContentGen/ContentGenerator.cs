@@ -7,6 +7,7 @@ public static class ContentGenerator
     public static readonly IReadOnlyList<(string Name, Action<string> Write)> Families =
     [
         ("icons", Icons.Write),
+        ("game icon", GameIcon.Write),
         ("backgrounds", Backgrounds.Write),
         ("glyphs", UiGlyphs.Write),
         ("lock", LockPicture.Write),
@@ -14,6 +15,9 @@ public static class ContentGenerator
         ("sounds", Sounds.Write),
         ("music", Music.Write),
         ("clips", StoryClips.Write),
+        ("maze game", MazePictures.Write),
+        ("tap-the-number game", CalcContent.Write),
+        ("settings game", Games.Ajustes.AjustesPictures.Write),
     ];
 
     public static void Run(string outDir)

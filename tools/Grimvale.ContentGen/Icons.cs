@@ -10,34 +10,34 @@ public static class Icons
 
     private static readonly SKColor Ink = new(236, 230, 218);
 
-    /// <summary>Icon key (file name under pictures/icons) and its accent colour.</summary>
-    public static readonly IReadOnlyList<(string Key, SKColor Accent)> All =
+    /// <summary>Icon key (file name under pictures/icons), its accent colour and its glyph.</summary>
+    public static readonly IReadOnlyList<(string Key, SKColor Accent, Action<SKCanvas, SKColor> Glyph)> All =
     [
-        ("musica", new SKColor(150, 40, 90)),
-        ("mix", new SKColor(40, 160, 120)),
-        ("ajustes", new SKColor(100, 116, 140)),
-        ("video", new SKColor(175, 30, 30)),
-        ("galeria", new SKColor(170, 140, 60)),
-        ("laberinto", new SKColor(70, 150, 60)),
-        ("calc", new SKColor(200, 110, 40)),
-        ("slider", new SKColor(60, 100, 180)),
-        ("crono", new SKColor(40, 150, 170)),
-        ("info", new SKColor(60, 90, 170)),
-        ("pista", new SKColor(200, 150, 40)),
-        ("rec", new SKColor(210, 25, 25)),
+        (AppKeys.Musica, new SKColor(150, 40, 90), Music),
+        (AppKeys.Mix, new SKColor(40, 160, 120), Mixer),
+        (AppKeys.Ajustes, new SKColor(100, 116, 140), Gear),
+        (AppKeys.Video, new SKColor(175, 30, 30), Film),
+        (AppKeys.Galeria, new SKColor(170, 140, 60), Photo),
+        (AppKeys.Laberinto, new SKColor(70, 150, 60), Maze),
+        (AppKeys.Calc, new SKColor(200, 110, 40), Keypad),
+        (AppKeys.Slider, new SKColor(60, 100, 180), Tiles),
+        (AppKeys.Crono, new SKColor(40, 150, 170), Stopwatch),
+        ("info", new SKColor(60, 90, 170), (c, _) => InfoI(c)),
+        ("pista", new SKColor(200, 150, 40), Magnifier),
+        ("rec", new SKColor(210, 25, 25), Record),
     ];
 
     public static void Write(string outDir)
     {
         ulong seed = 100;
-        foreach (var (key, accent) in All)
+        foreach (var (key, accent, glyph) in All)
         {
-            using var bmp = Draw(key, accent, new Rng(seed++));
+            using var bmp = Draw(accent, glyph, new Rng(seed++));
             Gfx.Save(bmp, outDir, "pictures/icons/" + key);
         }
     }
 
-    private static SKBitmap Draw(string key, SKColor accent, Rng rng)
+    private static SKBitmap Draw(SKColor accent, Action<SKCanvas, SKColor> glyph, Rng rng)
     {
         var bmp = Gfx.NewBitmap(Size, Size);
         using (var c = new SKCanvas(bmp))
@@ -49,7 +49,7 @@ public static class Icons
             Gfx.VerticalGradient(c, new SKRect(0, 0, Size, Size), Gfx.Scale(accent, 0.42f), new SKColor(14, 12, 14), new SKColor(6, 6, 8));
             Gfx.RadialGlow(c, Size * 0.5f, Size * 0.45f, Size * 0.55f, accent.WithAlpha(70));
             Gfx.Mottle(c, rng, Size, Size, 10, 20, 60, 50);
-            Glyph(c, key, accent);
+            glyph(c, accent);
             c.Restore();
         }
         Gfx.Grain(bmp, rng, 14);
@@ -61,26 +61,6 @@ public static class Icons
             c.DrawRoundRect(new SKRect(3, 3, Size - 3, Size - 3), Corner - 3, Corner - 3, hi);
         }
         return bmp;
-    }
-
-    private static void Glyph(SKCanvas c, string key, SKColor accent)
-    {
-        switch (key)
-        {
-            case "musica": Music(c, accent); break;
-            case "mix": Mixer(c, accent); break;
-            case "ajustes": Gear(c, accent); break;
-            case "video": Film(c, accent); break;
-            case "galeria": Photo(c, accent); break;
-            case "laberinto": Maze(c, accent); break;
-            case "calc": Keypad(c, accent); break;
-            case "slider": Tiles(c, accent); break;
-            case "crono": Stopwatch(c, accent); break;
-            case "info": InfoI(c); break;
-            case "pista": Magnifier(c, accent); break;
-            case "rec": Record(c, accent); break;
-            default: throw new ArgumentException(key);
-        }
     }
 
     private static void Shadowed(SKCanvas c, Action<SKCanvas> draw)

@@ -9,15 +9,12 @@ namespace Grimvale.ContentGen;
 public static class LockPicture
 {
     public const int Width = 1080, Height = 1920;
-    public const int GridSize = 4;
+    public const int GridSize = PhoneLockPattern.GridSize;
     public const float FirstDotX = 240, FirstDotY = 760, DotSpacing = 200, DotRadius = 45;
 
-    /// <summary>The dots to switch on, as (row, column).</summary>
-    public static readonly (int Row, int Column)[] PatternCells = [(0, 1), (0, 3), (1, 0), (1, 2), (2, 1), (2, 2), (3, 0), (3, 3)];
 
     public static SKPoint DotCentre(int row, int column) => new(FirstDotX + DotSpacing * column, FirstDotY + DotSpacing * row);
 
-    public static bool IsPatternCell(int row, int column) => PatternCells.Contains((row, column));
 
     public static readonly SKColor BloodCore = new(178, 16, 14), BloodRim = new(122, 10, 10);
 
@@ -81,7 +78,7 @@ public static class LockPicture
             Gfx.Splat(c, rng, FirstDotX + DotSpacing * 1.5f, FirstDotY + DotSpacing * 0.5f, 20, new SKColor(80, 56, 36, 200), new SKColor(60, 42, 30, 200), 1.3f, 4, 0);
             Gfx.Splat(c, rng, FirstDotX + DotSpacing * 2.5f, FirstDotY + DotSpacing * 2.5f, 18, new SKColor(56, 54, 50, 200), new SKColor(40, 40, 38, 200), 1.3f, 4, 0);
 
-            foreach (var (row, column) in PatternCells)
+            foreach (var (row, column) in PhoneLockPattern.PatternCells)
             {
                 var p = DotCentre(row, column);
                 Gfx.Splat(c, rng, p.X + rng.Range(-8, 8), p.Y + rng.Range(-8, 8), rng.Range(64, 76), BloodCore, BloodRim, reach: 1.45f, drops: 10, drips: 2);

@@ -114,6 +114,9 @@ public sealed class AudioSource : Component
         foreach (var (v, s) in _oneShots) b.SetVolume(v, _volume * s * m);
     }
 
+    /// <summary>True from <see cref="Play"/> until its clip has ended or is stopped, paused and held time included; false when no voice could start.</summary>
+    public bool HasVoice => _mainVoice >= 0 && GameObject?.Runtime != null && Sys.Backend.IsPlaying(_mainVoice);
+
     public bool isPlaying => _mainVoice >= 0 && Sys.Backend.IsPlaying(_mainVoice) && !_paused && !_held;
 
     public void PlayOneShot(AudioClip? c, float volumeScale = 1f)

@@ -45,11 +45,20 @@ public sealed class AudioClip
     public override string ToString() => Name;
 }
 
-/// <summary>What the player did during one frame: pointer (in canvas units), typed characters, a few keys.</summary>
+/// <summary>
+/// What the player did during one frame: pointer (in canvas units), typed characters, a few keys.
+/// Presses and releases are what happened since the last frame, not the button's state now: a press and its
+/// release within one frame (a quick click) report both, and <see cref="PointerHeld"/> tells whether the
+/// pointer is still down at the end of the frame.
+/// </summary>
 public sealed class FrameInput
 {
     public Vector2 Pointer;
     public bool PointerHeld, PointerPressed, PointerReleased;
+    /// <summary>With both a press and a release this frame: the release ended an earlier press, then a new one began.</summary>
+    public bool ReleaseBeforePress;
+    /// <summary>Where that earlier press was released (with <see cref="ReleaseBeforePress"/>).</summary>
+    public Vector2 EarlierRelease;
     public bool PointerInside = true;
     public readonly int[] Chars = new int[64];
     public int CharCount;
@@ -59,7 +68,7 @@ public sealed class FrameInput
 
     public void Clear()
     {
-        PointerPressed = PointerReleased = false;
+        PointerPressed = PointerReleased = ReleaseBeforePress = false;
         CharCount = 0;
         Backspace = Enter = Escape = ToggleFullscreen = Paste = false;
         PasteText = null;
@@ -70,6 +79,66 @@ public sealed class FrameInput
     {
         if (CharCount < Chars.Length) Chars[CharCount++] = c;
     }
+}
+
+/// <summary>
+/// Pointer presses and releases as the backend receives them, in order, folded into the next frame's input.
+/// Nothing is lost between frames: a press released before the frame still counts as a press and a release.
+/// Not thread-safe: fed and drained on the thread that runs the frames.
+/// </summary>
+public sealed class PointerQueue
+{
+    private const int Capacity = 32;
+    private readonly (bool down, Vector2 at)[] _events = new (bool, Vector2)[Capacity];
+    private int _count;
+    private bool _held;
+
+    /// <summary>Whether the pointer is down after everything queued so far.</summary>
+    public bool Held => _held;
+    public int Pending => _count;
+
+    public void Down(Vector2 at) => Add(true, at);
+    public void Up(Vector2 at) => Add(false, at);
+
+    private void Add(bool down, Vector2 at)
+    {
+        // A flood within one frame keeps its first events and the latest state.
+        if (_count < Capacity) _events[_count++] = (down, at);
+        else _events[Capacity - 1] = (down, at);
+    }
+
+    /// <summary>
+    /// Folds the queued events into <paramref name="input"/>: whether a press began and whether a release happened,
+    /// their order, and the pointer held at the end. The pointer is placed where the frame's press began (so a
+    /// quick click lands on what was under it), else where an earlier press was released. <see cref="FrameInput.Pointer"/> should hold the current position.
+    /// </summary>
+    public void Drain(FrameInput input)
+    {
+        bool releasedEarlier = false;
+        for (int i = 0; i < _count; i++)
+        {
+            var (down, at) = _events[i];
+            if (down)
+            {
+                if (_held) continue; // a second press without a release between: the same press
+                _held = true;
+                if (!input.PointerPressed) { input.PointerPressed = true; input.Pointer = at; }
+            }
+            else
+            {
+                if (!_held) continue; // a release without a press (it began outside the window)
+                _held = false;
+                if (!input.PointerPressed) { releasedEarlier = true; input.Pointer = input.EarlierRelease = at; }
+                input.PointerReleased = true;
+            }
+        }
+        input.ReleaseBeforePress = releasedEarlier && input.PointerPressed;
+        input.PointerHeld = _held;
+        _count = 0;
+    }
+
+    /// <summary>Forgets the press in progress (the window lost the pointer).</summary>
+    public void Reset() { _count = 0; _held = false; }
 }
 
 /// <summary>Drawing in canvas units (1080x1920 phone, y down); the backend maps them to its output.</summary>

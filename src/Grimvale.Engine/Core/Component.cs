@@ -57,6 +57,13 @@ public abstract class Component
     /// <summary>Called on a fresh copy made from a template, before references are redirected.</summary>
     protected virtual void OnCloned() { }
 
+    /// <summary>
+    /// Points a fresh copy's references into the copied subtree: fields holding objects, components or rects
+    /// of the template (alone, in arrays or lists), delegates and listener lists whose target is a component
+    /// or object of the template (re-bound to the same method on the copy's counterpart). A lambda that
+    /// captures locals is bound to a hidden closure object, not to a component: such a listener keeps calling
+    /// what it captured from the template. Bind copied controls to methods (or lambdas that only use this).
+    /// </summary>
     internal void RemapReferences(Dictionary<object, object> map)
     {
         foreach (var f in CloneRemap.FieldsOf(GetType()))
@@ -66,6 +73,18 @@ public abstract class Component
             if (v is GameObject || v is Component || v is RectTransform)
             {
                 if (map.TryGetValue(v, out var mapped)) f.SetValue(this, mapped);
+            }
+            else if (v is Delegate d)
+            {
+                var rebound = CloneRemap.Rebind(d, map);
+                if (!ReferenceEquals(rebound, d)) f.SetValue(this, rebound);
+            }
+            else if (v is IRebindable r)
+            {
+                // a listener list shared with the template is copied before anything in it is re-bound
+                var own = r.CopyForClone();
+                own.Rebind(map);
+                f.SetValue(this, own);
             }
             else if (v is Array arr && arr.GetType().GetElementType() is { } et &&
                      (et == typeof(GameObject) || typeof(Component).IsAssignableFrom(et)))

@@ -239,8 +239,36 @@ public sealed class GameObject
     public override string ToString() => Path;
 }
 
+/// <summary>A listener list that a template copy gets its own copy of, re-bound into the copied subtree.</summary>
+internal interface IRebindable
+{
+    IRebindable CopyForClone();
+    void Rebind(IReadOnlyDictionary<object, object> map);
+}
+
 internal static class CloneRemap
 {
+    /// <summary>
+    /// The same delegate re-bound to the copy of its target when the target was copied with the template;
+    /// otherwise the delegate itself. Multicast delegates are re-bound entry by entry.
+    /// </summary>
+    public static Delegate Rebind(Delegate d, IReadOnlyDictionary<object, object> map)
+    {
+        if (d.HasSingleTarget)
+            return d.Target != null && map.TryGetValue(d.Target, out var t) ? Delegate.CreateDelegate(d.GetType(), t, d.Method) : d;
+        var parts = d.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var r = Rebind(parts[i], map);
+            changed |= !ReferenceEquals(r, parts[i]);
+            parts[i] = r;
+        }
+        return changed ? Delegate.Combine(parts)! : d;
+    }
+
+    public static T Rebind<T>(T d, IReadOnlyDictionary<object, object> map) where T : Delegate => (T)Rebind((Delegate)d, map);
+
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static FieldInfo[] FieldsOf(Type t)

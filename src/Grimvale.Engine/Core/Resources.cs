@@ -1,6 +1,6 @@
 namespace Grimvale.Engine;
 
-/// <summary>Loads pictures, fonts and sounds by resource path ("pictures/icons/crono") from the content folder, once each.</summary>
+/// <summary>Loads pictures, fonts and sounds by resource path ("pictures/ui/back") from the content folder, once each.</summary>
 public sealed class Resources
 {
     private readonly IBackend _backend;
@@ -27,14 +27,30 @@ public sealed class Resources
 
     public bool Exists(string resourcePath, string defaultExtension = ".png") => File.Exists(FilePath(resourcePath, defaultExtension));
 
-    /// <summary>A picture, or null when the content has no such file.</summary>
+    /// <summary>
+    /// A picture, or null when the content has no such file. The same path always gives the very same picture
+    /// object (also when written with backslashes or with its ".png"), so pictures can be compared by identity.
+    /// </summary>
     public Texture? Load(string resourcePath)
     {
         if (_textures.TryGetValue(resourcePath, out var t)) return t;
-        var file = FilePath(resourcePath, ".png");
+        var key = PictureKey(resourcePath);
+        if (!ReferenceEquals(key, resourcePath) && _textures.TryGetValue(key, out t))
+        {
+            _textures[resourcePath] = t;
+            return t;
+        }
+        var file = FilePath(key, ".png");
         t = File.Exists(file) ? _backend.Renderer.LoadTexture(file) : null;
+        _textures[key] = t;
         _textures[resourcePath] = t;
         return t;
+    }
+
+    private static string PictureKey(string resourcePath)
+    {
+        var p = resourcePath.Replace('\\', '/');
+        return p.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? p[..^4] : p;
     }
 
     private readonly Dictionary<FontStyle, string> _fontFiles = new();

@@ -221,7 +221,7 @@ public sealed class Runtime
         if (now != wasActive)
         {
             ActivateTree(o, now);
-            VisualVersion++;
+            Visuals.Changed(o);
         }
     }
 

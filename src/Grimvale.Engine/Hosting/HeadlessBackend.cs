@@ -11,8 +11,6 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     private readonly Queue<Action<FrameInput>> _script = new();
     private readonly Dictionary<int, (AudioClip clip, float left, bool loop, bool paused)> _voices = new();
     private int _nextVoice = 1;
-    private Vector2 _pointer = new(540, 960);
-    private bool _held;
 
     public float FrameSeconds { get; set; } = 1f / 60f;
     public long DrawCalls { get; private set; }
@@ -27,19 +25,29 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
 
     public float NextFrameDuration() => FrameSeconds;
 
+    /// <summary>Presses and releases since the last frame, as a window delivers them; scripted frames feed it too.</summary>
+    public PointerQueue PointerEvents { get; } = new();
+
+    /// <summary>Where the pointer is, in canvas units (a scripted frame may move it).</summary>
+    public Vector2 PointerPosition { get; set; } = new(540, 960);
+
     /// <summary>Queues what the player does in one upcoming frame.</summary>
     public void Enqueue(Action<FrameInput> frame) => _script.Enqueue(frame);
     public int PendingInput => _script.Count;
 
     public void PollInput(FrameInput input)
     {
-        input.Pointer = _pointer;
-        input.PointerHeld = _held;
-        if (_script.Count > 0) _script.Dequeue()(input);
-        if (input.PointerPressed) _held = true;
-        if (input.PointerReleased) _held = false;
-        input.PointerHeld = _held || input.PointerPressed && !input.PointerReleased;
-        _pointer = input.Pointer;
+        input.Pointer = PointerPosition;
+        if (_script.Count > 0)
+        {
+            _script.Dequeue()(input);
+            PointerPosition = input.Pointer;
+            // a scripted press and release in one frame are a press, then its release
+            if (input.PointerPressed) PointerEvents.Down(input.Pointer);
+            if (input.PointerReleased) PointerEvents.Up(input.Pointer);
+            input.PointerPressed = input.PointerReleased = false;
+        }
+        PointerEvents.Drain(input);
     }
 
     private readonly List<PostEffect> _effects = new();

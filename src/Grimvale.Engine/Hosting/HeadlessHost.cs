@@ -35,10 +35,42 @@ public sealed class HeadlessHost
         Frames(Math.Max(1, n));
     }
 
-    /// <summary>Taps a canvas point: pressed and released within one frame.</summary>
+    /// <summary>Taps a canvas point: pressed and released within one frame, as a quick click arrives.</summary>
     public void TapAt(Vector2 p)
     {
-        Backend.Enqueue(i => { i.Pointer = p; i.PointerPressed = true; i.PointerReleased = true; });
+        Backend.PointerPosition = p;
+        Backend.PointerEvents.Down(p);
+        Backend.PointerEvents.Up(p);
+        Frame();
+    }
+
+    /// <summary>Puts the finger down at a canvas point and runs a frame.</summary>
+    public void PressAt(Vector2 p)
+    {
+        Backend.PointerPosition = p;
+        Backend.PointerEvents.Down(p);
+        Frame();
+    }
+
+    /// <summary>Moves the held finger to a canvas point and runs a frame.</summary>
+    public void DragTo(Vector2 p)
+    {
+        Backend.PointerPosition = p;
+        Frame();
+    }
+
+    /// <summary>Moves the held finger in <paramref name="steps"/> frames along a straight line to a canvas point.</summary>
+    public void DragTo(Vector2 p, int steps)
+    {
+        var from = Backend.PointerPosition;
+        for (int i = 1; i <= steps; i++) DragTo(Vector2.Lerp(from, p, (float)i / steps));
+    }
+
+    /// <summary>Lifts the finger at a canvas point and runs a frame.</summary>
+    public void ReleaseAt(Vector2 p)
+    {
+        Backend.PointerPosition = p;
+        Backend.PointerEvents.Up(p);
         Frame();
     }
 

@@ -39,6 +39,10 @@ public sealed class PlatformInfo
         if (EchoLog) Console.WriteLine(line);
     }
 
+    /// <summary>The system's own program that hands an address to the default browser, run directly (never through a shell).</summary>
+    public static string UrlOpener() =>
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
     /// <summary>Opens a web address in the desktop's browser; only http and https addresses are passed on.</summary>
     public bool OpenUrl(string url)
     {
@@ -51,7 +55,7 @@ public sealed class PlatformInfo
         if (!LaunchUrls) return true;
         try
         {
-            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            var psi = new ProcessStartInfo(UrlOpener()) { UseShellExecute = false };
             psi.ArgumentList.Add(uri.AbsoluteUri);
             using var p = Process.Start(psi);
             return p != null;

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Grimvale.Engine;
 
-/// <summary>A list of click listeners.</summary>
-public sealed class ClickEvent
+/// <summary>A list of click listeners. A template copy gets its own list, re-bound to its own components.</summary>
+public sealed class ClickEvent : IRebindable
 {
     private readonly List<Action> _listeners = new();
     public int Count => _listeners.Count;
@@ -23,6 +23,13 @@ public sealed class ClickEvent
         e._listeners.AddRange(_listeners);
         return e;
     }
+
+    IRebindable IRebindable.CopyForClone() => Copy();
+
+    void IRebindable.Rebind(IReadOnlyDictionary<object, object> map)
+    {
+        for (int i = 0; i < _listeners.Count; i++) _listeners[i] = CloneRemap.Rebind(_listeners[i], map);
+    }
 }
 
 /// <summary>A control that can take the pointer: a tap selects it.</summary>
@@ -38,7 +45,7 @@ public abstract class Selectable : Component
         set { if (_interactable != value) { _interactable = value; Refresh(); Runtime_Bump(); } }
     }
 
-    private void Runtime_Bump() { if (GameObject?.Runtime is { } rt) rt.VisualVersion++; }
+    private void Runtime_Bump() => Visuals.Changed(GameObject);
 
     protected override void OnCreate()
     {
@@ -75,7 +82,6 @@ public sealed class Button : Selectable
         if (inside) Click();
     }
 
-    protected override void OnCloned() => onClick = onClick.Copy();
 }
 
 /// <summary>A horizontal slider drawn as a track, a fill and a knob.</summary>
@@ -96,7 +102,7 @@ public sealed class Slider : Selectable
             if (WholeNumbers) v = MathF.Round(v);
             if (v == _value) return;
             _value = v;
-            if (GameObject?.Runtime is { } rt) rt.VisualVersion++;
+            Visuals.Changed(GameObject);
             onValueChanged?.Invoke(v);
         }
     }

@@ -18,32 +18,79 @@ public sealed class UiEvents
 
     internal void PreUpdate(FrameInput input) { }
 
+    private GameObject? _captured;
+    private Vector2 _pressAt, _lastAt;
+
     internal void Dispatch(FrameInput input)
     {
-        if (input.PointerPressed)
+        // A release that ended an earlier press comes before this frame's new press.
+        bool releaseFirst = input.ReleaseBeforePress && input.PointerReleased && input.PointerPressed;
+        if (releaseFirst) Release(input.EarlierRelease);
+        if (input.PointerPressed) Press(input.Pointer);
+        if (_captured != null && input.PointerHeld && !input.PointerReleased) Drag(input.Pointer);
+        if (input.PointerReleased && (!releaseFirst || !input.PointerHeld)) Release(input.Pointer);
+    }
+
+    private void Press(Vector2 p)
+    {
+        _pressed = null;
+        _captured = null;
+        var target = CaptureTarget(HitTest(p));
+        if (target == null) return;
+        var sel = target.GetComponent<Selectable>();
+        if (sel != null && (!sel.interactable || !sel.IsActive)) return; // a disabled control covers what is under it
+        _captured = target;
+        _pressAt = _lastAt = p;
+        currentSelectedGameObject = target;
+        if (sel != null)
         {
-            var target = HitTest(input.Pointer);
-            var sel = target?.GetComponentInParent<Selectable>();
-            if (sel != null && sel.interactable && sel.IsActive)
-            {
-                _pressed = sel;
-                currentSelectedGameObject = sel.GameObject;
-                sel.PointerDown(input.Pointer);
-            }
-            else _pressed = null;
+            _pressed = sel;
+            sel.PointerDown(p);
         }
-        if (_pressed != null && input.PointerHeld && !input.PointerReleased)
-            _pressed.PointerDrag(input.Pointer);
-        if (input.PointerReleased && _pressed != null)
+        var e = new PointerEvent(p, p, Vector2.Zero, true);
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IPointerDownHandler h && comps[i].IsActive) h.OnPointerDown(e);
+    }
+
+    private void Drag(Vector2 p)
+    {
+        _pressed?.PointerDrag(p);
+        if (p == _lastAt || _captured == null) return;
+        var e = new PointerEvent(p, _pressAt, p - _lastAt, true);
+        _lastAt = p;
+        var comps = _captured.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IDragHandler h && comps[i].IsActive) h.OnDrag(e);
+    }
+
+    private void Release(Vector2 p)
+    {
+        var target = _captured;
+        if (target == null) return;
+        if (p != _lastAt) Drag(p); // the last stretch before the finger lifted
+        var sel = _pressed;
+        _pressed = null;
+        _captured = null;
+        bool inside = target.ActiveInHierarchy && CaptureTarget(HitTest(p)) == target;
+        sel?.PointerUp(inside && sel.IsActive);
+        var e = new PointerEvent(p, _pressAt, Vector2.Zero, inside);
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IPointerUpHandler h && comps[i].IsActive) h.OnPointerUp(e);
+        Visuals.Changed(target);
+    }
+
+    /// <summary>The object that takes a press landing on <paramref name="hit"/>: the nearest one upwards with a control or a pointer handler.</summary>
+    private static GameObject? CaptureTarget(GameObject? hit)
+    {
+        for (var o = hit; o != null; o = o.Parent)
         {
-            var p = _pressed;
-            _pressed = null;
-            var target = HitTest(input.Pointer);
-            bool inside = target != null && target.GetComponentInParent<Selectable>() == p && p.IsActive;
-            if (p is Slider) p.PointerDrag(input.Pointer);
-            p.PointerUp(inside);
-            _rt.VisualVersion++;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable or IPointerDownHandler or IDragHandler or IPointerUpHandler) return o;
         }
+        return null;
     }
 
     /// <summary>The topmost object under a canvas point that takes taps, or null.</summary>

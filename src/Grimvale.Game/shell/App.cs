@@ -39,10 +39,14 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     public int currentAds;
     public GameObject? explicacion;
     public int totalGameTime;
+    /// <summary>The app's countdown, in seconds, from its catalogue entry.</summary>
+    public int timeLimit;
     protected int numberOfGames;
     public float timer;
     public bool isGaming;
     public Label? timertxt;
+    /// <summary>The caption under the unlock riddle.</summary>
+    public Label? txtDesbloqueo;
 
     // the countdown text changes once a second; remember what it shows
     private int _shownSeconds = -1;
@@ -138,7 +142,24 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     }
 
     /// <summary>Minutes and seconds, two digits each at least: 04:00, 00:07.</summary>
-    public static string FormatCountdown(int seconds) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+    public static string FormatCountdown(int seconds)
+    {
+        // the countdown changes its text every second of play: every reading up to 99:59 is made once, on first use
+        if (seconds is >= 0 and < CountdownReadings)
+            return (_countdownTexts ??= MakeCountdownTexts())[seconds];
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+    }
+
+    private const int CountdownReadings = 100 * 60;
+    private static string[]? _countdownTexts;
+
+    private static string[] MakeCountdownTexts()
+    {
+        var all = new string[CountdownReadings];
+        for (int s = 0; s < all.Length; s++)
+            all[s] = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60);
+        return all;
+    }
 
     protected virtual void InitGame()
     {
@@ -161,8 +182,7 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     protected virtual void EndGame()
     {
         isGaming = false;
-        Runtime.Store.SetFloat(gameKey, 1.0f);
-        Runtime.Store.Save();
+        Progress.MarkFinished(Runtime.Store, gameKey);
         Controller.CheckActiveApps();
     }
 
@@ -173,13 +193,9 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
         BackiOSButton();
     }
 
-    public bool CheckActive() => Runtime.Store.HasKey(gameKey);
+    public bool CheckActive() => Progress.IsFinished(Runtime.Store, gameKey);
 
-    public void ActivationApp()
-    {
-        Runtime.Store.SetFloat(gameKey, 1.0f);
-        Runtime.Store.Save();
-    }
+    public void ActivationApp() => Progress.MarkFinished(Runtime.Store, gameKey);
 
     // ----- clue panels and rewarded ads -----
 

@@ -57,7 +57,7 @@ public sealed class InicioJuego : Component
     private IEnumerator CheckVideo()
     {
         yield return new WaitSeconds(26);
-        Runtime.Store.SetInt("videoInit", 1);
+        Runtime.Store.SetInt(StoredKeys.VideoInit, 1);
         Runtime.Store.Save();
         alertViewVideo.SetActive(true);
     }

@@ -26,7 +26,7 @@ public sealed class MobileController : Component
     public bool developerVersion;
     public GameObject mainScreenBackground = null!;
     public GameObject[] appList = Array.Empty<GameObject>();
-    public readonly string[] keyList = { "musica", "mix", "ajustes", "video", "galeria", "laberinto", "calc", "slider", "crono" };
+    public readonly string[] keyList = AppCatalog.Games.Select(a => a.Key).ToArray();
     public Canvas canvas = null!;
     public GameObject popUpVideo = null!;
     public GameObject EndGame = null!;
@@ -66,11 +66,9 @@ public sealed class MobileController : Component
 
     private void LanguageSelection()
     {
-        if (Runtime.Store.HasKey("IDIOMA_SELECCIONADO"))
+        if (Runtime.Store.HasKey(StoredKeys.Language))
         {
-            // an index outside the two languages would break every text lookup: read it as Spanish
-            int stored = Runtime.Store.GetInt("IDIOMA_SELECCIONADO");
-            language = stored is 0 or 1 ? stored : 0;
+            language = Progress.Language(Runtime.Store);
             InitSystem();
         }
         else language = 0;
@@ -79,7 +77,7 @@ public sealed class MobileController : Component
     private void InitSystem()
     {
         top.GetChild(1).GetComponent<Label>()!.text = user.phoneCompany;
-        if (!developerVersion && !Runtime.Store.HasKey("videoInit")) videoPanel.SetActive(true);
+        if (!developerVersion && !Runtime.Store.HasKey(StoredKeys.VideoInit)) videoPanel.SetActive(true);
         CheckActiveApps();
         btnAceptarSolitarioTxt.text = Tx(Language.ACEPTAR);
         btnAceptarDobleTxt.text = Tx(Language.ACEPTAR);
@@ -186,7 +184,7 @@ public sealed class MobileController : Component
                 }
             }
         }
-        if (count < 9) return;
+        if (count < keyList.Length) return;
         if (store.HasKey(Constants.videoPopUpKeyFin))
         {
             StartRoutine(mobileEffects.AnalogGlitchEndGameText());
@@ -215,8 +213,7 @@ public sealed class MobileController : Component
 
     public void FinalizarJuego()
     {
-        foreach (var key in keyList) Runtime.Store.SetInt(key, 1);
-        Runtime.Store.Save();
+        foreach (var key in keyList) Progress.MarkFinished(Runtime.Store, key);
         CheckActiveApps();
     }
 

@@ -8,15 +8,6 @@ namespace Grimvale.Game.Shell;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public static readonly string[] TITLE = { "PAUSA", "PAUSED" };
-    public static readonly string[] RESUME = { "CONTINUAR", "RESUME" };
-    public static readonly string[] VOLUME = { "VOLUMEN", "VOLUME" };
-    public static readonly string[] RESET = { "BORRAR PROGRESO", "RESET PROGRESS" };
-    public static readonly string[] RESET_CONFIRM = { "¿Seguro? Se borrará todo lo que has conseguido.", "Are you sure? Everything you have achieved will be erased." };
-    public static readonly string[] RESET_YES = { "SÍ, BORRAR", "YES, RESET" };
-    public static readonly string[] RESET_NO = { "NO", "NO" };
-    public static readonly string[] QUIT = { "SALIR", "QUIT" };
-
     public GameObject menu = null!;
     public GameObject confirm = null!;
     public Slider volume = null!;
@@ -38,7 +29,7 @@ public sealed class PauseMenu : Component
 
     public void Open()
     {
-        int lang = MobileController.controller?.language ?? (Runtime.Store.GetInt("IDIOMA_SELECCIONADO", 1) is 0 ? 0 : 1);
+        int lang = MobileController.controller?.language ?? Progress.Language(Runtime.Store);
         foreach (var (label, text) in Texts) label.text = text[lang];
         menu.SetActive(true);
         confirm.SetActive(false);

@@ -7,12 +7,11 @@ public sealed class LanguageScene : Component
 {
     public CanvasScaler appScale = null!;
     public GameObject panel = null!;
-    private const string KEY = "IDIOMA_SELECCIONADO";
 
     protected override void OnCreate()
     {
         CheckDiagonalInch();
-        if (Runtime.Store.HasKey(KEY))
+        if (Runtime.Store.HasKey(StoredKeys.Language))
         {
             Runtime.LoadScene(1);
             return;
@@ -25,8 +24,7 @@ public sealed class LanguageScene : Component
     /// <summary>Bound to the language buttons: 0 Spanish, 1 English.</summary>
     public void SelectLanguage(int _l)
     {
-        Runtime.Store.SetInt(KEY, _l);
-        Runtime.Store.Save();
+        Progress.StoreLanguage(Runtime.Store, _l);
         Runtime.LoadScene(1);
     }
 }

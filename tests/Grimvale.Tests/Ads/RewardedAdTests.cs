@@ -10,8 +10,8 @@ namespace Grimvale.Tests.Ads;
 
 public class RewardedAdTests
 {
-    private const string Crono = "Phone/Apps/App_crono";
-    private const string Main = Crono + "/content/mainScreen";
+    private static readonly string Crono = AppDriving.App(AppKeys.Crono);
+    private static readonly string Main = Crono + "/content/mainScreen";
 
     /// <summary>How the player (or a forced outcome) ends the ad.</summary>
     public enum Ending { WatchAndClose, ForcedComplete, SkipButton, ForcedSkip, ForcedUnknown, FailLoad, FailShow, Offline }
@@ -73,10 +73,10 @@ public class RewardedAdTests
     public void BuyingAnUnlockClueEndsAsTheAdDidAndTheUnlockPanelStaysOpen(Ending e, string? title, string? body)
     {
         using var g = Game(e, unlocked: false);
-        g.Open("crono");
-        g.Host.Tap(UnlockScreen("crono") + "/pistaDesbloqueoBtn");
+        g.Open(AppKeys.Crono);
+        g.Host.Tap(UnlockScreen(AppKeys.Crono) + "/pistaDesbloqueoBtn");
         int loads = g.Rt.Ads.LoadRequests;
-        TapAndEnd(g, UnlockPanel("crono") + "/clue1", e);
+        TapAndEnd(g, UnlockPanel(AppKeys.Crono) + "/clue1", e);
 
         Assert.Equal(title != null, g.AlertShown());
         if (title != null)
@@ -84,7 +84,7 @@ public class RewardedAdTests
             Assert.Equal(title, g.AlertTitle());
             Assert.Equal(body, g.AlertBody());
         }
-        Assert.True(g.Host.IsShown(UnlockPanel("crono")));
+        Assert.True(g.Host.IsShown(UnlockPanel(AppKeys.Crono)));
         Assert.Equal(4, g.Host.Get(Crono).GetComponent<App>()!.currentAds);
         Assert.Equal(e == Ending.Offline ? loads : loads + 1, g.Rt.Ads.LoadRequests);
         if (e != Ending.Offline)
@@ -97,13 +97,13 @@ public class RewardedAdTests
     {
         _ = body;
         using var g = Game(e, unlocked: true);
-        g.Open("crono");
+        g.Open(AppKeys.Crono);
         g.Host.Tap(Crono + "/content/explicacion/btnAceptar");
         g.Host.Tap(Main + "/pistaGameBtn");
-        TapAndEnd(g, GamePanel("crono") + "/clue1", e);
+        TapAndEnd(g, GamePanel(AppKeys.Crono) + "/clue1", e);
 
         bool adEnded = e is not (Ending.FailLoad or Ending.FailShow or Ending.Offline);
-        Assert.Equal(!adEnded, g.Host.IsShown(GamePanel("crono")));
+        Assert.Equal(!adEnded, g.Host.IsShown(GamePanel(AppKeys.Crono)));
         Assert.Equal(title != null, g.AlertShown());
         if (title != null && adEnded && title == "CLUE")
             Assert.Equal("You can stop it between 5:43 AND 5:47", g.AlertBody());
@@ -113,11 +113,11 @@ public class RewardedAdTests
     public void TheAdCoversThePhoneWithItsSpotJingleAndCountdownAndTakesEveryTap()
     {
         using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1), configure: c => c.AdSeconds = 5);
-        g.Open("crono");
+        g.Open(AppKeys.Crono);
         g.Host.Tap(Crono + "/content/explicacion/btnAceptar");
         g.Host.Tap(Main + "/pistaGameBtn");
         g.Rt.Audio.ClearEvents();
-        g.Host.Tap(GamePanel("crono") + "/clue1");
+        g.Host.Tap(GamePanel(AppKeys.Crono) + "/clue1");
         g.WaitForAd();
 
         Assert.True(g.Host.IsShown("AdOverlay"));
@@ -132,7 +132,7 @@ public class RewardedAdTests
         // the game underneath takes nothing: its START button sits under the ad
         g.Host.TapAt(g.Host.Get(Main + "/iniciarGO").Rect.CanvasBounds.Center);
         g.Host.Tap("AdOverlay/body");
-        Assert.False(g.Host.Get(Crono).GetComponent<Grimvale.Game.Games.Media.CronometroController>()!.iniciar);
+        Assert.False(g.Host.Get(Crono).GetComponent<Grimvale.Game.Games.Media.Crono.CronometroController>()!.iniciar);
         Assert.False(g.Host.IsShown("AdOverlay/close"));
 
         g.Host.Advance(3.1f);
@@ -148,9 +148,9 @@ public class RewardedAdTests
     public void AdsOfNoLengthAnswerAtOnceWithoutCoveringThePhone()
     {
         using var g = TestGame.AtHome(configure: c => c.AdSeconds = 0);
-        g.Open("crono");
-        g.Host.Tap(UnlockScreen("crono") + "/pistaDesbloqueoBtn");
-        g.Host.Tap(UnlockPanel("crono") + "/clue2");
+        g.Open(AppKeys.Crono);
+        g.Host.Tap(UnlockScreen(AppKeys.Crono) + "/pistaDesbloqueoBtn");
+        g.Host.Tap(UnlockPanel(AppKeys.Crono) + "/clue2");
         for (int i = 0; i < 10 && !g.AlertShown(); i++)
         {
             Assert.False(g.Host.IsShown("AdOverlay"));

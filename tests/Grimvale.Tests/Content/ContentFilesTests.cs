@@ -9,10 +9,10 @@ public class ContentFilesTests
     public static TheoryData<string, int, int, string> Pictures()
     {
         var data = new TheoryData<string, int, int, string>();
-        foreach (var key in new[] { "musica", "mix", "ajustes", "video", "galeria", "laberinto", "calc", "slider", "crono", "info", "pista", "rec" })
-            data.Add("pictures/icons/" + key, 256, 256, "corner");
-        foreach (var key in new[] { "crono", "laberinto", "mix", "musica", "calc", "galeria", "video", "ajustes", "slider" })
-            data.Add("pictures/riddles/" + key, 1000, 1000, "");
+        foreach (var app in AppCatalog.All)
+            data.Add(app.Icon, 256, 256, "corner");
+        foreach (var app in AppCatalog.Games)
+            data.Add("pictures/riddles/" + app.Key, 1000, 1000, "");
         foreach (var name in new[] { "wallpaper", "language_bg", "lock_bg", "ad_bg" })
             data.Add("pictures/ui/" + name, 1080, 1920, "");
         data.Add("pictures/ui/vignette", 1080, 1920, "centre");
@@ -23,6 +23,10 @@ public class ContentFilesTests
         data.Add("pictures/ui/flag_es", 300, 200, "corner");
         data.Add("pictures/ui/flag_en", 300, 200, "corner");
         data.Add("pictures/ui/stain", 256, 256, "corner");
+        for (int i = 0; i < MazeLevels.Levels.Count; i++)
+            data.Add(MazePictures.Resource(i), MazePictures.Width, MazePictures.Height, "");
+        data.Add(MazePictures.Padlock, 128, 128, "corner");
+        data.Add(CalcContent.Tile, 160, 160, "");
         return data;
     }
 
@@ -45,6 +49,7 @@ public class ContentFilesTests
         { "gyro_unlock", 0.5, 0.9 }, { "alert", 0.2, 0.4 }, { "unlock", 0.4, 0.8 }, { "glitch", 0.6, 1.0 },
         { "heartbeat", 1.5, 2.5 }, { "ad_jingle", 4, 6 },
         { "musica1", 20, 30 }, { "musica2", 20, 30 }, { "musica3", 20, 30 }, { "musica4", 20, 30 },
+        { CalcSounds.Correct, 0.15, 0.4 }, { CalcSounds.Wrong, 0.15, 0.4 },
     };
 
     [Theory]

@@ -26,7 +26,7 @@ public class RiddlePictureTests
                 if (strongRed > 0.9) seenRed.Add((row, column));
                 else Assert.False(anyReddish, $"red near dot ({row},{column}) that is not in the pattern");
             }
-        Assert.Equal(LockPicture.PatternCells.Order(), seenRed.Order());
+        Assert.Equal(PhoneLockPattern.PatternCells.Order(), seenRed.Order());
         Assert.Equal(8, seenRed.Count);
     }
 
@@ -36,12 +36,12 @@ public class RiddlePictureTests
         var picture = GeneratedContent.Load("pictures/riddles/crono");
         var code = "";
         foreach (var face in ClockRiddle.Faces)
-            foreach (var (style, expected) in new[] { (ClockRiddle.HourHand, face.Hour), (ClockRiddle.MinuteHand, face.Minute), (ClockRiddle.SecondHand, face.Second) })
+            foreach (var (style, expected) in new[] { (ClockRiddlePicture.HourHand, face.Hour), (ClockRiddlePicture.MinuteHand, face.Minute), (ClockRiddlePicture.SecondHand, face.Second) })
             {
                 // Probe near the tip of the hand in every numeral's direction; exactly one must show the hand.
                 var pointed = Enumerable.Range(1, 12).Where(n =>
                 {
-                    var d = ClockRiddle.Direction(n);
+                    var d = ClockRiddlePicture.Direction(n);
                     float r = style.Length * face.Radius * 0.85f;
                     return Near(picture[(int)MathF.Round(face.CenterX + d.X * r), (int)MathF.Round(face.CenterY + d.Y * r)], style.Color, 45);
                 }).ToList();
@@ -134,15 +134,11 @@ public class RiddlePictureTests
         { "video: black times red", (HandsRiddle.Hands.Count(h => !h.Red) * HandsRiddle.Hands.Count(h => h.Red)).ToString() },
     };
 
-    private static readonly Dictionary<string, string> ExpectedCodes = new()
-    {
-        ["mix"] = "538172946", ["musica"] = "482915", ["galeria"] = "DHBFAIECG", ["ajustes"] = "7", ["slider"] = "13", ["video"] = "138",
-    };
 
     [Theory]
     [MemberData(nameof(CodesFromRiddleData))]
     public void RiddleDataYieldsTheUnlockCode(string riddle, string derived) =>
-        Assert.Equal(ExpectedCodes[riddle.Split(':')[0]], derived);
+        Assert.Equal(AppCatalog.Get(riddle.Split(':')[0]).Code, derived.ToLowerInvariant());
 
     [Fact]
     public void MixGridShowsEveryWaveformOnceWithDistinctDigits()

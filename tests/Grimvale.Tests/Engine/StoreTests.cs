@@ -15,7 +15,7 @@ public class StoreTests : IDisposable
     {
         var s = new KeyValueStore(File_);
         s.SetInt("IDIOMA_SELECCIONADO", 1);
-        s.SetFloat("crono", 1.0f);
+        s.SetFloat(AppKeys.Crono, 1.0f);
         s.SetFloat("odd\tkey\nwith breaks\\", -2.5f);
         s.Save();
 
@@ -23,7 +23,7 @@ public class StoreTests : IDisposable
         Assert.Null(r.RecoveredFrom);
         Assert.Equal(1, r.GetInt("IDIOMA_SELECCIONADO"));
         Assert.False(r.IsFloat("IDIOMA_SELECCIONADO"));
-        Assert.True(r.IsFloat("crono"));
+        Assert.True(r.IsFloat(AppKeys.Crono));
         Assert.Equal(-2.5f, r.GetFloat("odd\tkey\nwith breaks\\"));
         Assert.False(r.HasKey("missing"));
 
@@ -36,13 +36,13 @@ public class StoreTests : IDisposable
     public void ACrashMidSaveLeavesTheLastGoodProgress()
     {
         var s = new KeyValueStore(File_);
-        s.SetInt("laberinto", 1);
+        s.SetInt("level_key", 1);
         s.Save();
         // the process died while writing the next save: a half-written temporary file is left behind
         File.WriteAllText(File_ + ".tmp", "grimvale-progress 1\ni\tlaberinto\t1\ni\tmi");
 
         var r = new KeyValueStore(File_);
-        Assert.Equal(1, r.GetInt("laberinto"));
+        Assert.Equal(1, r.GetInt("level_key"));
         Assert.Null(r.RecoveredFrom);
         Assert.False(File.Exists(File_ + ".tmp"));
     }
@@ -53,15 +53,15 @@ public class StoreTests : IDisposable
         var blocker = Path.Combine(_dir, "not-a-folder");
         File.WriteAllText(blocker, "a file where the data folder should be");
         var s = new KeyValueStore(Path.Combine(blocker, "progress.txt"));
-        s.SetInt("crono", 1);
+        s.SetInt(AppKeys.Crono, 1);
         s.Save();
-        Assert.Equal(1, s.GetInt("crono"));
+        Assert.Equal(1, s.GetInt(AppKeys.Crono));
     }
 
     [Theory]
-    [InlineData("grimvale-progress 1\ni\tcrono\t1\ni\tmix\tNaN-ish\nend\t2\n", new[] { "crono" })]
-    [InlineData("grimvale-progress 1\ni\tcrono\t1\ni\tmix\t1\n", new[] { "crono", "mix" })]
-    [InlineData("\u0000\u0001garbage\u00ff\ni\tcrono\t1\n", new[] { "crono" })]
+    [InlineData("grimvale-progress 1\ni\tcrono\t1\ni\tmix\tNaN-ish\nend\t2\n", new[] { AppKeys.Crono })]
+    [InlineData("grimvale-progress 1\ni\tfirst\t1\ni\tsecond\t1\n", new[] { "first", "second" })]
+    [InlineData("\u0000\u0001garbage\u00ff\ni\tcrono\t1\n", new[] { AppKeys.Crono })]
     [InlineData("", new string[0])]
     public void ADamagedFileIsKeptAsideAndWhatCanBeReadIsRecovered(string content, string[] recovered)
     {

@@ -1,6 +1,6 @@
 using Grimvale.Engine;
-using Grimvale.Game.Games.Media;
 using Grimvale.Game.Shell;
+using Grimvale.Game.Games.Media.Crono;
 using Grimvale.Game.Text;
 using Grimvale.Tests.Support;
 using Grimvale.Tests.Unlock;
@@ -10,14 +10,14 @@ namespace Grimvale.Tests.Games;
 
 public class CronoTests
 {
-    private const string Crono = "Phone/Apps/App_crono";
-    private const string Main = Crono + "/content/mainScreen";
+    private static readonly string Crono = AppDriving.App(AppKeys.Crono);
+    private static readonly string Main = Crono + "/content/mainScreen";
 
     /// <summary>The stopwatch unlocked in an earlier launch, opened and started on level 1.</summary>
     private static TestGame AtLevelOne()
     {
         var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1));
-        g.Open("crono");
+        g.Open(AppKeys.Crono);
         Assert.True(g.Host.IsShown(Crono + "/content/explicacion"));
         Assert.Equal(Language.CRONO_EXPLICACION[1], g.Host.TextOf(Crono + "/content/explicacion/txtexplicacion"));
         g.Host.Tap(Crono + "/content/explicacion/btnAceptar");
@@ -127,11 +127,11 @@ public class CronoTests
         for (int i = 0; i < helps; i++)
         {
             g.Host.Tap(Main + "/pistaGameBtn");
-            Assert.Equal("HELP", g.Host.TextOf(GamePanel("crono") + "/clue1/Text"));
-            g.Buy(GamePanel("crono") + "/clue1");
+            Assert.Equal("HELP", g.Host.TextOf(GamePanel(AppKeys.Crono) + "/clue1/Text"));
+            g.Buy(GamePanel(AppKeys.Crono) + "/clue1");
             Assert.Equal("CLUE", g.AlertTitle());
             Assert.Equal(texts[i], g.AlertBody());
-            Assert.False(g.Host.IsShown(GamePanel("crono")));
+            Assert.False(g.Host.IsShown(GamePanel(AppKeys.Crono)));
             g.Accept();
         }
         StopAt(g, stop);
@@ -153,7 +153,7 @@ public class CronoTests
         for (int i = 0; i < 2; i++)
         {
             g.Host.Tap(Main + "/pistaGameBtn");
-            g.Buy(GamePanel("crono") + "/clue2");
+            g.Buy(GamePanel(AppKeys.Crono) + "/clue2");
             Assert.Equal("ALERT", g.AlertTitle());
             Assert.Equal("2 Minutes added", g.AlertBody());
             g.Accept();
@@ -171,7 +171,7 @@ public class CronoTests
         for (int level = 1; level <= 4; level++)
         {
             g.Host.Tap(Main + "/pistaGameBtn");
-            g.Buy(GamePanel("crono") + "/solution");
+            g.Buy(GamePanel(AppKeys.Crono) + "/solution");
             Assert.Equal("NEXT", g.AlertTitle());
             Assert.Equal(Language.CRONO_CORRECTO[1], g.AlertBody());
             g.Accept();
@@ -182,13 +182,13 @@ public class CronoTests
         if (bySolution)
         {
             g.Host.Tap(Main + "/pistaGameBtn");
-            g.Buy(GamePanel("crono") + "/solution");
+            g.Buy(GamePanel(AppKeys.Crono) + "/solution");
         }
         else StopAt(g, "08:23");
 
         Assert.Equal("AWESOME", g.AlertTitle());
         Assert.Equal("You should be faster...", g.AlertBody());
-        Assert.True(g.Store.HasKey("crono"));
+        Assert.True(g.Store.HasKey(AppKeys.Crono));
         Assert.Equal(MobileController.FinishedTint, g.Host.Get("Phone/principal/crono").GetChild(0).GetComponent<Image>()!.Color);
         Assert.False(g.Host.Get(Crono + "/topApp/backButton").GetComponent<Button>()!.interactable);
         Assert.True(g.Host.IsShown(Crono + "/blockUI"));
@@ -198,7 +198,7 @@ public class CronoTests
         Assert.True(g.Host.IsShown("Phone/principal"));
         Assert.False(g.Host.IsShown(Crono));
         g.Host.Advance(3);
-        g.Open("crono");
+        g.Open(AppKeys.Crono);
         Assert.False(g.Host.IsShown(Crono));
         Assert.Equal("YOU HAVE ALREADY PLAYED", g.AlertTitle());
     }
@@ -220,7 +220,7 @@ public class CronoTests
         g.Host.Frames(3);
         Assert.False(g.AlertShown());
 
-        g.Open("crono");
+        g.Open(AppKeys.Crono);
         Assert.True(g.Host.IsShown(Crono + "/content/explicacion"));
         Assert.False(g.Host.IsShown(Crono + "/topApp/timertxt"));
         Assert.False(g.Host.IsShown(Main + "/pistaGameBtn"));

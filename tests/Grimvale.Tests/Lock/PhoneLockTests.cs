@@ -1,7 +1,6 @@
 using Grimvale.ContentGen;
 using Grimvale.Engine;
 using Grimvale.Game;
-using Grimvale.Game.Layout;
 using Grimvale.Game.Unlock;
 using Grimvale.Tests.Content;
 using Grimvale.Tests.Support;
@@ -61,7 +60,7 @@ public class PhoneLockTests
             if (dot.Name == TestGame.PatternName) Assert.True(red > 0.9, $"dot at {c} is a pattern dot without red under it ({red:P0})");
             else Assert.True(red < 0.05, $"dot at {c} has red under it ({red:P0}) but is not in the pattern");
         }
-        Assert.Equal(LockPicture.PatternCells.Order(), PhoneLockLayout.PatternCells.Order());
+        Assert.Equal(PhoneLockPattern.PatternCells.Order(), PhoneLockPattern.PatternCells.Order());
     }
 
     [Fact]

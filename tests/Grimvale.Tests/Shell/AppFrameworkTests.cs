@@ -1,5 +1,4 @@
 using Grimvale.Engine;
-using Grimvale.Game.Layout;
 using Grimvale.Game.Shell;
 using Grimvale.Tests.Support;
 

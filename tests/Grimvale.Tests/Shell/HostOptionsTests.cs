@@ -19,7 +19,7 @@ public class HostOptionsTests
 
         var crono = byPath["Phone/principal/crono"];
         Assert.True(crono.GetProperty("interactable").GetBoolean());
-        Assert.Equal("crono", crono.GetProperty("name").GetString());
+        Assert.Equal(AppKeys.Crono, crono.GetProperty("name").GetString());
         Assert.True(crono.GetProperty("w").GetSingle() > 0);
         Assert.Equal("Stopwatch", byPath["Phone/principal/crono/name"].GetProperty("text").GetString());
         Assert.Equal(JsonValueKind.Null, crono.GetProperty("text").ValueKind);

@@ -1,5 +1,3 @@
-using Grimvale.Engine;
-using Grimvale.Game;
 using Grimvale.Tests.Support;
 
 namespace Grimvale.Tests.Shell;
@@ -7,73 +5,26 @@ namespace Grimvale.Tests.Shell;
 public class MonkeyTests
 {
     /// <summary>
-    /// A player who taps anything, types anything, pauses, resets and lets time jump: the game must never throw,
-    /// and the saved progress must always load back whole.
+    /// A player who taps anything, drags, types and pastes anything, pauses, restarts and lets time jump: the game must
+    /// never throw, the saved progress must always load back whole, and a finished app never becomes unfinished.
+    /// The soak script runs this with many more events and seeds (GRIMVALE_MONKEY_EVENTS, GRIMVALE_MONKEY_SEEDS).
     /// </summary>
     [Fact]
-    public void TwentyThousandFramesOfRandomPlayNeverBreakTheGameOrItsSave()
+    public void RandomPlayNeverBreaksTheGameOrItsSave()
     {
-        using var g = new TestGame(configure: s => { s.AdSeconds = 0.3f; s.Seed = 99; });
-        var rnd = new Random(20261222);
-        var backend = g.Host.Backend;
-        const string chars = "0123456789abcdefghijklmnopqrstuvwxyzñ ABC";
-        int frames = 0;
-        while (frames < 20_000)
+        var (events, seeds, first) = Monkey.Size(events: 12_000, seeds: 2);
+        var faults = new List<string>();
+        int total = 0, restarts = 0;
+        for (int seed = first; seed < first + seeds; seed++)
         {
-            int roll = rnd.Next(100);
-            if (roll < 45)
-            {
-                var buttons = UiDump.Collect(g.Rt).Where(e => e.Interactable).ToList();
-                if (buttons.Count > 0)
-                {
-                    var b = buttons[rnd.Next(buttons.Count)];
-                    g.Host.TapAt(new(b.Window.X + b.Window.W / 2, b.Window.Y + b.Window.H / 2));
-                    frames++;
-                    continue;
-                }
-            }
-            if (roll < 65)
-            {
-                g.Host.TapAt(new(rnd.Next(1080), rnd.Next(1920)));
-                frames++;
-            }
-            else if (roll < 75)
-            {
-                char c = chars[rnd.Next(chars.Length)];
-                g.Host.Press(i => i.AddChar(c));
-                frames++;
-            }
-            else if (roll < 77)
-            {
-                g.Host.Press(i => i.Backspace = true);
-                frames++;
-            }
-            else if (roll < 78)
-            {
-                g.Host.Press(i => i.Escape = true);
-                frames++;
-            }
-            else if (roll < 80)
-            {
-                backend.FrameSeconds = 0.25f + (float)rnd.NextDouble() * 2; // a stall: time jumps
-                g.Host.Frame();
-                backend.FrameSeconds = 1f / 60f;
-                frames++;
-            }
-            else
-            {
-                int n = 1 + rnd.Next(30);
-                g.Host.Frames(n);
-                frames += n;
-            }
-            if (frames % 1000 < 2)
-            {
-                var reread = new KeyValueStore(Path.Combine(g.DataDir, GrimvaleGame.StoreFileName));
-                Assert.Null(reread.RecoveredFrom);
-            }
+            using var g = new TestGame(configure: s => { s.AdSeconds = 0.3f; s.Seed = 99 + seed; });
+            var monkey = new Monkey(g, 20261222 + seed);
+            monkey.Run(events);
+            total += monkey.Events;
+            restarts += monkey.Restarts;
+            faults.AddRange(monkey.Faults.Select(f => $"seed {seed}: {f}"));
         }
-        var final = new KeyValueStore(Path.Combine(g.DataDir, GrimvaleGame.StoreFileName));
-        Assert.Null(final.RecoveredFrom);
-        foreach (var k in g.Store.Keys) Assert.True(final.HasKey(k) || !File.Exists(final.FilePath), $"{k} was not saved");
+        Console.WriteLine($"monkey: events={total} seeds={seeds} restarts={restarts} faults={faults.Count}");
+        Assert.True(faults.Count == 0, string.Join("\n\n", faults.Take(5)));
     }
 }

@@ -2,6 +2,7 @@ using Grimvale.Engine;
 using Grimvale.Game.Shell;
 using Grimvale.Game.Text;
 using Grimvale.Tests.Support;
+using Grimvale.Tests.Unlock;
 
 namespace Grimvale.Tests.Shell;
 
@@ -47,16 +48,16 @@ public class PhoneStartTests
         g.Rt.Audio.ClearEvents();
         g.Host.Tap("Phone/principal/laberinto");
         Assert.Contains(g.Rt.Audio.Events, e => e.Kind == PlayKind.OneShot && e.Clip == "click");
-        Assert.True(g.Host.IsShown("Phone/Apps/App_laberinto"));
+        Assert.True(g.Host.IsShown(AppDriving.App(AppKeys.Laberinto)));
         Assert.False(g.Host.IsShown("Phone/principal"));
-        Assert.Equal("Maze", g.Host.TextOf("Phone/Apps/App_laberinto/topApp/title"));
+        Assert.Equal("Maze", g.Host.TextOf(AppDriving.App(AppKeys.Laberinto) + "/topApp/title"));
         var bar = g.Phone.Top.GetComponent<Image>()!.Color;
         Assert.NotEqual(0f, bar.A);
         Assert.Equal(Color.White, g.Phone.Top.GetChild(0).GetComponent<Label>()!.Color.Saturated());
 
-        g.Host.Tap("Phone/Apps/App_laberinto/topApp/backButton");
+        g.Host.Tap(AppDriving.App(AppKeys.Laberinto) + "/topApp/backButton");
         Assert.True(g.Host.IsShown("Phone/principal"));
-        Assert.False(g.Host.IsShown("Phone/Apps/App_laberinto"));
+        Assert.False(g.Host.IsShown(AppDriving.App(AppKeys.Laberinto)));
         Assert.Null(g.Phone.getCurrentApp());
         Assert.Equal(Color.Clear, g.Phone.Top.GetComponent<Image>()!.Color);
     }
@@ -66,7 +67,7 @@ public class PhoneStartTests
     [InlineData(false)]
     public void AFinishedAppIsTintedAndRefusedWhetherStoredAsIntOrFloat(bool asFloat)
     {
-        using var g = TestGame.AtHome(seed: s => { if (asFloat) s.SetFloat("mix", 1f); else s.SetInt("mix", 1); });
+        using var g = TestGame.AtHome(seed: s => { if (asFloat) s.SetFloat(AppKeys.Mix, 1f); else s.SetInt(AppKeys.Mix, 1); });
         var tint = g.Rt.Find("Phone/principal/mix")!.GetChild(0).GetComponent<Image>()!.Color;
         Assert.Equal(MobileController.FinishedTint, tint);
         Assert.NotEqual(MobileController.FinishedTint, g.Rt.Find("Phone/principal/musica")!.GetChild(0).GetComponent<Image>()!.Color);
@@ -74,7 +75,7 @@ public class PhoneStartTests
         Assert.False(g.Host.IsShown("Phone/principal/musica/finishedBadge"));
 
         g.Host.Tap("Phone/principal/mix");
-        Assert.False(g.Host.IsShown("Phone/Apps/App_mix"));
+        Assert.False(g.Host.IsShown(AppDriving.App(AppKeys.Mix)));
         Assert.True(g.Host.IsShown("Phone/alertView"));
         Assert.Equal("YOU HAVE ALREADY PLAYED", g.Host.TextOf("Phone/alertView/title"));
         Assert.Null(g.Phone.getCurrentApp());
@@ -152,7 +153,7 @@ public class PhoneStartTests
     {
         using var g = TestGame.AtHome(seed: s =>
         {
-            foreach (var k in new[] { "musica", "mix", "ajustes", "video", "galeria", "laberinto", "calc", "slider" }) s.SetInt(k, 1);
+            foreach (var app in AppCatalog.Games.Skip(1)) s.SetInt(app.Key, 1);
         });
         Assert.False(g.Host.IsShown("Phone/EndGame"));
         Assert.False(g.Host.IsShown("Phone/popUpVideo"));
@@ -161,7 +162,7 @@ public class PhoneStartTests
     [Fact]
     public void ResettingProgressReturnsToTheLanguageChoiceAndBuildsAWorkingPhone()
     {
-        using var g = TestGame.AtHome(seed: s => s.SetInt("crono", 1));
+        using var g = TestGame.AtHome(seed: s => s.SetInt(AppKeys.Crono, 1));
         g.Host.Press(i => i.Escape = true);
         Assert.True(g.Rt.Paused);
         g.Host.TapText("RESET PROGRESS");
@@ -184,7 +185,7 @@ public class PhoneStartTests
         Assert.NotNull(SoundManager.soundInstance);
         Assert.False(g.Phone.GameObject.IsDestroyed);
         g.Host.Tap("Phone/principal/crono");
-        Assert.True(g.Host.IsShown("Phone/Apps/App_crono"));
+        Assert.True(g.Host.IsShown(AppDriving.App(AppKeys.Crono)));
     }
 
     [Fact]
@@ -193,5 +194,21 @@ public class PhoneStartTests
         using var g = TestGame.AtHome(language: 5);
         Assert.Equal(0, g.Phone.language);
         Assert.Equal("Cronómetro", g.Host.TextOf("Phone/principal/crono/name"));
+    }
+
+    [Theory]
+    [InlineData(0, "PAUSA", "Teléfono bloqueado", "ESCRIBIR CÓDIGO")]
+    [InlineData(1, "PAUSED", "Phone locked", "TYPE THE CODE")]
+    [InlineData(5, "PAUSA", "Teléfono bloqueado", "ESCRIBIR CÓDIGO")]
+    public void ScreensOutsideTheTextTableSpeakThePlayersLanguage(int stored, string pause, string lockCaption, string typeCode)
+    {
+        using var g = new TestGame(seed: s => { s.SetInt("IDIOMA_SELECCIONADO", stored); s.SetInt("videoInit", 1); s.SetInt("INICIOPOPUPVIDEO", 1); });
+        Assert.Equal(lockCaption, g.Host.TextOf("Phone/DesbloqueoMovil/lockCaption"));
+        g.UnlockPhoneIfLocked();
+        g.Host.Press(i => i.Escape = true);
+        Assert.Equal(pause, g.Host.TextOf("PauseMenu/menu/title"));
+        g.Host.Press(i => i.Escape = true);
+        g.Host.Tap("Phone/principal/" + AppKeys.Crono);
+        Assert.Equal(typeCode, g.Host.TextOf(Grimvale.Tests.Unlock.AppDriving.UnlockScreen(AppKeys.Crono) + "/OpenKeyBoard/Text"));
     }
 }

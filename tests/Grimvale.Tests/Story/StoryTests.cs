@@ -135,7 +135,7 @@ public class StoryTests
     {
         using var g = TestGame.AtHome(seed: s =>
         {
-            foreach (var k in new[] { "musica", "mix", "ajustes", "video", "galeria", "laberinto", "calc", "slider", "crono" }) s.SetInt(k, 1);
+            foreach (var app in AppCatalog.Games) s.SetInt(app.Key, 1);
             s.SetInt("FINPOPUPVIDEO", 1);
         });
         for (int run = 0; run < 2; run++)

@@ -1,9 +1,9 @@
 using Grimvale.ContentGen;
 using Grimvale.Engine;
-using Grimvale.Game.Layout;
 using Grimvale.Game.Shell;
 using Grimvale.Game.Text;
 using Grimvale.Game.Unlock;
+using Grimvale.Tests.Playthrough;
 using Grimvale.Tests.Support;
 using static Grimvale.Tests.Unlock.AppDriving;
 
@@ -14,15 +14,15 @@ public class UnlockScreenTests
     public static TheoryData<string, string, KeyboardType, string> Apps => new()
     {
         // app, what the player types, the keyboard its button opens, the caption under the riddle
-        { "crono", "731902645", KeyboardType.PhonePad, "Hours, minutes and seconds = Code" },
-        { "laberinto", "418529630174", KeyboardType.PhonePad, "" },
-        { "mix", "538172946", KeyboardType.PhonePad, "Order = Code" },
-        { "musica", "482915", KeyboardType.PhonePad, "" },
-        { "calc", "16", KeyboardType.PhonePad, "Zeros + Four - Six = Code" },
-        { "galeria", "DHBFAIECG", KeyboardType.Default, Language.RULETA_DESBLOQUEO_EXPLICACION[1] },
-        { "video", "138", KeyboardType.PhonePad, "BLACK X RED" },
-        { "ajustes", "7", KeyboardType.PhonePad, "Mathematical operation = Code" },
-        { "slider", "13", KeyboardType.PhonePad, "" },
+        { AppKeys.Crono, ClockRiddle.Code, KeyboardType.PhonePad, "Hours, minutes and seconds = Code" },
+        { AppKeys.Laberinto, MazeRiddle.Code, KeyboardType.PhonePad, "" },
+        { AppKeys.Mix, MixRiddle.Code, KeyboardType.PhonePad, "Order = Code" },
+        { AppKeys.Musica, MusicRiddle.Code, KeyboardType.PhonePad, "" },
+        { AppKeys.Calc, CalcRiddle.Code, KeyboardType.PhonePad, "Zeros + Four - Six = Code" },
+        { AppKeys.Galeria, GalleryRiddle.Letters, KeyboardType.Default, Language.RULETA_DESBLOQUEO_EXPLICACION[1] },
+        { AppKeys.Video, HandsRiddle.Code, KeyboardType.PhonePad, "BLACK X RED" },
+        { AppKeys.Ajustes, SettingsRiddle.Code, KeyboardType.PhonePad, "Mathematical operation = Code" },
+        { AppKeys.Slider, StairsRiddle.Code, KeyboardType.PhonePad, "" },
     };
 
     [Theory]
@@ -77,20 +77,20 @@ public class UnlockScreenTests
     public void OnlyTheWholeCodeUnlocksAndItNeedsNoConfirmKey(string pasted)
     {
         using var g = TestGame.AtHome();
-        g.Open("galeria");
-        g.Host.Tap(UnlockScreen("galeria") + "/OpenKeyBoard");
+        g.Open(AppKeys.Galeria);
+        g.Host.Tap(UnlockScreen(AppKeys.Galeria) + "/OpenKeyBoard");
         g.Host.Press(i => { i.Paste = true; i.PasteText = pasted; });
         g.Host.Frames(3);
-        Assert.True(g.Host.IsShown(UnlockScreen("galeria")));
+        Assert.True(g.Host.IsShown(UnlockScreen(AppKeys.Galeria)));
         Assert.False(g.Store.HasKey("desbloqueo_galeria"));
 
         // OK puts the keyboard away; a fresh one and the bare code open the app in the frame of its last letter
         g.Host.Tap("Keyboard/Panel/Letters/Key_done");
-        g.Host.Tap(UnlockScreen("galeria") + "/OpenKeyBoard");
+        g.Host.Tap(UnlockScreen(AppKeys.Galeria) + "/OpenKeyBoard");
         g.Host.Type("Dhbfaiec");
-        Assert.True(g.Host.IsShown(UnlockScreen("galeria")));
+        Assert.True(g.Host.IsShown(UnlockScreen(AppKeys.Galeria)));
         g.Host.Type("G");
-        Assert.False(g.Host.IsShown(UnlockScreen("galeria")));
+        Assert.False(g.Host.IsShown(UnlockScreen(AppKeys.Galeria)));
         Assert.True(g.Store.HasKey("desbloqueo_galeria"));
     }
 
@@ -98,16 +98,16 @@ public class UnlockScreenTests
     public void AWrongCodeLeftOnTheKeyboardOpensNoOtherApp()
     {
         using var g = TestGame.AtHome();
-        g.Open("crono");
-        g.TypeCode("crono", "7"); // wrong here, but the settings app's code
-        g.Host.Tap(App("crono") + "/topApp/backButton");
+        g.Open(AppKeys.Crono);
+        g.TypeCode(AppKeys.Crono, "7"); // wrong here, but the settings app's code
+        g.Host.Tap(App(AppKeys.Crono) + "/topApp/backButton");
         Assert.False(g.Host.IsShown("Keyboard")); // leaving the app puts the keyboard away
 
-        g.Open("ajustes");
+        g.Open(AppKeys.Ajustes);
         g.Host.Frames(2);
-        Assert.True(g.Host.IsShown(UnlockScreen("ajustes")));
+        Assert.True(g.Host.IsShown(UnlockScreen(AppKeys.Ajustes)));
         Assert.False(g.Store.HasKey("desbloqueo_ajustes"));
-        g.TypeCode("ajustes", "7");
+        g.TypeCode(AppKeys.Ajustes, SettingsRiddle.Code);
         Assert.True(g.Store.HasKey("desbloqueo_ajustes"));
     }
 
@@ -117,9 +117,9 @@ public class UnlockScreenTests
     public void AStoredKeyClosesAShownScreenUnlessTheKeyIsNamedNo(string hashKey, bool staysOpen)
     {
         using var g = TestGame.AtHome();
-        g.Open("crono");
-        var app = g.Host.Get(App("crono")).GetComponent<App>()!;
-        var screen = new GameObject("extraUnlock", g.Host.Get(App("crono") + "/content"));
+        g.Open(AppKeys.Crono);
+        var app = g.Host.Get(App(AppKeys.Crono)).GetComponent<App>()!;
+        var screen = new GameObject("extraUnlock", g.Host.Get(App(AppKeys.Crono) + "/content"));
         screen.AddComponent<Desbloqueo>().Configure("555", hashKey, app);
         g.Host.Frame();
         Assert.True(screen.ActiveInHierarchy);
@@ -137,24 +137,11 @@ public class UnlockScreenTests
     [Fact]
     public void TheCodesAreWhatTheRiddlePicturesShowAndTheirStoredKeysAreTheirOwn()
     {
-        var fromPictures = new Dictionary<string, string>
-        {
-            ["crono"] = ClockRiddle.Code,
-            ["laberinto"] = MazeRiddle.Code,
-            ["mix"] = string.Concat(MixRiddle.TopRow.Select(shape => MixRiddle.Grid.Single(card => card.Shape == shape).Digit)),
-            ["musica"] = string.Concat(MusicRiddle.Columns.Select(c => c.Result)),
-            ["calc"] = (CalcRiddle.Digits.Count(d => d.Digit == 0) + CalcRiddle.Digits.Count(d => d.Digit == 4) - CalcRiddle.Digits.Count(d => d.Digit == 6)).ToString(),
-            ["galeria"] = string.Concat(Enum.GetValues<GalleryScene>().Select(s => GalleryRiddle.Sheet.Single(p => p.Scene == s).Letter)).ToLowerInvariant(),
-            ["video"] = (HandsRiddle.Hands.Count(h => !h.Red) * HandsRiddle.Hands.Count(h => h.Red)).ToString(),
-            ["ajustes"] = SettingsRiddle.Total.ToString(),
-            ["slider"] = StairsRiddle.DownCount.ToString(),
-        };
-
         using var g = TestGame.AtHome();
         var screens = g.Phone.keyList.Select(k => g.Host.Get(UnlockScreen(k)).GetComponent<Desbloqueo>()!).ToList();
         foreach (var (key, screen) in g.Phone.keyList.Zip(screens))
         {
-            Assert.Equal(fromPictures[key], screen.Key);
+            Assert.Equal(RiddleAnswers.For(key).ToLowerInvariant(), screen.Key);
             Assert.Same(g.Host.Get(App(key)).GetComponent<App>(), screen.App);
         }
         var hashKeys = screens.Select(s => s.HashKey).ToList();

@@ -399,6 +399,35 @@ public sealed class WindowSmokeTest
     }
 
     [WindowFact]
+    public void A_click_and_an_Esc_released_within_one_frame_still_count()
+    {
+        using var s = new Session(900, 800, false);
+        s.Frame(_ => { });
+        Assert.True(s.Backend.QueuesPresses);
+        Raylib_cs.Raylib.SetMousePosition(450, 400);
+        s.Frame(_ => { });
+        Assert.True(FakeInput.ClickAndEscape(), "the display takes no synthetic input");
+
+        // pressed and released before the window looked: both must still arrive, in the frames that follow
+        bool pressed = false, released = false, escape = false;
+        var input = new FrameInput();
+        for (int i = 0; i < 120 && !(released && escape); i++)
+        {
+            s.Backend.BeginCanvas(true);
+            s.Backend.EndCanvas();
+            s.Backend.Present();
+            input.Clear();
+            s.Backend.PollInput(input);
+            if (input.PointerPressed) Assert.Equal(960, input.Pointer.Y, 1);
+            pressed |= input.PointerPressed;
+            released |= input.PointerReleased;
+            escape |= input.Escape;
+        }
+        Assert.True(pressed && released && escape, $"pressed {pressed}, released {released}, escape {escape}");
+        Assert.False(input.PointerHeld);
+    }
+
+    [WindowFact]
     public void Without_a_sound_device_clips_still_load_and_plays_answer_no()
     {
         var wav = Path.Combine(Path.GetTempPath(), $"grimvale-beep-{Environment.ProcessId}.wav");
@@ -465,5 +494,33 @@ public sealed class WindowSmokeTest
         var data = pcm.ToArray();
         Assert.True(data.Length > 44100, $"the recorder captured only {data.Length} bytes");
         Assert.True(TestSound.LoudBlocks(data, 800) >= 1, "the recording is silent");
+    }
+}
+
+/// <summary>Synthetic input on the test display: a left click and an Esc, each pressed and released at once.</summary>
+internal static class FakeInput
+{
+    [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(nint name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
+    [DllImport("libX11.so.6")] private static extern int XSync(nint display, int discard);
+    [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(nint display, nint keysym);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, int press, nint delay);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(nint display, uint keycode, int press, nint delay);
+
+    public static bool ClickAndEscape()
+    {
+        nint d;
+        try { d = XOpenDisplay(0); }
+        catch (DllNotFoundException) { return false; }
+        if (d == 0) return false;
+        try
+        {
+            uint esc = XKeysymToKeycode(d, 0xFF1B);
+            bool ok = XTestFakeButtonEvent(d, 1, 1, 0) != 0 & XTestFakeButtonEvent(d, 1, 0, 0) != 0
+                    & XTestFakeKeyEvent(d, esc, 1, 0) != 0 & XTestFakeKeyEvent(d, esc, 0, 0) != 0;
+            XSync(d, 0);
+            return ok;
+        }
+        finally { XCloseDisplay(d); }
     }
 }

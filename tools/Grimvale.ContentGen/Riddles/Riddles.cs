@@ -5,19 +5,19 @@ namespace Grimvale.ContentGen;
 /// <summary>The nine unlock-screen riddle pictures, 1000×1000, one per app (pictures/riddles/&lt;key&gt;).</summary>
 public static class Riddles
 {
-    public const int Size = 1000;
+    public const int Size = RiddleSheet.Size;
 
     public static readonly IReadOnlyList<(string Key, Func<SKBitmap> Draw)> All =
     [
-        ("crono", ClockRiddle.Draw),
-        ("laberinto", MazeRiddle.Draw),
-        ("mix", MixRiddle.Draw),
-        ("musica", MusicRiddle.Draw),
-        ("calc", CalcRiddle.Draw),
-        ("galeria", GalleryRiddle.Draw),
-        ("video", HandsRiddle.Draw),
-        ("ajustes", SettingsRiddle.Draw),
-        ("slider", StairsRiddle.Draw),
+        (AppKeys.Crono, ClockRiddlePicture.Draw),
+        (AppKeys.Laberinto, MazeRiddlePicture.Draw),
+        (AppKeys.Mix, MixRiddlePicture.Draw),
+        (AppKeys.Musica, MusicRiddlePicture.Draw),
+        (AppKeys.Calc, CalcRiddlePicture.Draw),
+        (AppKeys.Galeria, GalleryRiddlePicture.Draw),
+        (AppKeys.Video, HandsRiddlePicture.Draw),
+        (AppKeys.Ajustes, SettingsRiddlePicture.Draw),
+        (AppKeys.Slider, StairsRiddlePicture.Draw),
     ];
 
     public static void Write(string outDir)

@@ -1,0 +1,287 @@
+using System.Globalization;
+using Grimvale.Engine;
+using Grimvale.Game.Shell;
+using Grimvale.Game.Text;
+
+namespace Grimvale.Game.Games.Media.Crono;
+
+/// <summary>
+/// The stopwatch: five targets such as 05:45; start the watch and stop it on exactly that reading,
+/// all five within one shared countdown. The watch is driven by frames, so its pace follows the frame rate.
+/// </summary>
+public sealed class CronometroController : App
+{
+    public int currentGame;
+    public int[] tiempo1, tiempo2, tiempo3, tiempo4, tiempo5;
+    public Label goal = null!;
+    public Label reloj = null!;
+    public float time;
+    public bool iniciar;
+    public bool restablecer;
+    public bool pausa;
+    public int segundos;
+    public float milisegundos;
+    public GameObject iniciarGO = null!, stopGO = null!, reanudarGO = null!, reiniciarGO = null!;
+    public int extraMin, extraMax;
+    public int auxSec, auxMin;
+    public Label levelInfo = null!;
+    public Label? btnaceptarExplicacion, txtexplicacion, inicioTxt, detenerTxt, restablecerTxt, reanudarTxt;
+
+    // every reading from 00:00 to 99:99 is formatted when the app is first built: the watch changes every
+    // frame while it runs, and a running watch must not make garbage
+    private static readonly string[] Readings = MakeReadings();
+
+    private static string[] MakeReadings()
+    {
+        var all = new string[100 * 100];
+        for (int s = 0; s < 100; s++)
+            for (int ms = 0; ms < 100; ms++)
+                all[s * 100 + ms] = string.Create(5, (s, ms), static (span, v) =>
+                {
+                    span[0] = (char)('0' + v.s / 10); span[1] = (char)('0' + v.s % 10); span[2] = ':';
+                    span[3] = (char)('0' + v.ms / 10); span[4] = (char)('0' + v.ms % 10);
+                });
+        return all;
+    }
+    private int _shownSeg = -1, _shownMs = -1;
+
+    public CronometroController()
+    {
+        tiempo1 = new[] { 5, 45 };
+        tiempo2 = new[] { 3, 60 };
+        tiempo3 = new[] { 7, 55 };
+        tiempo4 = new[] { 4, 56 };
+        tiempo5 = new[] { 8, 23 };
+    }
+
+    /// <summary>The target of a level index, or null outside 0..4.</summary>
+    private int[]? Target(int level) => level switch
+    {
+        0 => tiempo1,
+        1 => tiempo2,
+        2 => tiempo3,
+        3 => tiempo4,
+        4 => tiempo5,
+        _ => null,
+    };
+
+    protected override void OnAppShown() => AppEnable();
+
+    protected override void OnStart()
+    {
+        iniciar = restablecer = pausa = false;
+        currentGame = -1;
+        totalGameTime = timeLimit;
+        numberOfGames = 5;
+        AllTextToLanguage();
+        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
+        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.AYUDA[lang], Language.MASTIEMPO_TXT[lang], Language.SOLUCION[lang]);
+    }
+
+    protected override void AllTextToLanguage()
+    {
+        if (btnaceptarExplicacion != null) btnaceptarExplicacion.text = Language.ACEPTAR[lang];
+        if (txtexplicacion != null) txtexplicacion.text = Language.CRONO_EXPLICACION[lang];
+        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.CRONO_DESBLOQUEO_EXPLICACION[lang];
+        if (inicioTxt != null) inicioTxt.text = Language.CRONO_INICIO[lang];
+        if (detenerTxt != null) detenerTxt.text = Language.CRONO_DETENER[lang];
+        if (restablecerTxt != null) restablecerTxt.text = Language.CRONO_RESTABLECER[lang];
+        if (reanudarTxt != null) reanudarTxt.text = Language.CRONO_REANUDAR[lang];
+    }
+
+    // ----- levels -----
+
+    /// <summary>Starts the next level (the explanation's accept button, and the accept of a level's alert).</summary>
+    public void Init()
+    {
+        GoInitTimer();
+        ActiveClueBtnGame(true);
+        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
+        currentGame += 1;
+        levelInfo.GameObject.SetActive(true);
+        SetLevelInfo();
+        SetGoalText();
+        extraMin = 0;
+        extraMax = 0;
+        auxSec = 0;
+        mainScreen?.SetActive(true);
+        restablecer = true;
+    }
+
+    private void SetLevelInfo() =>
+        levelInfo.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", currentGame + 1, numberOfGames);
+
+    private void SetGoalText()
+    {
+        var t = Target(currentGame);
+        if (t == null) return;
+        goal.text = Two(t[0]) + ":" + Two(t[1]);
+    }
+
+    private static string Two(int n) => n.ToString("00", CultureInfo.InvariantCulture);
+
+    // ----- the buttons -----
+
+    public void Iniciar()
+    {
+        iniciar = true;
+        restablecer = false;
+        pausa = false;
+    }
+
+    public void Detener()
+    {
+        iniciar = false;
+        pausa = true;
+        var t = Target(currentGame);
+        if (t == null) return;
+        bool hit = segundos == t[0] && milisegundos >= t[1] - extraMin && milisegundos <= t[1] + extraMax;
+        if (!hit) return;
+        if (currentGame < 4) AlertView(Language.IMPRESIONANTE[lang], Language.CRONO_CORRECTO[lang], Init);
+        else FinishApp(Language.IMPRESIONANTE[lang]);
+    }
+
+    public void Reanudar() => iniciar = true;
+
+    public void Restablecer() => restablecer = true;
+
+    /// <summary>The last level is won: nothing more can be touched, the app is stored as finished, the closing alert shows.</summary>
+    private void FinishApp(string title)
+    {
+        if (backButton != null) backButton.interactable = false;
+        blockUI?.SetActive(true);
+        EndGame();
+        AlertView(title, Language.CRONO_ENDGAME[lang], ThrowEffectEndGame);
+    }
+
+    /// <summary>The button rule: which of START, STOP, CONTINUE and RESET show.</summary>
+    private void Switch()
+    {
+        if (iniciar)
+        {
+            stopGO.SetActive(true);
+            iniciarGO.SetActive(false);
+            reanudarGO.SetActive(false);
+            reiniciarGO.SetActive(false);
+        }
+        else if (pausa)
+        {
+            iniciarGO.SetActive(false);
+            stopGO.SetActive(false);
+            reanudarGO.SetActive(true);
+            reiniciarGO.SetActive(true);
+        }
+        else if (!restablecer)
+        {
+            iniciarGO.SetActive(true);
+            stopGO.SetActive(false);
+        }
+        else
+        {
+            reanudarGO.SetActive(false);
+            reiniciarGO.SetActive(false);
+        }
+    }
+
+    // ----- the frame step -----
+
+    protected override void OnUpdate()
+    {
+        Switch();
+        if (iniciar) time += Runtime.Time.Time;
+        if (restablecer)
+        {
+            time = 0;
+            segundos = 0;
+            milisegundos = 0;
+            reanudarGO.SetActive(false);
+            reiniciarGO.SetActive(false);
+            iniciar = restablecer = pausa = false;
+        }
+        if (time % 60 >= 1)
+        {
+            milisegundos += 1;
+            time = 0;
+        }
+        if (milisegundos / 100 >= 1)
+        {
+            segundos += 1;
+            milisegundos = 0;
+        }
+        ShowReading();
+        UpdateTimerLogic();
+    }
+
+    private void ShowReading()
+    {
+        int ms = (int)milisegundos;
+        if (segundos == _shownSeg && ms == _shownMs) return;
+        _shownSeg = segundos;
+        _shownMs = ms;
+        if (segundos is >= 0 and < 100 && ms is >= 0 and < 100)
+            reloj.text = Readings[segundos * 100 + ms];
+        else
+            reloj.text = Two(segundos) + ":" + Two(ms);
+    }
+
+    // ----- clues -----
+
+    /// <summary>The help clue: widens the hit window by 2 on each side and says what it now is.</summary>
+    private string ExtraTimeCronometro()
+    {
+        extraMin += 2;
+        extraMax += 2;
+        var t = Target(currentGame)!;
+        auxMin = t[0];
+        auxSec = t[1];
+        var inv = CultureInfo.InvariantCulture;
+        return Language.CRONO_MASTIEMPO[lang] + " " + auxMin.ToString(inv) + ":" + (auxSec - extraMin).ToString(inv) + " " + Language.Y[lang] + " "
+            + auxMin.ToString(inv) + ":" + (auxSec + extraMax).ToString(inv);
+    }
+
+    protected override void Clues()
+    {
+        bool playing = Target(currentGame) != null;
+        switch (currentAds)
+        {
+            case 1 when playing:
+                AlertView(Language.PISTA[lang], ExtraTimeCronometro(), null);
+                break;
+            case 2:
+                timer += 120;
+                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
+                break;
+            case 3 when playing:
+                if (currentGame < 4) AlertView(Language.SIGUIENTE[lang], Language.CRONO_CORRECTO[lang], Init);
+                else FinishApp(Language.IMPRESIONANTE[lang]);
+                break;
+            case 4:
+                AlertView(Language.PISTA[lang], Language.CRONO_DESBLOQUEO_PISTA[lang], null);
+                break;
+            case 6:
+                AlertView(Language.SOLUCION[lang], Language.CRONO_DESBLOQUEO_SOLUCION[lang], null);
+                break;
+        }
+    }
+
+    // ----- reset -----
+
+    protected override void ResetGame()
+    {
+        isGaming = false;
+        timer = 0;
+        timertxt?.GameObject.SetActive(false);
+        if (backButton != null) backButton.interactable = true;
+        explicacion?.SetActive(true);
+        blockUI?.SetActive(false);
+        iniciar = restablecer = pausa = false;
+        reloj.text = "00:00";
+        _shownSeg = _shownMs = -1; // the frame step writes the reading it holds again
+        levelInfo.GameObject.SetActive(false);
+        levelInfo.text = "";
+        currentGame = -1;
+        SetGoalText();
+        ActiveClueBtnGame(false);
+        extraMin = extraMax = auxSec = auxMin = 0;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Grimvale.Game.Games.Media.Galeria;
+
+/// <summary>The gallery app: turn the rings of nine photos until they spell their word.</summary>
+public static class GaleriaApp
+{
+    public static readonly AppDefinition Definition = new(AppKeys.Galeria, "Galería", "Gallery",
+        Color.FromHex(0x0C1A26FF), Color.FromHex(0x122A3DFF))
+    {
+        Code = GalleryRiddle.Code,
+        TimeLimit = 360,
+        Placeholder = new(Language.RULETA_DESBLOQUEO_EXPLICACION, Language.RULETA_EXPLICACION, Language.RULETA_DESBLOQUEO_PISTA, null, Language.RULETA_DESBLOQUEO_SOLUCION),
+    };
+}

@@ -1,0 +1,13 @@
+namespace Grimvale.Game.Games.Media.Musica;
+
+/// <summary>The music app: work out four sums from what the tracks let you hear.</summary>
+public static class MusicaApp
+{
+    public static readonly AppDefinition Definition = new(AppKeys.Musica, "Música", "Music",
+        Color.FromHex(0x261006FF), Color.FromHex(0x3D1A0AFF))
+    {
+        Code = MusicRiddle.Code,
+        TimeLimit = 300,
+        Placeholder = new(null, Language.MUSICA_EXPLICACION, Language.MUSICA_DESBLOQUEO_CLUE1, null, Language.MUSICA_DESBLOQUEO_SOLUCION),
+    };
+}

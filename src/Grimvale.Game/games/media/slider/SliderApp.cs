@@ -1,0 +1,13 @@
+namespace Grimvale.Game.Games.Media.Slider;
+
+/// <summary>The photo slider app: slide two torn photos back together.</summary>
+public static class SliderApp
+{
+    public static readonly AppDefinition Definition = new(AppKeys.Slider, "Puzle", "Puzzle",
+        Color.FromHex(0x1F1A08FF), Color.FromHex(0x33290CFF))
+    {
+        Code = StairsRiddle.Code,
+        TimeLimit = 360,
+        Placeholder = new(null, Language.SLIDER_EXPLICACION, Language.SLIDER_DESBLOQUEO_PISTA, null, [StairsRiddle.Code, StairsRiddle.Code]),
+    };
+}

@@ -1,0 +1,80 @@
+using Grimvale.Game.Games.Media.Crono;
+using Grimvale.Game.Games.Media.Galeria;
+using Grimvale.Game.Games.Media.Mix;
+using Grimvale.Game.Games.Media.Musica;
+using Grimvale.Game.Games.Media.Slider;
+using Grimvale.Game.Games.Media.Video;
+using Grimvale.Game.Games.Puzzles.Calc;
+using Grimvale.Game.Games.Puzzles.Laberinto;
+using Grimvale.Game.Games.Settings.Ajustes;
+
+namespace Grimvale.Game.Shell;
+
+/// <summary>What the game app's unlock screen and explanation say while its game is still to come, in both languages.</summary>
+public sealed record UnlockTexts(string[]? Caption, string[] Explanation, string[] Clue1, string[]? Clue2, string[] Solution);
+
+/// <summary>
+/// Everything the phone knows of one app: its key, names, icon and colours, and for a game app its time limit,
+/// its unlock code and the code that builds its game. A game app without <see cref="Game"/> runs as a
+/// <see cref="LockedApp"/> (its riddle works; its game is still to come) on <see cref="Placeholder"/>'s texts.
+/// </summary>
+public sealed record AppDefinition(string Key, string Spanish, string English, Color TopColor, Color BarColor)
+{
+    /// <summary>The home icon's picture; a game app's is named after its key.</summary>
+    public string Icon { get; init; } = "pictures/icons/" + Key;
+
+    public string[] Names => [Spanish, English];
+
+    /// <summary>The unlock code, as the screen compares it with the lower-cased typed text; null for the dock apps.</summary>
+    public string? Code { get; init; }
+
+    /// <summary>The countdown of the game, in seconds.</summary>
+    public int TimeLimit { get; init; }
+
+    /// <summary>Makes the component that runs the game.</summary>
+    public Func<App>? Game { get; init; }
+
+    /// <summary>Lays out the game's screens (explanation, game screens, clue panels) in the app's frame.</summary>
+    public Action<PhoneScene.Builder, App, GameObject>? Layout { get; init; }
+
+    /// <summary>Texts of a game app whose game is not built yet.</summary>
+    public UnlockTexts? Placeholder { get; init; }
+
+    /// <summary>A dock app builds its whole screen itself.</summary>
+    public Func<PhoneScene.Builder, AppDefinition, GameObject>? Screen { get; init; }
+
+    public bool IsGame => Code != null;
+
+    /// <summary>The stored key that marks the app's riddle solved.</summary>
+    public string HashKey => StoredKeys.UnlockPrefix + Key;
+
+    /// <summary>Digit codes are typed on the phone pad, letter codes on the full keyboard.</summary>
+    public string Keyboard => Code != null && Code.All(char.IsAsciiDigit) ? "numerico" : "normal";
+}
+
+/// <summary>The phone's apps in home-screen order: the nine games, then the three in the dock.</summary>
+public static class AppCatalog
+{
+    public static readonly AppDefinition[] All =
+    [
+        CronoApp.Definition,
+        LaberintoApp.Definition,
+        AjustesApp.Definition,
+        MixApp.Definition,
+        MusicaApp.Definition,
+        GaleriaApp.Definition,
+        VideoApp.Definition,
+        SliderApp.Definition,
+        CalcApp.Definition,
+        SystemApps.Help,
+        SystemApps.GeneralClue,
+        SystemApps.Recordings,
+    ];
+
+    /// <summary>The nine game apps; finishing all of them finishes the game.</summary>
+    public static readonly AppDefinition[] Games = All.Where(a => a.IsGame).ToArray();
+
+    public static readonly AppDefinition[] Dock = All.Where(a => !a.IsGame).ToArray();
+
+    public static AppDefinition Get(string key) => All.First(a => a.Key == key);
+}

@@ -1,0 +1,72 @@
+using Grimvale.Engine;
+using Grimvale.Game.Shell;
+
+namespace Grimvale.Game.Shell;
+
+/// <summary>The pause menu, drawn above everything and kept across scenes.</summary>
+public static class PauseMenuLayout
+{
+    public static void Build(Runtime rt)
+    {
+        var existing = rt.FindRoot("PauseMenu");
+        if (existing != null) return;
+        var root = new GameObject("PauseMenu");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.Overlay;
+        canvas.SortOrder = 900;
+        var pm = root.AddComponent<PauseMenu>();
+
+        var menu = new GameObject("menu", root);
+        menu.Rect.Box(120, 520, 840, 880);
+        menu.AddComponent<Backdrop>().Color = new Color(0, 0, 0, 0.8f);
+        var box = menu.AddComponent<Image>();
+        box.Color = Color.FromHex(0x141418FA);
+        box.CornerRadius = 40;
+        var title = Ui.Text(menu, "title", "", 70, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
+        title.GameObject.Rect.Box(40, 40, 760, 110);
+        var resume = Ui.Button(menu, "resume", "", pm.Resume);
+        resume.GameObject.Rect.Box(110, 180, 620, 120);
+        var vl = Ui.Text(menu, "volumeLabel", "", 40, Theme.Ash, TextAlign.Left, FontStyle.Bold);
+        vl.GameObject.Rect.Box(110, 330, 620, 60);
+        var sObj = new GameObject("volume", menu);
+        sObj.Rect.Box(110, 395, 620, 80);
+        var slider = sObj.AddComponent<Slider>();
+        sObj.AddComponent<SliderGraphic>();
+        slider.FillColor = Theme.BloodBright;
+        slider.value = 1;
+        slider.onValueChanged = v => rt.Audio.MasterVolume = v;
+        var reset = Ui.Button(menu, "reset", "", pm.AskReset, Theme.PanelHigh);
+        reset.GameObject.Rect.Box(110, 520, 620, 120);
+        var quit = Ui.Button(menu, "quit", "", pm.Quit, Theme.PanelHigh);
+        quit.GameObject.Rect.Box(110, 680, 620, 120);
+
+        var confirm = new GameObject("confirm", menu);
+        confirm.Rect.Box(0, 0, 840, 880);
+        var ci = confirm.AddComponent<Image>();
+        ci.Color = Color.FromHex(0x1A0C0CFC);
+        ci.CornerRadius = 40;
+        var ct = Ui.Text(confirm, "question", "", 48, Theme.Bone, TextAlign.Center, FontStyle.Bold);
+        ct.GameObject.Rect.Box(60, 120, 720, 300);
+        var yes = Ui.Button(confirm, "yes", "", pm.ConfirmReset, Theme.Blood);
+        yes.GameObject.Rect.Box(110, 480, 620, 120);
+        var no = Ui.Button(confirm, "no", "", pm.CancelReset, Theme.PanelHigh);
+        no.GameObject.Rect.Box(110, 640, 620, 120);
+        confirm.SetActive(false);
+        menu.SetActive(false);
+
+        pm.Texts.Add((title, LayoutTexts.PAUSE_TITLE));
+        pm.Texts.Add((resume.GameObject.GetChild(0).GetComponent<Label>()!, LayoutTexts.PAUSE_RESUME));
+        pm.Texts.Add((vl, LayoutTexts.PAUSE_VOLUME));
+        pm.Texts.Add((reset.GameObject.GetChild(0).GetComponent<Label>()!, LayoutTexts.PAUSE_RESET));
+        pm.Texts.Add((quit.GameObject.GetChild(0).GetComponent<Label>()!, LayoutTexts.PAUSE_QUIT));
+        pm.Texts.Add((ct, LayoutTexts.PAUSE_RESET_CONFIRM));
+        pm.Texts.Add((yes.GameObject.GetChild(0).GetComponent<Label>()!, LayoutTexts.PAUSE_RESET_YES));
+        pm.Texts.Add((no.GameObject.GetChild(0).GetComponent<Label>()!, LayoutTexts.PAUSE_RESET_NO));
+        pm.menu = menu;
+        pm.confirm = confirm;
+        pm.volume = slider;
+        rt.AddRoot(root);
+        rt.KeepAcrossScenes(root);
+        rt.RunsWhilePaused(root);
+    }
+}

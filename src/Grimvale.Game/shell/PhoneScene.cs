@@ -1,0 +1,233 @@
+using Grimvale.Engine;
+using Grimvale.Game.Shell;
+using Grimvale.Game.Text;
+using Grimvale.Game.Unlock;
+
+namespace Grimvale.Game.Shell;
+
+/// <summary>Scene 1: the kidnapper's phone with its status bar, home screen, apps, story screens and alerts.</summary>
+public sealed class PhoneScene : IScene
+{
+    public const float IconSize = 230;
+
+    public void Build(Runtime rt)
+    {
+        var b = new Builder(rt);
+        b.Build();
+    }
+
+    /// <summary>Lays out one phone; the fields it fills are the ones the controller and the apps read.</summary>
+    public sealed class Builder
+    {
+        public readonly Runtime Rt;
+        public readonly int Lang;
+        public MobileController Ctrl = null!;
+        public GameObject Phone = null!;
+        public GameObject Apps = null!;
+
+        public Builder(Runtime rt)
+        {
+            Rt = rt;
+            Lang = Progress.Language(rt.Store);
+        }
+
+        public string T(string[] entry) => entry[Lang];
+
+        public void Build()
+        {
+            var ctrlObj = new GameObject("MobileController");
+            ctrlObj.AddComponent<AudioSource>().volume = 1f;
+            var sm = ctrlObj.AddComponent<SoundManager>();
+            sm.click = Rt.Audio.Load("sounds/click");
+            sm.gyroEffect = Rt.Audio.Load("sounds/gyro_effect");
+            sm.gyroUnlock = Rt.Audio.Load("sounds/gyro_unlock");
+            sm.musica1 = Rt.Audio.Load("sounds/musica1");
+            sm.musica2 = Rt.Audio.Load("sounds/musica2");
+            sm.musica3 = Rt.Audio.Load("sounds/musica3");
+            sm.musica4 = Rt.Audio.Load("sounds/musica4");
+            Ctrl = ctrlObj.AddComponent<MobileController>();
+            Ctrl.user = new Perfil
+            {
+                username = "v.morlan",
+                email = "v.morlan@grimvale.example",
+                phoneNumber = 600_000_000,
+                phoneCompany = "GRIMTEL",
+            };
+            Ctrl.mobileEffects = new EffectsController { analogGlitch = Rt.Glitch() };
+
+            Phone = new GameObject("Phone");
+            Ctrl.canvas = Phone.AddComponent<Canvas>();
+            Ctrl.appScale = Phone.AddComponent<CanvasScaler>();
+
+            var bg = new GameObject("mainScreenBackground", Phone);
+            bg.Rect.Fill();
+            Ui.Picture(bg, Rt, "pictures/ui/wallpaper");
+            Ctrl.mainScreenBackground = bg;
+
+            BuildHome();
+            Apps = Ui.Node(Phone, "Apps");
+            BuildApps();
+            StoryScreens.Build(this);
+            PhoneLockLayout.Build(this);
+            BuildStatusBar();
+            BuildAlerts();
+
+            var ads = new GameObject("AdsInitializer");
+            ads.AddComponent<AdsInitializer>();
+
+            Rt.AddRoot(ctrlObj);
+            Rt.AddRoot(Phone);
+            Rt.AddRoot(ads);
+            PauseMenuLayout.Build(Rt);
+        }
+
+        private void BuildStatusBar()
+        {
+            var top = new GameObject("top", Phone);
+            top.Rect.Row(0, Theme.StatusBarHeight);
+            top.AddComponent<Image>().Color = Color.Clear;
+            var clock = Ui.Text(top, "clock", "00:00", 40, Color.Black, TextAlign.Left, FontStyle.Bold);
+            clock.GameObject.Rect.Box(40, 0, 160, Theme.StatusBarHeight);
+            var carrier = Ui.Text(top, "carrier", "", 34, Color.Black, TextAlign.Left, FontStyle.Bold);
+            carrier.GameObject.Rect.Box(200, 0, 400, Theme.StatusBarHeight);
+            string[] icons = { "signal", "wifi", "battery" };
+            for (int i = 0; i < icons.Length; i++)
+            {
+                var ic = new GameObject(icons[i], top);
+                ic.Rect.Box(1080 - 40 - (icons.Length - i) * 64, 16, 52, 52);
+                var img = Ui.Picture(ic, Rt, "pictures/ui/" + icons[i], Color.Black, preserveAspect: true);
+                img.RaycastTarget = false;
+                ic.AddComponent<TintFromLabel>().source = clock;
+            }
+            Ctrl.SetStatusBar(top);
+        }
+
+        private void BuildHome()
+        {
+            var home = new GameObject("principal", Phone);
+            home.Rect.Fill(0, Theme.StatusBarHeight, 0, 0);
+            Ctrl.principal = home;
+
+            var greet = Ui.Text(home, "date", "", 40, new Color(1, 1, 1, 0.75f), TextAlign.Center, FontStyle.Regular);
+            greet.GameObject.Rect.Box(0, 70, 1080, 60);
+            greet.Shadow = true;
+            greet.GameObject.AddComponent<HomeDate>().lang = Lang;
+        }
+
+        /// <summary>The icon of an app on the home screen: its child 0 is the picture tinted when finished.</summary>
+        public GameObject Icon(GameObject parent, AppDefinition info, float x, float y, GameObject appScreen)
+        {
+            var icon = new GameObject(info.Key, parent);
+            icon.Rect.Box(x, y, IconSize + 60, IconSize + 80);
+            var pic = new GameObject("picture", icon);
+            pic.Rect.Box(30, 0, IconSize, IconSize);
+            var img = Ui.Picture(pic, Rt, info.Icon);
+            var name = Ui.Text(icon, "name", T(info.Names), 36, Color.White, TextAlign.Center, FontStyle.Bold);
+            name.GameObject.Rect.Box(0, IconSize + 10, IconSize + 60, 60);
+            name.Shadow = true;
+            name.Wrap = false;
+            // a finished app also wears a tick, so its green tint reads as "done" at a glance
+            var badge = new GameObject("finishedBadge", icon);
+            badge.Rect.Box(IconSize - 20, -14, 76, 76);
+            var bimg = badge.AddComponent<Image>();
+            bimg.Color = Color.FromHex(0x0E3A08FF);
+            bimg.CornerRadius = 38;
+            bimg.RaycastTarget = false;
+            var tick = Ui.Text(badge, "tick", "✓", 54, Color.FromHex(0x8CFF6AFF), TextAlign.Center, FontStyle.Bold);
+            tick.Wrap = false;
+            badge.SetActive(false);
+            icon.AddComponent<FinishedBadge>().Watch(img, badge);
+            var btn = icon.AddComponent<Button>();
+            btn.TargetGraphic = img;
+            btn.onClick.AddListener(() => MobileController.controller!.OpenApp(appScreen));
+            return icon;
+        }
+
+        private void BuildApps()
+        {
+            var home = Ctrl.principal;
+            var icons = new List<GameObject>();
+            for (int i = 0; i < AppCatalog.Games.Length; i++)
+            {
+                var info = AppCatalog.Games[i];
+                var screen = AppScreens.BuildGameApp(this, info);
+                int col = i % 3, row = i / 3;
+                icons.Add(Icon(home, info, 75 + col * 330, 240 + row * 400, screen));
+            }
+            Ctrl.appList = icons.ToArray();
+
+            var dock = new GameObject("dock", home);
+            dock.Rect.Box(40, 1836 - Theme.StatusBarHeight - 370, 1000, 370);
+            var dimg = dock.AddComponent<Image>();
+            dimg.Color = new Color(0.05f, 0.05f, 0.06f, 0.62f);
+            dimg.CornerRadius = 60;
+            int d = 0;
+            foreach (var info in AppCatalog.Dock)
+            {
+                var screen = info.Screen!(this, info);
+                Icon(dock, info, 35 + d * 320, 30, screen);
+                d++;
+            }
+        }
+
+        private void BuildAlerts()
+        {
+            Ctrl.alertViewAds = Alert("alertViewAds", twoButtons: true, out var accept2, out var cancel2);
+            Ctrl.btnAceptarDobleTxt = accept2;
+            Ctrl.btnCancelarDobleTxt = cancel2!;
+            Ctrl.alertView = Alert("alertView", twoButtons: false, out var accept1, out _);
+            Ctrl.btnAceptarSolitarioTxt = accept1;
+        }
+
+        private GameObject Alert(string name, bool twoButtons, out Label acceptText, out Label? cancelText)
+        {
+            var (a, _, _) = Ui.Dialog(Phone, name, new RectF(100, 560, 880, 720), 140, 330);
+            var accept = Ui.Button(a, "accept", "", null, Theme.Blood);
+            accept.GameObject.Rect.Box(twoButtons ? 460 : 190, 560, twoButtons ? 370 : 500, 120);
+            acceptText = accept.GameObject.GetChild(0).GetComponent<Label>()!;
+            cancelText = null;
+            if (twoButtons)
+            {
+                var cancel = Ui.Button(a, "cancel", "", null, Theme.PanelHigh);
+                cancel.GameObject.Rect.Box(50, 560, 370, 120);
+                cancelText = cancel.GameObject.GetChild(0).GetComponent<Label>()!;
+            }
+            var accent = new GameObject("accent", a);
+            accent.Rect.Box(340, 14, 200, 8);
+            var ai = accent.AddComponent<Image>();
+            ai.Color = Theme.Blood; ai.CornerRadius = 4; ai.RaycastTarget = false;
+            a.SetActive(false);
+            return a;
+        }
+    }
+}
+
+/// <summary>Shows an icon's tick once the phone has tinted the icon as finished.</summary>
+public sealed class FinishedBadge : Component
+{
+    private Image _picture = null!;
+    private GameObject _badge = null!;
+
+    public void Watch(Image picture, GameObject badge) { _picture = picture; _badge = badge; }
+
+    protected override void OnUpdate()
+    {
+        bool done = _picture.Color == MobileController.FinishedTint;
+        if (done != _badge.ActiveSelf) _badge.SetActive(done);
+    }
+}
+
+/// <summary>The date line on the home screen, in the phone's language.</summary>
+public sealed class HomeDate : Component
+{
+    public int lang;
+    private int _day = -1;
+
+    protected override void OnUpdate()
+    {
+        var now = Runtime.Platform.Now;
+        if (now.DayOfYear == _day) return;
+        _day = now.DayOfYear;
+        GameObject.GetComponent<Label>()!.text = LayoutTexts.Date(lang, now);
+    }
+}

@@ -1,0 +1,133 @@
+using Grimvale.Engine;
+using Grimvale.Game.Shell;
+
+namespace Grimvale.Game.Shell;
+
+/// <summary>The dock's apps: help, general clue and recordings.</summary>
+public static class SystemApps
+{
+    /// <summary>The help page, Spanish then English.</summary>
+    public static readonly string[] HelpPages =
+    {
+        "<b>CÓMO SE JUEGA</b>\n" +
+        "Tienes en tus manos el teléfono de un secuestrador. Su víctima sigue con vida, y este teléfono es lo único que puede llevarte hasta ella.\n\n" +
+        "<b>1. Desbloquea el teléfono</b>\n" +
+        "Es lo primero. Toca los puntos correctos de la pantalla de bloqueo; un punto equivocado los apaga todos.\n\n" +
+        "<b>2. La lupa</b>\n" +
+        "Cuando te atasques, toca la lupa: mirando un anuncio consigues pistas, más tiempo o la solución.\n\n" +
+        "<b>3. Las aplicaciones</b>\n" +
+        "Cada aplicación está cerrada con un acertijo. Descubre la respuesta en su imagen y escríbela con el teclado.\n\n" +
+        "<b>4. El tiempo</b>\n" +
+        "Cada juego tiene su cuenta atrás. Si llega a cero, tendrás que empezar ese juego de nuevo.\n\n" +
+        "<b>5. Sálvala</b>\n" +
+        "Termina las nueve aplicaciones para liberarla. Cada una que completes se marca en verde.",
+
+        "<b>HOW TO PLAY</b>\n" +
+        "You are holding a kidnapper's phone. His victim is still alive, and this phone is the only thing that can lead you to her.\n\n" +
+        "<b>1. Unlock the phone</b>\n" +
+        "That comes first. Tap the right dots on the lock screen; one wrong dot switches them all off.\n\n" +
+        "<b>2. The magnifying glass</b>\n" +
+        "Whenever you are stuck, tap the magnifying glass: by watching an ad you get clues, more time or the solution.\n\n" +
+        "<b>3. The apps</b>\n" +
+        "Every app is locked by a riddle. Work out the answer from its picture and type it on the keyboard.\n\n" +
+        "<b>4. The clock</b>\n" +
+        "Every game has its own countdown. If it reaches zero, you will have to start that game again.\n\n" +
+        "<b>5. Save her</b>\n" +
+        "Finish all nine apps to set her free. Each one you complete turns green.",
+    };
+
+    /// <summary>The general clue, Spanish then English: how to look, never what to find.</summary>
+    public static readonly string[] CluePages =
+    {
+        "<b>UNA PISTA PARA TODO EL JUEGO</b>\n" +
+        "Él nunca deja nada al azar.\n\n" +
+        "<b>Mira cada imagen con calma</b>\n" +
+        "Los colores, las cantidades y el orden de las cosas importan. Cuenta dos veces.\n\n" +
+        "<b>Nada es decoración</b>\n" +
+        "Los relojes, las manchas y las huellas significan algo. Si algo parece fuera de lugar, probablemente lo está.\n\n" +
+        "<b>Lee el texto bajo cada acertijo</b>\n" +
+        "Esas pocas palabras te dicen cómo leer la imagen.\n\n" +
+        "<b>El teclado</b>\n" +
+        "Acepta mayúsculas y minúsculas: escribe la respuesta como quieras.\n\n" +
+        "<b>Si te quedas en blanco</b>\n" +
+        "Vuelve a la pantalla de inicio, respira y mira de nuevo. Ella te espera.",
+
+        "<b>A CLUE FOR THE WHOLE GAME</b>\n" +
+        "He never leaves anything to chance.\n\n" +
+        "<b>Look at every picture calmly</b>\n" +
+        "Colours, counts and the order of things matter. Count twice.\n\n" +
+        "<b>Nothing is decoration</b>\n" +
+        "Clocks, stains and footprints mean something. If something looks out of place, it probably is.\n\n" +
+        "<b>Read the caption under each riddle</b>\n" +
+        "Those few words tell you how to read the picture.\n\n" +
+        "<b>The keyboard</b>\n" +
+        "It accepts capitals and small letters alike: type the answer however you like.\n\n" +
+        "<b>If your mind goes blank</b>\n" +
+        "Go back to the home screen, breathe, and look again. She is waiting for you.",
+    };
+
+    public static readonly AppDefinition Help = new("app_info", "App Info", "Info app", Color.FromHex(0x101418FF), Color.FromHex(0x1A222AFF))
+    {
+        Icon = "pictures/icons/info",
+        Screen = (b, info) => Pages(b, info, new HowToPlay(), HelpPages),
+    };
+
+    public static readonly AppDefinition GeneralClue = new("app_pista", "Pista", "Clue", Color.FromHex(0x18140AFF), Color.FromHex(0x2A2210FF))
+    {
+        Icon = "pictures/icons/pista",
+        Screen = (b, info) => Pages(b, info, new PistaGeneral(), CluePages),
+    };
+
+    public static readonly AppDefinition Recordings = new("app_rec", "Grabaciones", "Recordings", Color.FromHex(0x1C0606FF), Color.FromHex(0x300A0AFF))
+    {
+        Icon = "pictures/icons/rec",
+        Screen = BuildRecordings,
+    };
+
+    private static GameObject Pages(PhoneScene.Builder b, AppDefinition info, HowToPlay app, string[] texts)
+    {
+        var (screen, _) = AppScreens.Frame(b, info, app);
+        var content = screen.Find("content")!;
+        var pages = new List<GameObject>();
+        for (int i = 0; i < texts.Length; i++)
+        {
+            var page = new GameObject(i == 0 ? "page_es" : "page_en", content);
+            page.Rect.Fill(0, 0, 0, 0);
+            var card = page.AddComponent<Image>();
+            card.Color = new Color(0.06f, 0.06f, 0.07f, 0.92f);
+            var label = Ui.Text(page, "text", texts[i], 42, Theme.Bone, TextAlign.TopLeft);
+            label.GameObject.Rect.Fill(70, 60, 70, 60);
+            label.LineSpacing = 1.2f;
+            page.SetActive(false);
+            pages.Add(page);
+        }
+        app.howtoplay = pages;
+        return screen;
+    }
+
+    private static GameObject BuildRecordings(PhoneScene.Builder b, AppDefinition info)
+    {
+        var rec = new RecController();
+        var (screen, _) = AppScreens.Frame(b, info, rec);
+        var rt = b.Rt;
+        var content = screen.Find("content")!;
+        var rawObj = new GameObject("raw", content);
+        // the tape keeps its portrait shape inside the area under the title bar, so its REC stamp stays in view
+        float tapeH = 1920 - Theme.StatusBarHeight - Theme.TitleBarHeight, tapeW = tapeH * 1080f / 1920f;
+        rawObj.Rect.Box((1080 - tapeW) / 2, 0, tapeW, tapeH);
+        var raw = rawObj.AddComponent<RawImage>();
+        // the tape fills the whole screen, under the title bar
+        screen.AddComponent<AudioSource>().volume = 1;
+        var player = screen.AddComponent<VideoPlayer>();
+        rec.SetScene(player, raw,
+        [
+            VideoClip.Load(rt, "clips/rec1", 9),
+            VideoClip.Load(rt, "clips/rec2", 7.5f),
+            VideoClip.Load(rt, "clips/rec3", 10),
+        ]);
+        var back = rec.backButton!;
+        b.Ctrl.RemoveButtonListeners(back, null);
+        back.onClick.AddListener(rec.BackIOSButton);
+        return screen;
+    }
+}

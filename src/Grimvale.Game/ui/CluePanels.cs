@@ -1,0 +1,99 @@
+using Grimvale.Engine;
+using Grimvale.Game.Shell;
+using Grimvale.Game.Unlock;
+
+namespace Grimvale.Game.UI;
+
+/// <summary>The clue panels (bought with a rewarded ad), the magnifier buttons that open them, and the explanation screens.</summary>
+public static class CluePanels
+{
+    private static readonly Color Card = Color.FromHex(0x121215F6);
+    private static readonly Color ClueButton = Color.FromHex(0x2A1416FF);
+    private static readonly Color SolutionButton = Color.FromHex(0x7A1414FF);
+
+    /// <summary>A clue panel: title, three buy buttons (child 0 of each is its label) and a close button; hidden until opened.</summary>
+    public static GameObject Build<T>(PhoneScene.Builder b, GameObject parent, string name) where T : CluePanelRecord, new()
+    {
+        var panel = new GameObject(name, parent);
+        panel.Rect.Box(70, 300, 940, 1060);
+        panel.AddComponent<Backdrop>().Color = new Color(0, 0, 0, 0.78f);
+        var card = panel.AddComponent<Image>();
+        card.Color = Card;
+        card.CornerRadius = 44;
+        var rec = panel.AddComponent<T>();
+
+        var rim = new GameObject("rim", panel);
+        rim.Rect.Box(370, 18, 200, 8);
+        var ri = rim.AddComponent<Image>();
+        ri.Color = Theme.Blood; ri.CornerRadius = 4; ri.RaycastTarget = false;
+
+        var eye = new GameObject("magnifier", panel);
+        eye.Rect.Box(410, 54, 120, 120);
+        Ui.Picture(eye, b.Rt, "pictures/ui/magnifier", Theme.BloodBright, preserveAspect: true).RaycastTarget = false;
+
+        rec.titleAlert = Ui.Text(panel, "titleAlert", "", 46, Theme.Bone, TextAlign.Center, FontStyle.Bold);
+        rec.titleAlert.GameObject.Rect.Box(60, 190, 820, 200);
+
+        rec.clue1 = BuyButton(panel, "clue1", 430, ClueButton);
+        rec.clue2 = BuyButton(panel, "clue2", 600, ClueButton);
+        rec.solution = BuyButton(panel, "solution", 770, SolutionButton);
+
+        var close = Ui.Button(panel, "btnCerrar", "", null, Theme.PanelHigh, 42);
+        close.GameObject.Rect.Box(270, 930, 400, 100);
+        var closeLabel = close.GameObject.GetChild(0);
+        closeLabel.Name = "titleBtn";
+        rec.btnCerrar = close.GameObject;
+        rec.titleBtn = closeLabel.GetComponent<Label>()!;
+
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuyButton(GameObject panel, string name, float y, Color color)
+    {
+        var btn = Ui.Button(panel, name, "", null, color, 44);
+        btn.GameObject.Rect.Box(90, y, 760, 140);
+        // a small "watch an ad" mark at the left of each button
+        var mark = Ui.Text(btn.GameObject, "adMark", "»", 40, Theme.BloodBright, TextAlign.Left, FontStyle.Bold);
+        mark.GameObject.Rect.Box(34, 0, 60, 140);
+        return btn.GameObject;
+    }
+
+    /// <summary>The magnifier button that opens a clue panel.</summary>
+    public static GameObject Magnifier(PhoneScene.Builder b, GameObject parent, string name, Action open)
+    {
+        var btn = Ui.Button(parent, name, "", open, Color.FromHex(0x1E0E10E8));
+        btn.GameObject.GetComponent<Image>()!.CornerRadius = 70;
+        var glyph = new GameObject("glyph", btn.GameObject);
+        glyph.Rect.Fill(26, 22, 26, 30);
+        Ui.Picture(glyph, b.Rt, "pictures/ui/magnifier", Theme.Bone, preserveAspect: true).RaycastTarget = false;
+        return btn.GameObject;
+    }
+
+    /// <summary>
+    /// An explanation screen over the app's content: the text and an accept button.
+    /// The labels are named after the fields that hold them (<c>txtexplicacion</c>, <c>btnaceptarExplicacion</c>).
+    /// </summary>
+    public static (GameObject screen, Label text, Label accept, Button button) Explanation(GameObject content, Action onAccept)
+    {
+        var ex = Ui.Panel(content, "explicacion", Theme.Night);
+        var frame = new GameObject("frame", ex);
+        frame.Rect.Box(60, 120, 960, 1000);
+        var fi = frame.AddComponent<Image>();
+        fi.Color = Color.FromHex(0x141012F0);
+        fi.CornerRadius = 40;
+        fi.RaycastTarget = false;
+        var accent = new GameObject("accent", frame);
+        accent.Rect.Box(380, 0, 200, 8);
+        var ai = accent.AddComponent<Image>();
+        ai.Color = Theme.Blood; ai.RaycastTarget = false;
+
+        var text = Ui.Text(ex, "txtexplicacion", "", 54, Theme.Bone, TextAlign.Center);
+        text.GameObject.Rect.Box(110, 170, 860, 900);
+        var btn = Ui.Button(ex, "btnAceptar", "", onAccept, Theme.Blood, 54);
+        btn.GameObject.Rect.Box(240, 1200, 600, 150);
+        var label = btn.GameObject.GetChild(0);
+        label.Name = "btnaceptarExplicacion";
+        return (ex, text, label.GetComponent<Label>()!, btn);
+    }
+}

@@ -1,0 +1,132 @@
+using Grimvale.Engine;
+
+namespace Grimvale.Game.UI;
+
+/// <summary>The look of the phone: colours and type sizes shared by every screen.</summary>
+public static class Theme
+{
+    public static readonly Color Night = Color.FromHex(0x0B0B0EFF);
+    public static readonly Color Panel = Color.FromHex(0x16161AFF);
+    public static readonly Color PanelHigh = Color.FromHex(0x22222AFF);
+    public static readonly Color Blood = Color.FromHex(0x9E1B1BFF);
+    public static readonly Color BloodBright = Color.FromHex(0xD4312CFF);
+    public static readonly Color Bone = Color.FromHex(0xE8E2D6FF);
+    public static readonly Color Ash = Color.FromHex(0x9A968EFF);
+    public static readonly Color Sick = Color.FromHex(0x7FB069FF);
+    public const float StatusBarHeight = 84;
+    public const float TitleBarHeight = 150;
+    public const float Title = 64, Body = 46, Small = 36, ButtonText = 46;
+}
+
+/// <summary>Small builders for screen objects, so layouts read like the screens they make.</summary>
+public static class Ui
+{
+    public static GameObject Node(GameObject parent, string name)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Fill();
+        return o;
+    }
+
+    public static GameObject Panel(GameObject parent, string name, Color color, float radius = 0)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Fill();
+        var img = o.AddComponent<Image>();
+        img.Color = color;
+        img.CornerRadius = radius;
+        return o;
+    }
+
+    public static Image Picture(GameObject o, Runtime rt, string resourcePath, Color? tint = null, bool preserveAspect = false)
+    {
+        var img = o.AddComponent<Image>();
+        img.Sprite = rt.Resources.Load(resourcePath);
+        img.Color = tint ?? Color.White;
+        img.PreserveAspect = preserveAspect;
+        if (img.Sprite == null) img.Color = Color.FromHex(0x2A2A30FF); // missing content shows as a plain card
+        return img;
+    }
+
+    public static Label Text(GameObject parent, string name, string text, float size, Color color, TextAlign align = TextAlign.Center, FontStyle style = FontStyle.Regular)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Fill();
+        var l = o.AddComponent<Label>();
+        l.text = text;
+        l.FontSize = size;
+        l.Color = color;
+        l.Align = align;
+        l.Style = style;
+        return l;
+    }
+
+    /// <summary>A rounded button whose child 0 is its label.</summary>
+    public static Button Button(GameObject parent, string name, string caption, Action? onClick, Color? color = null, float textSize = Theme.ButtonText, Color? textColor = null)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Fill();
+        var img = o.AddComponent<Image>();
+        img.Color = color ?? Theme.Blood;
+        img.CornerRadius = 28;
+        var b = o.AddComponent<Button>();
+        if (onClick != null) b.onClick.AddListener(onClick);
+        var l = Text(o, "Text", caption, textSize, textColor ?? Theme.Bone, TextAlign.Center, FontStyle.Bold);
+        l.GameObject.Rect.Fill(16, 6, 16, 6);
+        l.Wrap = true;
+        return b;
+    }
+
+    /// <summary>A button that shows only a picture.</summary>
+    public static Button IconButton(GameObject parent, string name, Runtime rt, string picture, Action? onClick, Color? tint = null)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Fill();
+        Picture(o, rt, picture, tint, preserveAspect: true);
+        var b = o.AddComponent<Button>();
+        if (onClick != null) b.onClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>
+    /// A dialog box over a dimmed screen that takes every tap: child 0 its title, child 1 its body;
+    /// the caller adds the buttons as the next children.
+    /// </summary>
+    public static (GameObject dialog, Label title, Label body) Dialog(GameObject parent, string name, RectF box, float titleHeight, float bodyHeight)
+    {
+        var a = new GameObject(name, parent);
+        a.Rect.Box(box.X, box.Y, box.W, box.H);
+        a.AddComponent<Backdrop>();
+        var img = a.AddComponent<Image>();
+        img.Color = Color.FromHex(0x141418F8);
+        img.CornerRadius = 40;
+        var title = Text(a, "title", "", 54, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
+        title.GameObject.Rect.Box(50, 40, box.W - 100, titleHeight);
+        var body = Text(a, "body", "", 42, Theme.Bone, TextAlign.Center);
+        body.GameObject.Rect.Box(50, 50 + titleHeight, box.W - 100, bodyHeight);
+        return (a, title, body);
+    }
+
+    /// <summary>A full-screen cover that swallows taps (a blocker over a game).</summary>
+    public static GameObject Blocker(GameObject parent, string name, float alpha = 0)
+    {
+        var o = new GameObject(name, parent);
+        o.Rect.Fill();
+        o.AddComponent<Image>().Color = new Color(0, 0, 0, alpha);
+        return o;
+    }
+}
+
+/// <summary>Keeps a picture in the colour of a label (status bar icons follow the clock's colour).</summary>
+public sealed class TintFromLabel : Component
+{
+    public Label source = null!;
+    private Image? _image;
+
+    protected override void OnCreate() => _image = GameObject.GetComponent<Image>();
+
+    protected override void OnUpdate()
+    {
+        if (_image != null && _image.Color != source.Color) _image.Color = source.Color;
+    }
+}

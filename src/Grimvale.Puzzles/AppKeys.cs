@@ -1,0 +1,18 @@
+namespace Grimvale.Puzzles;
+
+/// <summary>
+/// The keys of the nine game apps: the name of each home icon, its completion key in the store, and the folder of
+/// its pictures. The one place they are written; the app catalogue gives their order.
+/// </summary>
+public static class AppKeys
+{
+    public const string Crono = "crono";
+    public const string Laberinto = "laberinto";
+    public const string Ajustes = "ajustes";
+    public const string Mix = "mix";
+    public const string Musica = "musica";
+    public const string Galeria = "galeria";
+    public const string Video = "video";
+    public const string Slider = "slider";
+    public const string Calc = "calc";
+}
