@@ -9,7 +9,7 @@
 #   SIZES="540x960 1080x1920" bench/screens.sh
 #   SCREENS="home clip" CAPPED=1 bench/screens.sh
 #
-# A new screen is one line in the table below: its name, the saved progress it starts from, the frame from
+# A new screen is one line in the table below: its name, the apps unlocked in the progress it starts from, the frame from
 # which it is measured, and the scripted play (the game's --tap/--type/--press options) that reaches it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -18,15 +18,21 @@ FRAMES=${FRAMES:-1200}
 CAPPED=${CAPPED:-0}
 
 CRONO=Phone/Apps/App_crono/content
-# name | progress | measured from frame | options
+LAB=Phone/Apps/App_laberinto/content
+CALC=Phone/Apps/App_calc/content
+SET=Phone/Apps/App_ajustes/content
+# name | apps unlocked in the saved progress (- for none) | measured from frame | options
 TABLE=$(cat <<'ROWS'
-home      | chosen | 30  | --skip-lock
-lock      | chosen | 30  |
-keyboard  | chosen | 40  | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:Phone/Apps/App_laberinto/content/Desbloqueo/OpenKeyBoard
-stopwatch | crono  | 60  | --skip-lock --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 20:CRONO/mainScreen/iniciarGO
-clip      | chosen | 30  | --skip-lock --tap 5:Phone/principal/dock/app_rec
-ad        | crono  | 60  | --skip-lock --ad-seconds 600 --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 15:CRONO/mainScreen/pistaGameBtn --tap 20:CRONO/cluesPanel/clue1
-pause     | chosen | 30  | --skip-lock --press 5:escape
+home      | -         | 30  | --skip-lock
+lock      | -         | 30  |
+keyboard  | -         | 40  | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:LAB/Desbloqueo/OpenKeyBoard
+stopwatch | crono     | 60  | --skip-lock --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 20:CRONO/mainScreen/iniciarGO
+clip      | -         | 30  | --skip-lock --tap 5:Phone/principal/dock/app_rec
+ad        | crono     | 60  | --skip-lock --ad-seconds 600 --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 15:CRONO/mainScreen/pistaGameBtn --tap 20:CRONO/cluesPanel/clue1
+pause     | -         | 30  | --skip-lock --press 5:escape
+maze      | laberinto | 60  | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:LAB/explicacion/btnAceptar --tap 15:LAB/mainScreen/game/lab6
+numbers   | calc      | 60  | --skip-lock --tap 5:Phone/principal/calc --tap 10:CALC/explicacion/btnAceptar
+settings  | ajustes   | 60  | --skip-lock --tap 5:Phone/principal/ajustes --tap 20:SET/explicacion/btnAceptar
 ROWS
 )
 
@@ -35,10 +41,16 @@ dotnet build bench/BareLoop -c Release -v q -nologo >/dev/null
 BIN=src/Grimvale/bin/Release/net10.0
 DATA=$(mktemp -d)
 trap 'rm -rf "$DATA"' EXIT
-# progress: a player who has chosen English and seen the intro and the first story clip; "crono" has the stopwatch unlocked too
-mkdir -p "$DATA/chosen" "$DATA/crono"
-printf 'grimvale-progress 1\ni\tIDIOMA_SELECCIONADO\t1\ni\tINICIOPOPUPVIDEO\t1\ni\tvideoInit\t1\nend\t3\n' > "$DATA/chosen/progress.txt"
-printf 'grimvale-progress 1\ni\tIDIOMA_SELECCIONADO\t1\ni\tINICIOPOPUPVIDEO\t1\ni\tvideoInit\t1\ni\tdesbloqueo_crono\t1\nend\t4\n' > "$DATA/crono/progress.txt"
+# progress: a player who has chosen English and seen the intro and the first story clip, with the row's apps unlocked
+progress() {
+    local keys=() n=3
+    [ "$1" != "-" ] && keys=($1)
+    {
+        printf 'grimvale-progress 1\ni\tIDIOMA_SELECCIONADO\t1\ni\tINICIOPOPUPVIDEO\t1\ni\tvideoInit\t1\n'
+        for k in "${keys[@]}"; do printf 'i\tdesbloqueo_%s\t1\n' "$k"; n=$((n + 1)); done
+        printf 'end\t%d\n' "$n"
+    } > "$2/progress.txt"
+}
 RUN=()
 if [ -z "${DISPLAY:-}" ]; then RUN=(xvfb-run -a -s "-screen 0 1920x1200x24"); fi
 
@@ -53,8 +65,8 @@ for size in $SIZES; do
         name=$(echo $name); progress=$(echo $progress); from=$(echo $from)
         [ -z "$name" ] && continue
         if [ -n "${SCREENS:-}" ] && [[ " $SCREENS " != *" $name "* ]]; then continue; fi
-        opts=${opts//CRONO/$CRONO}
-        dir=$(mktemp -d -p "$DATA"); cp "$DATA/$progress/progress.txt" "$dir/"
+        opts=${opts//CRONO/$CRONO}; opts=${opts//LAB/$LAB}; opts=${opts//CALC/$CALC}; opts=${opts//SET/$SET}
+        dir=$(mktemp -d -p "$DATA"); progress "$progress" "$dir"
         # shellcheck disable=SC2086
         line=$("${RUN[@]}" dotnet "$BIN/Grimvale.dll" --data-dir "$dir" --window "$size" --bench --bench-from "$from" --no-audio \
             --frames $((from + FRAMES)) $opts 2>/dev/null | grep '^bench' || true)
@@ -62,7 +74,7 @@ for size in $SIZES; do
         f50=$(echo "$line" | field frame_ms_p50); f99=$(echo "$line" | field frame_ms_p99); fcpu=$(echo "$line" | field cpu_ms_per_frame)
         extra=""
         if [ "$CAPPED" = 1 ]; then
-            dir=$(mktemp -d -p "$DATA"); cp "$DATA/$progress/progress.txt" "$dir/"
+            dir=$(mktemp -d -p "$DATA"); progress "$progress" "$dir"
             # shellcheck disable=SC2086
             capped=$("${RUN[@]}" dotnet "$BIN/Grimvale.dll" --data-dir "$dir" --window "$size" --bench --bench-capped --bench-from "$from" --no-audio \
                 --frames $((from + 300)) $opts 2>/dev/null | grep '^bench' || true)

@@ -130,7 +130,9 @@ public sealed partial class RaylibBackend
         _clipCount = _clipBase = 0;
         SetWindowMapping();
 
-        Raylib.ClearBackground(RlColor.Black);
+        // the opaque canvas picture fills the window unless bars are left beside it: only then is the window cleared
+        bool fills = hadCanvas && _hasCanvasTarget && _vpX == 0 && _vpY == 0 && _vpW == _winW && _vpH == _winH;
+        if (!fills) Raylib.ClearBackground(RlColor.Black);
         if (!hadCanvas || !_hasCanvasTarget) { ApplyClip(); return; }
 
         var tex = _canvasTarget.Texture;

@@ -91,7 +91,7 @@ public sealed class GameLoop
         double rss = _self.PeakWorkingSet64 / (1024.0 * 1024.0);
         double heap = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} frame_ms_p50={Pct(_frame, 0.5):0.000} frame_ms_p99={Pct(_frame, 0.99):0.000} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpuPerFrame:0.000} cpu_cores={cores:0.00} peak_rss_mb={rss:0} gc_heap_mb={heap:0} first_frame_ms={FirstFrameMs:0}");
+            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} frame_ms_p50={Pct(_frame, 0.5):0.000} frame_ms_p99={Pct(_frame, 0.99):0.000} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpuPerFrame:0.000} cpu_cores={cores:0.00} peak_rss_mb={rss:0} gc_heap_mb={heap:0} canvas_redraws={_rt.CanvasRedraws} hidden_calls={_rt.HiddenCalls} first_frame_ms={FirstFrameMs:0}");
     }
 
     private static double Pct(List<double> xs, double p)

@@ -87,8 +87,10 @@ public sealed class AdLook : AdCreative
 
         if (_bg.Sprite != null)
         {
-            // one tinted picture rather than a second full-screen layer over it
-            float warm = 0.1f * (0.5f + 0.5f * MathF.Sin(t * 5.2f));
+            // one tinted picture rather than a second full-screen layer over it; the faint breath moves in
+            // eighths of a second, so the whole spot is drawn again eight times a second, not every frame
+            float step = MathF.Floor(t * 8) / 8;
+            float warm = 0.1f * (0.5f + 0.5f * MathF.Sin(step * 5.2f));
             _bg.Color = new Color(1, 1 - warm * 0.15f, 1 - warm * 0.55f, 1);
         }
 
