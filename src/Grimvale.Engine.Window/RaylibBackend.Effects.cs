@@ -9,12 +9,16 @@ public sealed partial class RaylibBackend
     /// <summary>An effect's program as built here: the shader and where each uniform sits.</summary>
     private sealed class EffectProgram
     {
+        /// <summary>The backend (window) the program was built in: a program outlives no window.</summary>
+        public RaylibBackend? Owner;
         public Shader Shader;
         public bool Ready;
         public int[] Locations = Array.Empty<int>();
     }
 
     private readonly List<PostEffect> _postEffects = new();
+    // every effect whose program this window built (post-effects and effects drawn on quads)
+    private readonly List<PostEffect> _built = new();
     private readonly RenderTexture2D[] _effectScratch = new RenderTexture2D[2];
     private readonly bool[] _hasEffectScratch = new bool[2];
 
@@ -50,8 +54,9 @@ public sealed partial class RaylibBackend
 
     private EffectProgram Program(PostEffect effect)
     {
-        if (effect.Native is EffectProgram p) return p;
-        p = new EffectProgram();
+        if (effect.Native is EffectProgram p && p.Owner == this) return p;
+        p = new EffectProgram { Owner = this };
+        _built.Add(effect);
         p.Shader = LoadShaderPair(null, EffectShaderSource.Fragment330(effect.ShaderBody), out p.Ready);
         if (!p.Ready) p.Shader = LoadShaderPair(EffectShaderSource.Vertex100, EffectShaderSource.Fragment100(effect.ShaderBody), out p.Ready);
         if (p.Ready)
@@ -154,8 +159,9 @@ public sealed partial class RaylibBackend
 
     private void ShutdownEffects()
     {
-        foreach (var e in _postEffects)
-            if (e.Native is EffectProgram p) { if (p.Ready) Raylib.UnloadShader(p.Shader); e.Native = null; }
+        foreach (var e in _built)
+            if (e.Native is EffectProgram p && p.Owner == this) { if (p.Ready) Raylib.UnloadShader(p.Shader); e.Native = null; }
+        _built.Clear();
         _postEffects.Clear();
         for (int i = 0; i < 2; i++)
             if (_hasEffectScratch[i]) { Raylib.UnloadRenderTexture(_effectScratch[i]); _hasEffectScratch[i] = false; }

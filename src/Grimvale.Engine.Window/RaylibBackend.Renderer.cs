@@ -267,7 +267,7 @@ public sealed partial class RaylibBackend
     }
 
     /// <summary>
-    /// A picture waiting to be decoded: by one of two decoder threads, or by the main thread when it needs the picture
+    /// A picture waiting to be decoded: by the decoder (two at a time), or by the main thread when it needs the picture
     /// before a decoder has taken it. Few decodes at a time keep the memory of decoded pictures small.
     /// </summary>
     private sealed class PendingPicture
@@ -299,29 +299,17 @@ public sealed partial class RaylibBackend
         }
     }
 
+    /// <summary>Runs the decodes on the thread pool, two at a time.</summary>
     private static class PictureDecoder
     {
-        private static readonly System.Collections.Concurrent.ConcurrentQueue<PendingPicture> Jobs = new();
-        private static readonly SemaphoreSlim Ready = new(0);
-        private static int _started;
+        private static readonly SemaphoreSlim Gate = new(2);
 
-        public static void Queue(PendingPicture job)
+        public static void Queue(PendingPicture job) => Task.Run(async () =>
         {
-            if (Interlocked.Exchange(ref _started, 1) == 0)
-                for (int i = 0; i < 2; i++)
-                    new Thread(Work) { IsBackground = true, Name = "picture decoder", Priority = ThreadPriority.BelowNormal }.Start();
-            Jobs.Enqueue(job);
-            Ready.Release();
-        }
-
-        private static void Work()
-        {
-            while (true)
-            {
-                Ready.Wait();
-                if (Jobs.TryDequeue(out var job)) job.TryRun();
-            }
-        }
+            await Gate.WaitAsync().ConfigureAwait(false);
+            try { job.TryRun(); }
+            finally { Gate.Release(); }
+        });
     }
 
     private void Materialize(Texture tex)
