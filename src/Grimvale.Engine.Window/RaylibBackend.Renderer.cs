@@ -24,6 +24,9 @@ public sealed partial class RaylibBackend
     }
 
     private bool _inFrame, _inCanvas;
+    // whether the canvas picture was drawn this frame, and for how many frames in a row it was not
+    private bool _canvasDrawn;
+    private int _stillFrames;
     // while only a part of the canvas picture is drawn again: that part, in the picture's pixels
     private bool _partial;
     private PixelRect _canvasArea;
@@ -116,6 +119,7 @@ public sealed partial class RaylibBackend
         }
         else _partial = false;
         if (!covered || fresh) Raylib.ClearBackground(RlColor.Black);
+        _canvasDrawn = true;
         return true;
     }
 
@@ -129,6 +133,15 @@ public sealed partial class RaylibBackend
         _partial = false;
         _clipCount = _clipBase = 0;
         SetWindowMapping();
+
+        // A still picture, already shown by the last two frames (so both of the window's buffers hold it), with
+        // nothing drawn over it: the window keeps it and only presents. Now and then it is drawn again anyway, in
+        // case the window lost its content.
+        bool drawn = _canvasDrawn;
+        _canvasDrawn = false;
+        if (drawn || PostEffectActive || _captureRequested) _stillFrames = 0;
+        else if (hadCanvas && _hasCanvasTarget && ++_stillFrames >= 2 && _stillFrames % 30 != 0)
+            return;
 
         // the opaque canvas picture fills the window unless bars are left beside it: only then is the window cleared
         bool fills = hadCanvas && _hasCanvasTarget && _vpX == 0 && _vpY == 0 && _vpW == _winW && _vpH == _winH;
