@@ -33,6 +33,9 @@ pause     | -         | 30  | --skip-lock --press 5:escape
 maze      | laberinto | 60  | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:LAB/explicacion/btnAceptar --tap 15:LAB/mainScreen/game/lab6
 numbers   | calc      | 60  | --skip-lock --tap 5:Phone/principal/calc --tap 10:CALC/explicacion/btnAceptar
 settings  | ajustes   | 60  | --skip-lock --tap 5:Phone/principal/ajustes --tap 20:SET/explicacion/btnAceptar
+mix       | mix       | 60  | --skip-lock --tap 30:Phone/principal/mix --tap 45:Phone/Apps/App_mix/content/explicacion/btnAceptar
+video     | video     | 40  | --skip-lock --tap 5:Phone/principal/video --tap 10:Phone/Apps/App_video/content/explicacion/btnAceptar --tap 15:Phone/Apps/App_video/content/mainScreen/video1
+music     | musica    | 40  | --skip-lock --tap 5:Phone/principal/musica --tap 10:Phone/Apps/App_musica/content/explicacion/btnAceptar --tap 15:Phone/Apps/App_musica/content/mainScreen/track1 --tap 20:Phone/Apps/App_musica/content/previewApp/PlaySound
 ROWS
 )
 

@@ -69,6 +69,10 @@ public sealed partial class RaylibBackend
                 case KeyboardKey.Escape: input.Escape = true; break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: input.Enter = true; break;
                 case KeyboardKey.Backspace: input.Backspace = true; break;
+                case KeyboardKey.Left: input.ArrowLeft = true; break;
+                case KeyboardKey.Right: input.ArrowRight = true; break;
+                case KeyboardKey.Up: input.ArrowUp = true; break;
+                case KeyboardKey.Down: input.ArrowDown = true; break;
                 case KeyboardKey.V: v = true; break;
                 case KeyboardKey.Insert: insert = true; break;
                 case KeyboardKey.F11: f11 = true; break;

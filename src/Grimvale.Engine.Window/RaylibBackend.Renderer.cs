@@ -333,11 +333,12 @@ public sealed partial class RaylibBackend
             // needed now: decode it here unless a decoder is at it already
             pending.TryRun();
             var img = pending.Decode.GetAwaiter().GetResult();
-            t = Raylib.LoadTextureFromImage(img);
+            t = img.Width > 0 && img.Height > 0 ? Raylib.LoadTextureFromImage(img) : default;
             Raylib.UnloadImage(img);
         }
         else t = Raylib.LoadTexture(tex.Path);
         tex.Native = null;
+        if (t.Id == 0) t = Placeholder(tex);
         if (t.Id == 0) { tex.Released = true; return; }
         bool reduced = t.Width != tex.Width && tex.Width > 1;
         if (!reduced && Math.Max(t.Width, t.Height) >= 128 && Math.Max(t.Width, t.Height) <= 1024)
@@ -352,6 +353,17 @@ public sealed partial class RaylibBackend
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         tex.Native = t;
         _liveTextures.Add(tex);
+    }
+
+    /// <summary>A damaged picture shows as a magenta and black checkerboard of its size, and is named once on stderr.</summary>
+    private static Texture2D Placeholder(Texture tex)
+    {
+        Console.Error.WriteLine($"picture {tex.Path} could not be decoded; a placeholder is drawn in its place (rebuild the content to mend it)");
+        var img = Raylib.GenImageChecked(Math.Clamp(tex.Width, 8, 256), Math.Clamp(tex.Height, 8, 256), 16, 16,
+            new Raylib_cs.Color(255, 0, 255, 255), new Raylib_cs.Color(0, 0, 0, 255));
+        var t = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        return t;
     }
 
     // ----- fonts -----

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Grimvale.Engine.Window;
@@ -29,13 +30,25 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     public RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Without a display the window library fails inside its start-up; say so plainly instead.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("there is no display to open the window on (start it from a desktop session, or under xvfb-run)");
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(64, windowWidth), Math.Max(64, windowHeight), title);
+        // Without a display the window library fails (or crashes) inside its start-up; say so plainly instead.
+        // The check's connection stays open until the window library has its own: an X server that loses its
+        // last client resets, and a connection made during the reset fails (and the window library then crashes).
+        using (var link = DisplayLink.Open(out var noDisplay))
+        {
+            if (noDisplay != null) throw new InvalidOperationException(noDisplay);
+            // a window larger than the screen only costs memory: ask for one that fits, keeping its shape
+            int w = Math.Clamp(windowWidth, 64, MaxWindowSide), h = Math.Clamp(windowHeight, 64, MaxWindowSide);
+            if (link?.ScreenSize is var (sw, sh) && sw > 0 && sh > 0 && (w > sw || h > sh))
+            {
+                float k = MathF.Min((float)sw / w, (float)sh / h);
+                w = Math.Max(64, (int)(w * k));
+                h = Math.Max(64, (int)(h * k));
+            }
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(w, h, title);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        FitOnMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(uncappedFrameRate ? 0 : 60);
         Raylib.SetWindowMinSize(90, 160);
@@ -48,6 +61,20 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         UpdateLayout();
         ReadDpi();
         InitRenderer();
+    }
+
+    /// <summary>The largest window side the backend opens, whatever is asked.</summary>
+    public const int MaxWindowSide = 8192;
+
+    /// <summary>Shrinks a window asked larger than its monitor so that it fits on it, keeping its shape.</summary>
+    private static void FitOnMonitor()
+    {
+        int mon = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(mon), mh = Raylib.GetMonitorHeight(mon);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || w <= mw && h <= mh) return;
+        float k = MathF.Min((float)mw / w, (float)mh / h);
+        Raylib.SetWindowSize(Math.Max(64, (int)(w * k)), Math.Max(64, (int)(h * k)));
     }
 
     public IRenderer Renderer => this;
@@ -121,5 +148,66 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         ShutdownAudio();
         ShutdownRenderer();
         Raylib.CloseWindow();
+    }
+}
+
+/// <summary>
+/// A connection to the X server named by DISPLAY, made before the window library starts: it tells a display that
+/// does not answer (no server there, or one that refuses this user) from one that does, so the failure is a plain
+/// message instead of a crash inside the window library. Holding it open keeps the server from resetting.
+/// </summary>
+public sealed class DisplayLink : IDisposable
+{
+    private static IntPtr _close;
+    private IntPtr _conn;
+
+    private DisplayLink(IntPtr conn, (int, int)? screen) { _conn = conn; ScreenSize = screen; }
+
+    /// <summary>The size of the display's default screen in pixels, when the server says.</summary>
+    public (int w, int h)? ScreenSize { get; }
+
+    /// <summary>Connects to the display; <paramref name="problem"/> says why there is none. Null where nothing needs checking.</summary>
+    public static DisplayLink? Open(out string? problem)
+    {
+        problem = null;
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (string.IsNullOrEmpty(display))
+        {
+            if (!wayland) problem = "there is no display to open the window on (start it from a desktop session, or under xvfb-run)";
+            return null;
+        }
+        // (the library stays loaded: the window library loads it again at once, and Xlib does not like being unloaded)
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            if (!wayland) problem = "the X11 client library (libX11.so.6) is not installed, so no window can be opened";
+            return null;
+        }
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out _close))
+            return null;
+        IntPtr conn;
+        unsafe { conn = ((delegate* unmanaged<byte*, IntPtr>)open)(null); }
+        if (conn != IntPtr.Zero)
+        {
+            (int, int)? screen = null;
+            if (NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defScreen) && NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var width)
+                && NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var height))
+                unsafe
+                {
+                    int n = ((delegate* unmanaged<IntPtr, int>)defScreen)(conn);
+                    screen = (((delegate* unmanaged<IntPtr, int, int>)width)(conn, n), ((delegate* unmanaged<IntPtr, int, int>)height)(conn, n));
+                }
+            return new DisplayLink(conn, screen);
+        }
+        if (!wayland) problem = $"the display \"{display}\" does not answer (no X server runs there, or it refuses this user); start it from a desktop session, or under xvfb-run";
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_conn == IntPtr.Zero) return;
+        unsafe { ((delegate* unmanaged<IntPtr, int>)_close)(_conn); }
+        _conn = IntPtr.Zero;
     }
 }

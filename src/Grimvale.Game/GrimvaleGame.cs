@@ -68,6 +68,8 @@ public static class GrimvaleGame
         rt.Ads.Forced = s.Ads;
         rt.RegisterScene(0, new LanguageSceneLayout());
         rt.RegisterScene(1, new PhoneScene());
+        if (store.MemoryOnlyReason != null)
+            OnceThePhoneStarts(rt, c => c.AlertView(Text.LayoutTexts.PROGRESS_IN_MEMORY_TITLE[c.language], Text.LayoutTexts.PROGRESS_IN_MEMORY[c.language], null));
         if (s.FinishAll) OnceThePhoneStarts(rt, c => c.FinalizarJuego());
         if (s.SkipLock)
             OnceThePhoneStarts(rt, c =>

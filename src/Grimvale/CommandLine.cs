@@ -44,8 +44,9 @@ public sealed class CommandLine
           --skip-lock         start on the home screen without solving the phone lock (benchmarks)
           --tap N:PATH        (for looking at screens) at frame N tap the screen object at PATH, e.g. 30:Phone/principal/crono
           --type N:TEXT       at frame N type TEXT
-          --press N:KEY       at frame N press escape, enter or backspace
+          --press N:KEY       at frame N press escape, enter, backspace or an arrow (left, right, up, down)
           --shot N:FILE       at frame N save a screenshot as FILE (PNG)
+          --drag N:X,Y;X,Y;…  from frame N drag a finger through canvas points (1080x1920), one point a frame
           -h, --help          show this help
 
         In the game: the mouse is your finger, type on the on-screen keyboard or your own, Esc pauses, F11 toggles full screen.
@@ -65,18 +66,24 @@ public sealed class CommandLine
             }
             switch (a)
             {
-                case "--data-dir": c.DataDir = Next(); break;
+                case "--data-dir":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException("--data-dir needs a folder name, not an empty one");
+                    c.DataDir = v;
+                    break;
+                }
                 case "--window":
                 {
                     var v = Next();
                     var parts = v.Split('x', 'X');
                     if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
-                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 90 || h < 160 || w > 16384 || h > 16384)
-                        throw new ArgumentException($"--window takes a size like 540x960, not \"{v}\"");
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 90 || h < 160 || w > MaxWindowSide || h > MaxWindowSide)
+                        throw new ArgumentException($"--window takes a size like 540x960, from 90x160 up to {MaxWindowSide}x{MaxWindowSide}, not \"{v}\"");
                     c.WindowWidth = w; c.WindowHeight = h;
                     break;
                 }
-                case "--ui-dump": c.UiDump = Next(); break;
+                case "--ui-dump": c.UiDump = CheckOutputFile(a, Next()); break;
                 case "--frames":
                 {
                     var v = Next();
@@ -119,11 +126,29 @@ public sealed class CommandLine
                 case "--no-audio": c.NoAudio = true; break;
                 case "--skip-lock": c.SkipLock = true; break;
                 case "-h" or "--help": c.Help = true; break;
-                case "--tap" or "--type" or "--shot" or "--press": Director.TryAdd(c.Director, a, Next()); break;
+                case "--tap" or "--type" or "--shot" or "--press" or "--drag": Director.TryAdd(c.Director, a, Next()); break;
                 default: throw new ArgumentException($"unknown option \"{a}\" (see --help)");
             }
         }
         return c;
+    }
+
+    /// <summary>The largest window side asked for (the window is also kept on its monitor).</summary>
+    public const int MaxWindowSide = Grimvale.Engine.Window.RaylibBackend.MaxWindowSide;
+
+    /// <summary>Refuses a file to be written that cannot be: an empty name, a folder, or one in a folder that does not exist.</summary>
+    public static string CheckOutputFile(string option, string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException($"{option} needs a file name");
+        if (Directory.Exists(path)) throw new ArgumentException($"{option}: \"{path}\" is a folder, not a file");
+        string? folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(path)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ArgumentException($"{option}: \"{path}\" is not a usable file name");
+        }
+        if (folder != null && !Directory.Exists(folder)) throw new ArgumentException($"{option}: the folder \"{folder}\" does not exist");
+        return path;
     }
 
     public GameSettings ToSettings() => new()

@@ -6,22 +6,45 @@ namespace Grimvale;
 
 /// <summary>
 /// Scripted play for looking at screens in the real window: at given frames, tap an object by its path,
-/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:escape|enter|backspace, --shot N:FILE.png.
+/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:escape|enter|backspace|left|right|up|down, --shot N:FILE.png,
+/// and --drag N:X,Y;X,Y;… (a finger pressed at the first canvas point at frame N, moved to one point per frame, lifted at the last).
 /// </summary>
 public sealed class Director
 {
     private readonly List<(long frame, string kind, string arg)> _steps = new();
 
+    /// <summary>The keys --press can press.</summary>
+    public static readonly string[] KeyNames = ["escape", "enter", "backspace", "left", "right", "up", "down"];
+
     public bool Empty => _steps.Count == 0;
 
     public static bool TryAdd(Director d, string option, string value)
     {
-        string kind = option switch { "--tap" => "tap", "--type" => "type", "--shot" => "shot", "--press" => "press", _ => "" };
+        string kind = option switch { "--tap" => "tap", "--type" => "type", "--shot" => "shot", "--press" => "press", "--drag" => "drag", _ => "" };
         if (kind == "") return false;
         int colon = value.IndexOf(':');
         if (colon <= 0 || !long.TryParse(value.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
             throw new ArgumentException($"{option} takes FRAME:VALUE, not \"{value}\"");
-        d._steps.Add((frame, kind, value[(colon + 1)..]));
+        if (kind == "drag")
+        {
+            var points = value[(colon + 1)..].Split(';');
+            for (int i = 0; i < points.Length; i++)
+            {
+                var xy = points[i].Split(',');
+                if (xy.Length != 2 || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out _) ||
+                    !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                    throw new ArgumentException($"{option} takes FRAME:X,Y;X,Y;…, not \"{value}\"");
+                string step = i == 0 ? "down" : i == points.Length - 1 ? "up" : "move";
+                d._steps.Add((frame + i, "drag-" + step, points[i]));
+            }
+            return true;
+        }
+        var arg = value[(colon + 1)..];
+        if (kind == "press" && Array.IndexOf(KeyNames, arg) < 0)
+            throw new ArgumentException($"--press knows the keys {string.Join(", ", KeyNames)}, not \"{arg}\"");
+        if (kind == "tap" && arg.Length == 0) throw new ArgumentException($"--tap takes FRAME:PATH, with the path of a screen object (e.g. 30:Phone/principal/crono)");
+        if (kind == "shot") CommandLine.CheckOutputFile(option, arg);
+        d._steps.Add((frame, kind, arg));
         return true;
     }
 
@@ -76,6 +99,14 @@ public sealed class Director
                     input.Pointer = o.Rect.CanvasBounds.Center;
                     input.PointerPressed = input.PointerReleased = true;
                 }
+                else if (kind.StartsWith("drag-", StringComparison.Ordinal))
+                {
+                    var xy = arg.Split(',');
+                    input.Pointer = new Vector2(float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture));
+                    if (kind == "drag-down") { input.PointerPressed = true; input.PointerHeld = true; }
+                    else if (kind == "drag-move") input.PointerHeld = true;
+                    else { input.PointerReleased = true; input.PointerHeld = false; }
+                }
                 else if (kind == "type")
                 {
                     foreach (var ch in arg) input.AddChar(ch);
@@ -85,6 +116,10 @@ public sealed class Director
                     if (arg == "escape") input.Escape = true;
                     else if (arg == "enter") input.Enter = true;
                     else if (arg == "backspace") input.Backspace = true;
+                    else if (arg == "left") input.ArrowLeft = true;
+                    else if (arg == "right") input.ArrowRight = true;
+                    else if (arg == "up") input.ArrowUp = true;
+                    else if (arg == "down") input.ArrowDown = true;
                 }
             }
         }

@@ -16,6 +16,25 @@ if (options.Help)
     return 0;
 }
 
+var content = Path.Combine(AppContext.BaseDirectory, "content");
+var contentProblem = ContentCheck.Problem(content);
+if (contentProblem != null)
+{
+    Console.Error.WriteLine("Grimvale cannot start: " + contentProblem);
+    return 1;
+}
+
+// One game per data folder: a second one would save over the first one's progress.
+switch (DataFolderLock.TryAcquire(options.DataDir, out var folderLock, out var lockProblem))
+{
+    case DataFolderLock.Outcome.HeldElsewhere:
+        Console.Error.WriteLine($"Grimvale is already running with the data folder {options.DataDir}; switch to that window, or start this one with another --data-dir");
+        return 1;
+    case DataFolderLock.Outcome.Unavailable:
+        Console.Error.WriteLine($"the data folder {options.DataDir} cannot be used ({lockProblem}); progress will not be saved");
+        break;
+}
+
 RaylibBackend backend;
 try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio); }
 catch (InvalidOperationException e)
@@ -36,5 +55,6 @@ try
 finally
 {
     backend.Shutdown();
+    folderLock?.Dispose();
 }
 return 0;

@@ -13,16 +13,22 @@ public static class ContentGenerator
         ("lock", LockPicture.Write),
         ("riddles", Riddles.Write),
         ("sounds", Sounds.Write),
-        ("music", Music.Write),
+        ("musica", MusicTracks.Write),
+        ("ambient bed", Ambient.Write),
         ("clips", StoryClips.Write),
+        ("video", HandClips.Write),
+        ("galeria", GaleriaPictures.Write),
+        ("slider", SliderPictures.Write),
         ("maze game", MazePictures.Write),
         ("tap-the-number game", CalcContent.Write),
         ("settings game", Games.Ajustes.AjustesPictures.Write),
+        ("mix game", Mix.Write),
     ];
 
     public static void Run(string outDir)
     {
         Directory.CreateDirectory(outDir);
         Parallel.ForEach(Families, family => family.Write(outDir));
+        ContentManifest.Write(outDir);
     }
 }

@@ -9,6 +9,7 @@ public static class Sounds
     [
         ("click", Click), ("good", Good), ("bad", Bad), ("gyro_effect", Ratchet), ("gyro_unlock", Chime),
         ("alert", Alert), ("unlock", Swoosh), ("glitch", Glitch), ("heartbeat", Heartbeat), ("ad_jingle", AdJingle),
+        ("tap", Tap), ("key", Key),
     ];
 
     public static void Write(string outDir)
@@ -28,6 +29,42 @@ public static class Sounds
         }
         HighPass(buf, 800);
         return Master(buf, 0.0005, 0.01);
+    }
+
+    /// <summary>The phone's soft button tick: a muted, very short knock with a little glassy top.</summary>
+    public static float[] Tap()
+    {
+        var rng = new Rng(21);
+        var buf = Buffer(0.045);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = i / (double)Rate;
+            buf[i] = Noise(rng) * (float)Math.Exp(-t / 0.0025) * 0.35f
+                   + (float)(Math.Sin(Math.Tau * 1250 * t) * Math.Exp(-t / 0.008)) * 0.7f
+                   + (float)(Math.Sin(Math.Tau * 3400 * t) * Math.Exp(-t / 0.003)) * 0.2f;
+        }
+        HighPass(buf, 300);
+        LowPass(buf, 7000);
+        var m = Master(buf, 0.0005, 0.01);
+        for (int i = 0; i < m.Length; i++) m[i] *= 0.5f; // quieter than the icons' click
+        return m;
+    }
+
+    /// <summary>An on-screen key: a crisp plastic tick, drier and shorter than the icon click.</summary>
+    public static float[] Key()
+    {
+        var rng = new Rng(22);
+        var buf = Buffer(0.035);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = i / (double)Rate;
+            buf[i] = Noise(rng) * (float)Math.Exp(-t / 0.0018) * 0.9f
+                   + (float)(Math.Sin(Math.Tau * 2900 * t) * Math.Exp(-t / 0.004)) * 0.35f;
+        }
+        HighPass(buf, 1500);
+        var m = Master(buf, 0.0003, 0.008);
+        for (int i = 0; i < m.Length; i++) m[i] *= 0.45f;
+        return m;
     }
 
     /// <summary>Soft rising blip.</summary>

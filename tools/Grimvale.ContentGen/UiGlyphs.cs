@@ -38,6 +38,30 @@ public static class UiGlyphs
             using var dot = Gfx.Fill(SKColors.White);
             c.DrawCircle(32, 52, 6, dot);
         });
+        // no service: the bars as empty outlines, crossed
+        Save(outDir, "signal_off", 64, c =>
+        {
+            using var bar = Gfx.Stroke(SKColors.White, 2.5f);
+            for (int i = 0; i < 4; i++)
+            {
+                float h = 14 + i * 12;
+                c.DrawRoundRect(new SKRect(7 + i * 14, 57 - h, 15 + i * 14, 55), 2, 2, bar);
+            }
+            using var cross = Gfx.Stroke(SKColors.White, 6);
+            c.DrawLine(6, 6, 26, 26, cross);
+            c.DrawLine(26, 6, 6, 26, cross);
+        });
+        // no Wi-Fi: the fan, faint, struck through
+        Save(outDir, "wifi_off", 64, c =>
+        {
+            using var arc = Gfx.Stroke(new SKColor(255, 255, 255, 110), 7);
+            foreach (float r in new[] { 16f, 30f, 44f })
+                c.DrawArc(new SKRect(32 - r, 54 - r, 32 + r, 54 + r), 225, 90, false, arc);
+            using var dot = Gfx.Fill(new SKColor(255, 255, 255, 110));
+            c.DrawCircle(32, 52, 6, dot);
+            using var slash = Gfx.Stroke(SKColors.White, 7);
+            c.DrawLine(10, 8, 54, 58, slash);
+        });
         Save(outDir, "battery", 64, c =>
         {
             using var body = Gfx.Stroke(SKColors.White, 4);

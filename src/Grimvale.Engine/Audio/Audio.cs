@@ -195,6 +195,8 @@ public sealed class AudioSource : Component
     {
         if (_paused || _held) return;
         var b = Sys.Backend;
-        _oneShots.RemoveAll(x => !b.IsPlaying(x.voice));
+        // a plain loop: a one-shot may start on any frame, and starting one must make no garbage
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+            if (!b.IsPlaying(_oneShots[i].voice)) _oneShots.RemoveAt(i);
     }
 }

@@ -63,6 +63,8 @@ public sealed class FrameInput
     public readonly int[] Chars = new int[64];
     public int CharCount;
     public bool Backspace, Enter, Escape, ToggleFullscreen, Paste;
+    /// <summary>Arrow keys pressed this frame.</summary>
+    public bool ArrowLeft, ArrowRight, ArrowUp, ArrowDown;
     public string? PasteText;
     public bool FocusLost, FocusGained, CloseRequested;
 
@@ -71,6 +73,7 @@ public sealed class FrameInput
         PointerPressed = PointerReleased = ReleaseBeforePress = false;
         CharCount = 0;
         Backspace = Enter = Escape = ToggleFullscreen = Paste = false;
+        ArrowLeft = ArrowRight = ArrowUp = ArrowDown = false;
         PasteText = null;
         FocusLost = FocusGained = CloseRequested = false;
     }

@@ -27,6 +27,7 @@ public sealed class GameLoop
     private TimeSpan _cpuStart;
     private long _lastDumpVersion = -1;
     private double _lastDumpAt = -1;
+    private bool _dumpFailed;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
     private readonly Process _self = Process.GetCurrentProcess();
@@ -109,7 +110,17 @@ public sealed class GameLoop
         if (_rt.VisualVersion == _lastDumpVersion || now - _lastDumpAt < 0.1) return;
         _lastDumpVersion = _rt.VisualVersion;
         _lastDumpAt = now;
-        UiDump.Write(_rt, _opt.UiDumpPath!);
+        try
+        {
+            UiDump.Write(_rt, _opt.UiDumpPath!);
+            _dumpFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the game goes on without its dump; say so once, and again only after a dump got through
+            if (!_dumpFailed) Console.Error.WriteLine($"screen dump not written to {_opt.UiDumpPath}: {e.Message}");
+            _dumpFailed = true;
+        }
     }
 }
 
@@ -150,6 +161,20 @@ public static class UiDump
     {
         var entries = Collect(rt);
         var tmp = path + ".tmp";
+        try
+        {
+            WriteTo(entries, tmp);
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    private static void WriteTo(List<Entry> entries, string tmp)
+    {
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write))
         using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = false }))
         {
@@ -169,6 +194,5 @@ public static class UiDump
             }
             w.WriteEndArray();
         }
-        File.Move(tmp, path, overwrite: true);
     }
 }

@@ -22,6 +22,8 @@ public sealed class PlatformInfo
     public Func<DateTime> Clock = () => DateTime.Now;
     /// <summary>Whether <see cref="OpenUrl"/> really hands the address to the desktop.</summary>
     public bool LaunchUrls = true;
+    /// <summary>Hands an address to the browser in place of the system's opener (a desktop without one, in tests); true when it was taken.</summary>
+    public Func<Uri, bool>? UrlLauncher;
     public bool EchoLog = true;
 
     public int ScreenWidth => ScreenWidthOverride ?? _backend?.ScreenWidth ?? 1080;
@@ -52,6 +54,7 @@ public sealed class PlatformInfo
             return false;
         }
         _opened.Add(uri.AbsoluteUri);
+        if (UrlLauncher != null) return UrlLauncher(uri);
         if (!LaunchUrls) return true;
         try
         {

@@ -73,6 +73,7 @@ public sealed class Button : Selectable
     public void Click()
     {
         if (!interactable || !IsActive) return;
+        GameObject.Runtime?.Ui.RaiseClicked(this);
         onClick.Invoke();
     }
 

@@ -10,7 +10,7 @@ public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft,
 /// </summary>
 public sealed class Label : Graphic
 {
-    private struct Ch { public int Cp; public bool Bold; public bool HasColor; public Color Color; }
+    private struct Ch { public int Cp; public bool Bold; public bool HasColor; public Color Color; public bool NoBreak; }
     private struct Glyph { public int Cp; public float X, Y, Size; public bool Bold; public bool HasColor; public Color Color; }
 
     private string _text = "";
@@ -59,7 +59,7 @@ public sealed class Label : Graphic
     {
         get
         {
-            if (_text.IndexOf('<') < 0) return _text;
+            if (_text.IndexOf('<') < 0 && _text.IndexOf('\u00A0') < 0) return _text;
             Parse();
             var sb = new System.Text.StringBuilder(_chars.Count);
             foreach (var c in _chars) sb.Append((char)c.Cp);
@@ -96,7 +96,9 @@ public sealed class Label : Graphic
                 }
             }
             if (c == '\r') continue;
-            _chars.Add(new Ch { Cp = c, Bold = bold, HasColor = colors.Count > 0, Color = colors.Count > 0 ? colors.Peek() : default });
+            // a no-break space is drawn as a space that a line never breaks at
+            bool glue = c == '\u00A0';
+            _chars.Add(new Ch { Cp = glue ? ' ' : c, NoBreak = glue, Bold = bold, HasColor = colors.Count > 0, Color = colors.Count > 0 ? colors.Peek() : default });
         }
     }
 
@@ -171,8 +173,8 @@ public sealed class Label : Graphic
                 continue;
             }
             float adv = r.GlyphAdvance(FontFor(res, ch.Bold), ch.Cp, size);
-            if (ch.Cp == ' ') { lastSpace = i; widthAtSpace = x; }
-            if (x + adv > w && x > 0 && ch.Cp != ' ')
+            if (ch.Cp == ' ' && !ch.NoBreak) { lastSpace = i; widthAtSpace = x; }
+            if (x + adv > w && x > 0 && (ch.Cp != ' ' || ch.NoBreak))
             {
                 if (!Wrap) { fits = false; x += adv; continue; }
                 if (lastSpace >= lineStart && lastSpace > lineStart)

@@ -13,6 +13,11 @@ public sealed class UiEvents
     /// <summary>The control chosen by the latest tap.</summary>
     public GameObject? currentSelectedGameObject { get; set; }
 
+    /// <summary>Raised each time a button runs its click listeners (a sound layer can answer it).</summary>
+    public event Action<Button>? Clicked;
+
+    internal void RaiseClicked(Button b) => Clicked?.Invoke(b);
+
     /// <summary>When set, every tap is ignored (the game is paused behind a menu, say) except inside this root.</summary>
     public GameObject? ExclusiveRoot { get; set; }
 

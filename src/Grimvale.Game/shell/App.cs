@@ -105,11 +105,16 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
         {
             _function?.Invoke();
             dlg.SetActive(false);
+            c.DialogClosed();
         });
         accept.GameObject.GetChild(0).GetComponent<Label>()!.text = _btnaceptar;
-        cancel.onClick.AddListener(() => dlg.SetActive(false));
+        cancel.onClick.AddListener(() =>
+        {
+            dlg.SetActive(false);
+            c.DialogClosed();
+        });
         cancel.GameObject.GetChild(0).GetComponent<Label>()!.text = _btncancelar;
-        dlg.SetActive(true);
+        c.ShowDialog(dlg);
     }
 
     // ----- the countdown -----

@@ -10,13 +10,10 @@ using Grimvale.Game.Games.Settings.Ajustes;
 
 namespace Grimvale.Game.Shell;
 
-/// <summary>What the game app's unlock screen and explanation say while its game is still to come, in both languages.</summary>
-public sealed record UnlockTexts(string[]? Caption, string[] Explanation, string[] Clue1, string[]? Clue2, string[] Solution);
-
 /// <summary>
 /// Everything the phone knows of one app: its key, names, icon and colours, and for a game app its time limit,
-/// its unlock code and the code that builds its game. A game app without <see cref="Game"/> runs as a
-/// <see cref="LockedApp"/> (its riddle works; its game is still to come) on <see cref="Placeholder"/>'s texts.
+/// its unlock code and the code that builds its game and lays out its screens. Adding a game app is a folder with
+/// its controller, its layout and its entry, and one line in <see cref="AppCatalog.All"/>.
 /// </summary>
 public sealed record AppDefinition(string Key, string Spanish, string English, Color TopColor, Color BarColor)
 {
@@ -36,9 +33,6 @@ public sealed record AppDefinition(string Key, string Spanish, string English, C
 
     /// <summary>Lays out the game's screens (explanation, game screens, clue panels) in the app's frame.</summary>
     public Action<PhoneScene.Builder, App, GameObject>? Layout { get; init; }
-
-    /// <summary>Texts of a game app whose game is not built yet.</summary>
-    public UnlockTexts? Placeholder { get; init; }
 
     /// <summary>A dock app builds its whole screen itself.</summary>
     public Func<PhoneScene.Builder, AppDefinition, GameObject>? Screen { get; init; }

@@ -9,17 +9,10 @@ public static class AppScreens
     /// <summary>A game app's screen: its frame, its game's content, and its unlock screen in front.</summary>
     public static GameObject BuildGameApp(PhoneScene.Builder b, AppDefinition info)
     {
-        if (info.Game != null && info.Layout != null)
-        {
-            var (screen, app) = Frame(b, info, info.Game());
-            info.Layout(b, app, screen);
-            UnlockScreens.Build(b, info, app, screen);
-            return screen;
-        }
-        var (lockedScreen, locked) = Frame(b, info, new LockedApp(info.Placeholder!));
-        locked.BuildExplanation(lockedScreen);
-        UnlockScreens.Build(b, info, locked, lockedScreen);
-        return lockedScreen;
+        var (screen, app) = Frame(b, info, info.Game!());
+        info.Layout!(b, app, screen);
+        UnlockScreens.Build(b, info, app, screen);
+        return screen;
     }
 
     /// <summary>

@@ -59,7 +59,8 @@ public sealed class InicioJuego : Component
         yield return new WaitSeconds(26);
         Runtime.Store.SetInt(StoredKeys.VideoInit, 1);
         Runtime.Store.Save();
-        alertViewVideo.SetActive(true);
+        if (MobileController.controller is { } c) c.ShowDialog(alertViewVideo);
+        else alertViewVideo.SetActive(true);
     }
 
     private IEnumerator TranslateText()

@@ -148,15 +148,50 @@ public sealed class MobileController : Component
         {
             _function?.Invoke();
             alertView.SetActive(false);
+            DialogClosed();
         });
-        alertView.SetActive(true);
-        alertView.SetAsLastSibling();
+        ShowDialog(alertView);
+    }
+
+    /// <summary>
+    /// Brings a dialog up as the one layer that takes taps: in front of every screen of the phone, with the
+    /// keyboard put away (it lies above the phone and would otherwise cover the dialog and take its taps).
+    /// </summary>
+    public void ShowDialog(GameObject dialog)
+    {
+        if (keyboard != null && keyboard.active)
+        {
+            keyboard.active = false;
+            _keyboardUnderDialog = keyboard;
+            _appUnderDialog = currentApp;
+        }
+        dialog.SetActive(true);
+        dialog.SetAsLastSibling();
+        SoundManager.PlayDialog();
     }
 
     public void RemoveButtonListeners(Button? _aceptar, Button? _cancelar)
     {
         if (_aceptar != null) _aceptar.onClick = new ClickEvent();
         if (_cancelar != null) _cancelar.onClick = new ClickEvent();
+    }
+
+    // the keyboard a dialog put away, to bring back with its text when the dialog is answered
+    private TouchKeyboard? _keyboardUnderDialog;
+    private GameObject? _appUnderDialog;
+
+    /// <summary>
+    /// A dialog was answered: the keyboard it put away comes back, text and all, if nothing has moved on
+    /// meanwhile (the same app is open, no other keyboard was opened, the screen that asked for it still shows).
+    /// </summary>
+    public void DialogClosed()
+    {
+        var kb = _keyboardUnderDialog;
+        _keyboardUnderDialog = null;
+        if (kb == null || kb != keyboard || kb.active || currentApp != _appUnderDialog) return;
+        if (alertView.ActiveSelf || alertViewAds.ActiveSelf) return;
+        if (currentApp != null && !currentApp.ActiveInHierarchy) return;
+        kb.active = true;
     }
 
     // ----- keyboard -----
@@ -202,14 +237,44 @@ public sealed class MobileController : Component
 
     public bool ThereAreConnection() => Runtime.Platform.InternetReachable;
 
+    /// <summary>
+    /// The puzzle mode: while a photo puzzle is on screen (false) the home screen and its background, hidden behind
+    /// the app anyway, are switched off. The phone's canvas keeps its mode: drawn as an overlay it would lie above
+    /// the ad, keyboard and pause layers and be painted anew every frame instead of only when something changes.
+    /// </summary>
     public void PuzzleGameController(bool _condition)
     {
         mainScreenBackground.SetActive(_condition);
         principal.SetActive(_condition);
-        canvas.Mode = _condition ? CanvasMode.Camera : CanvasMode.Overlay;
     }
 
-    public void OpenGameURL(string _app) => Runtime.Platform.OpenUrl(Constants.ANDROID_STORE);
+    /// <summary>Opens the game's store page; when no browser takes it, an alert gives the address instead of failing silently.</summary>
+    public void OpenGameURL(string _app)
+    {
+        if (Runtime.Platform.OpenUrl(Constants.ANDROID_STORE)) return;
+        AlertView(Tx(Language.AVISO), string.Format(System.Globalization.CultureInfo.InvariantCulture, Tx(LayoutTexts.NO_BROWSER), BreakAddress(Constants.ANDROID_STORE, 28)), null);
+    }
+
+    /// <summary>An address in lines of about <paramref name="width"/> characters, broken after its slashes, dots and marks, so that it wraps at full size.</summary>
+    public static string BreakAddress(string url, int width)
+    {
+        var sb = new System.Text.StringBuilder(url.Length + 8);
+        int line = 0, lastBreak = -1;
+        for (int i = 0; i < url.Length; i++)
+        {
+            char ch = url[i];
+            sb.Append(ch);
+            line++;
+            if (ch is '/' or '?' or '&' or '.' or '=') lastBreak = sb.Length;
+            if (line >= width && lastBreak > 0 && i + 1 < url.Length)
+            {
+                sb.Insert(lastBreak, '\n');
+                line = sb.Length - lastBreak - 1;
+                lastBreak = -1;
+            }
+        }
+        return sb.ToString();
+    }
 
     public void FinalizarJuego()
     {

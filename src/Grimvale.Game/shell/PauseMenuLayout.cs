@@ -20,7 +20,7 @@ public static class PauseMenuLayout
         menu.Rect.Box(120, 520, 840, 880);
         menu.AddComponent<Backdrop>().Color = new Color(0, 0, 0, 0.8f);
         var box = menu.AddComponent<Image>();
-        box.Color = Color.FromHex(0x141418FA);
+        box.Color = Theme.Card;
         box.CornerRadius = 40;
         var title = Ui.Text(menu, "title", "", 70, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
         title.GameObject.Rect.Box(40, 40, 760, 110);
@@ -43,7 +43,7 @@ public static class PauseMenuLayout
         var confirm = new GameObject("confirm", menu);
         confirm.Rect.Box(0, 0, 840, 880);
         var ci = confirm.AddComponent<Image>();
-        ci.Color = Color.FromHex(0x1A0C0CFC);
+        ci.Color = Color.FromHex(0x1A0C0CFF);
         ci.CornerRadius = 40;
         var ct = Ui.Text(confirm, "question", "", 48, Theme.Bone, TextAlign.Center, FontStyle.Bold);
         ct.GameObject.Rect.Box(60, 120, 720, 300);

@@ -45,6 +45,13 @@ public sealed class PhoneScene : IScene
             sm.musica2 = Rt.Audio.Load("sounds/musica2");
             sm.musica3 = Rt.Audio.Load("sounds/musica3");
             sm.musica4 = Rt.Audio.Load("sounds/musica4");
+            sm.tap = Rt.Audio.Load("sounds/tap");
+            sm.key = Rt.Audio.Load("sounds/key");
+            sm.dialog = Rt.Audio.Load("sounds/alert");
+            sm.wrong = Rt.Audio.Load("sounds/bad");
+            sm.ambient = Rt.Audio.Load("sounds/ambient");
+            var bedObj = new GameObject("ambientBed", ctrlObj);
+            sm.bed = bedObj.AddComponent<AudioSource>();
             Ctrl = ctrlObj.AddComponent<MobileController>();
             Ctrl.user = new Perfil
             {
@@ -98,6 +105,8 @@ public sealed class PhoneScene : IScene
                 var img = Ui.Picture(ic, Rt, "pictures/ui/" + icons[i], Color.Black, preserveAspect: true);
                 img.RaycastTarget = false;
                 ic.AddComponent<TintFromLabel>().source = clock;
+                // the signal and Wi-Fi icons tell the truth about the network
+                if (i < 2) ic.AddComponent<NetworkIcon>().Pictures(img.Sprite, Rt.Resources.Load("pictures/ui/" + icons[i] + "_off"));
             }
             Ctrl.SetStatusBar(top);
         }
@@ -229,5 +238,28 @@ public sealed class HomeDate : Component
         if (now.DayOfYear == _day) return;
         _day = now.DayOfYear;
         GameObject.GetComponent<Label>()!.text = LayoutTexts.Date(lang, now);
+    }
+}
+
+/// <summary>A status bar icon that shows its crossed-out picture while the phone has no network.</summary>
+public sealed class NetworkIcon : Component
+{
+    private Texture? _on, _off;
+    private Image? _image;
+    private int _shown = -1;
+
+    public void Pictures(Texture? on, Texture? off) { _on = on; _off = off; }
+
+    /// <summary>Whether the icon shows the network as there.</summary>
+    public bool ShowsOnline => _shown == 1;
+
+    protected override void OnCreate() => _image = GameObject.GetComponent<Image>();
+
+    protected override void OnUpdate()
+    {
+        int online = Runtime.Platform.InternetReachable ? 1 : 0;
+        if (online == _shown || _image == null) return;
+        _shown = online;
+        _image.Sprite = online == 1 ? _on : _off ?? _on;
     }
 }

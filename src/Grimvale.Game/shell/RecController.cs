@@ -9,6 +9,8 @@ public sealed class RecController : App
     private VideoPlayer videoPlayer = null!;
     private RawImage raw = null!;
     private VideoClip[] clips = Array.Empty<VideoClip>();
+    /// <summary>Shown over the last frame once a tape has ended, with its replay control.</summary>
+    public GameObject? endPanel;
 
     /// <summary>Scene data: the player, the surface it shows on, and the tapes.</summary>
     public void SetScene(VideoPlayer player, RawImage surface, VideoClip[] tapes)
@@ -16,6 +18,16 @@ public sealed class RecController : App
         videoPlayer = player;
         raw = surface;
         clips = tapes;
+        videoPlayer.loopPointReached += TapeEnded;
+    }
+
+    private void TapeEnded(VideoPlayer p) => endPanel?.SetActive(true);
+
+    /// <summary>Plays the tape that just ended again, from its start.</summary>
+    public void Replay()
+    {
+        endPanel?.SetActive(false);
+        videoPlayer.Play();
     }
 
     public VideoPlayer Player => videoPlayer;
@@ -24,6 +36,7 @@ public sealed class RecController : App
     protected override void OnAppShown()
     {
         AppEnable();
+        endPanel?.SetActive(false);
         StartRoutine(PlayOne());
     }
 

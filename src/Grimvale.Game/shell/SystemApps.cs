@@ -12,7 +12,7 @@ public static class SystemApps
         "<b>CÓMO SE JUEGA</b>\n" +
         "Tienes en tus manos el teléfono de un secuestrador. Su víctima sigue con vida, y este teléfono es lo único que puede llevarte hasta ella.\n\n" +
         "<b>1. Desbloquea el teléfono</b>\n" +
-        "Es lo primero. Toca los puntos correctos de la pantalla de bloqueo; un punto equivocado los apaga todos.\n\n" +
+        "Es lo primero. Desliza el dedo por los puntos correctos de la pantalla de bloqueo, o tócalos uno a uno; un solo punto equivocado los borra todos.\n\n" +
         "<b>2. La lupa</b>\n" +
         "Cuando te atasques, toca la lupa: mirando un anuncio consigues pistas, más tiempo o la solución.\n\n" +
         "<b>3. Las aplicaciones</b>\n" +
@@ -25,9 +25,9 @@ public static class SystemApps
         "<b>HOW TO PLAY</b>\n" +
         "You are holding a kidnapper's phone. His victim is still alive, and this phone is the only thing that can lead you to her.\n\n" +
         "<b>1. Unlock the phone</b>\n" +
-        "That comes first. Tap the right dots on the lock screen; one wrong dot switches them all off.\n\n" +
+        "That comes first. Swipe across the right dots of the lock screen, or tap them one by one; a single wrong dot clears them all.\n\n" +
         "<b>2. The magnifying glass</b>\n" +
-        "Whenever you are stuck, tap the magnifying glass: by watching an ad you get clues, more time or the solution.\n\n" +
+        "Whenever you are stuck, tap the magnifying glass: watch an ad and you get a clue, more time or the solution.\n\n" +
         "<b>3. The apps</b>\n" +
         "Every app is locked by a riddle. Work out the answer from its picture and type it on the keyboard.\n\n" +
         "<b>4. The clock</b>\n" +
@@ -61,7 +61,7 @@ public static class SystemApps
         "<b>Read the caption under each riddle</b>\n" +
         "Those few words tell you how to read the picture.\n\n" +
         "<b>The keyboard</b>\n" +
-        "It accepts capitals and small letters alike: type the answer however you like.\n\n" +
+        "Capital or small letters, it makes no difference: type the answer however you like.\n\n" +
         "<b>If your mind goes blank</b>\n" +
         "Go back to the home screen, breathe, and look again. She is waiting for you.",
     };
@@ -121,10 +121,30 @@ public static class SystemApps
         var player = screen.AddComponent<VideoPlayer>();
         rec.SetScene(player, raw,
         [
-            VideoClip.Load(rt, "clips/rec1", 9),
-            VideoClip.Load(rt, "clips/rec2", 7.5f),
-            VideoClip.Load(rt, "clips/rec3", 10),
+            VideoClip.Load(rt, "clips/rec1", 14),
+            VideoClip.Load(rt, "clips/rec2", 13),
+            VideoClip.Load(rt, "clips/rec3", 15),
         ]);
+
+        // the end of a tape: it says so, over the last frame, with a control to play it again
+        var end = new GameObject("endPanel", content);
+        end.Rect.Box((1080 - tapeW) / 2, 0, tapeW, tapeH);
+        end.AddComponent<Image>().Color = new Color(0, 0, 0, 0.55f);
+        var card = new GameObject("card", end);
+        card.Rect.Box((tapeW - 760) / 2, tapeH / 2 - 230, 760, 420);
+        var ci = card.AddComponent<Image>();
+        ci.Color = Theme.Card;
+        ci.CornerRadius = 36;
+        var title = Ui.Text(card, "title", b.T(LayoutTexts.REC_END), 60, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
+        title.GameObject.Rect.Box(40, 40, 680, 120);
+        var line = new GameObject("line", card);
+        line.Rect.Box(280, 178, 200, 6);
+        var li = line.AddComponent<Image>();
+        li.Color = Theme.Blood; li.CornerRadius = 3; li.RaycastTarget = false;
+        var replay = Ui.Button(card, "replay", b.T(LayoutTexts.REC_REPLAY), rec.Replay, Theme.Blood, 48);
+        replay.GameObject.Rect.Box(130, 250, 500, 120);
+        end.SetActive(false);
+        rec.endPanel = end;
         var back = rec.backButton!;
         b.Ctrl.RemoveButtonListeners(back, null);
         back.onClick.AddListener(rec.BackIOSButton);

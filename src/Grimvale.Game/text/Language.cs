@@ -13,7 +13,7 @@ public static class Language
     public static readonly string[] AJUSTES_EXPLICACION =
     {
         "Mira bien la imagen y grábala en tu memoria. Después tendrás que dejar los ajustes tal y como aparecían en ella, porque cualquier cosa puede haber cambiado.\n\nSolo tienes 4 minutos. No falles.",
-        "Look closely at the picture and burn it into your memory. Then you must set the settings back exactly as it showed them, because anything may have changed.\n\nYou only have 4 minutes. Do not fail.",
+        "Look closely at the picture and burn it into your memory. Then put every setting back the way the picture showed it, because anything may have changed.\n\nYou only have 4 minutes. Do not fail.",
     };
 
     public static readonly string[] AJUSTES_GAME_PISTA1 = { "Ver la imagen otra vez", "See the image again" };
@@ -21,7 +21,7 @@ public static class Language
     public static readonly string[] AJUSTES_DESBLOQUEO_PISTA1 =
     {
         "El triángulo que apunta hacia abajo resta la cantidad que muestra. El que apunta hacia arriba hace lo contrario: la suma.",
-        "The downward triangle subtracts the amount it shows. The upward triangle does the opposite: it adds it.",
+        "A triangle pointing down takes away the amount it shows. One pointing up does the opposite: it adds it.",
     };
 
     public static readonly string[] DESBLOQUEO_CODE_TITLE = { "Operación matemática = Código", "Mathematical operation = Code" };
@@ -69,18 +69,18 @@ public static class Language
 
     public static readonly string[] LAB_EXPLICACION =
     {
-        "Internet es como un laberinto: entrar es fácil, salir no tanto. Recorre el laberinto, escribe el código que encuentres por el camino, recuérdalo bien y selecciona RESOLVER.\n\nTienes 4 minutos.",
-        "The internet is like a maze: getting in is easy, getting out is not. Make your way through the maze, type the code you meet along the way, remember it well and select SOLVE.\n\nYou have 4 minutes.",
+        "Internet es como un laberinto: entrar es fácil, salir no tanto. Recorre el laberinto, recuerda bien el código que encuentres por el camino, escríbelo y selecciona RESOLVER.\n\nTienes 4 minutos.",
+        "The internet is like a maze: easy to get into, hard to get out of. Find your way through the maze, memorise the code you pass along the way, type it in and select SOLVE.\n\nYou have 4 minutes.",
     };
 
     public static readonly string[] LAB_ENDGAME = { "Ojalá te hubieras perdido en el laberinto...", "I wish you had got lost in the maze..." };
     public static readonly string[] LAB_CORRECTO = { "Pasa al siguiente. Los laberintos son cada vez más difíciles", "Go to the next. The mazes are becoming more difficult" };
-    public static readonly string[] LAB_INCORRECTO = { "Ese no es el código. Vuelve a recorrer el laberinto", "That is not the code. Walk the maze again" };
+    public static readonly string[] LAB_INCORRECTO = { "Ese no es el código. Vuelve a recorrer el laberinto", "That is not the code. Go through the maze again" };
 
     public static readonly string[] LAB_DESBLOQUEO_CLUE =
     {
         "Sigue el laberinto desde la entrada hasta la salida y recuerda los números en el orden en que aparecen.",
-        "The code you must write is the one you meet on the way from the entrance to the exit of the maze.",
+        "The code to type is the one you pass on your way through the maze, from the entrance to the exit.",
     };
 
     public static readonly string[] LAB_DESBLOQUEO_SOLUCION = { "418529630174", "418529630174" };
@@ -88,14 +88,14 @@ public static class Language
 
     // ---------------------------------------------------------------- Stopwatch
 
-    public static readonly string[] CRONO_EXPLICACION = { "Inicia el cronómetro y paralo en el tiempo exacto. \n\nTienes 3 minutos", "Start the stopwatch and stop it at the exact time. \n\nYou have 3 minutes" };
-    public static readonly string[] CRONO_FALLO = { "Ese no era el tiempo. Vuelve a intentarlo", "That was not the time. Try again" };
+    public static readonly string[] CRONO_EXPLICACION = { "Inicia el cronómetro y paralo en el tiempo exacto. \n\nTienes 4 minutos", "Start the stopwatch and stop it at the exact time. \n\nYou have 4 minutes" };
+    public static readonly string[] CRONO_FALLO = { "Ese no era el tiempo. Vuelve a intentarlo", "That wasn't the right time. Try again" };
     public static readonly string[] CRONO_DESBLOQUEO_EXPLICACION = { "Horas, minutos y segundos \n= \nCódigo", "Hours, minutes and seconds = Code" };
 
     public static readonly string[] CRONO_DESBLOQUEO_PISTA =
     {
         "En los círculos grises el 10 vale 0 y el 12 vale 2. Lee en orden las horas, los minutos y los segundos de cada reloj: necesitas nueve dígitos.",
-        "In the grey circles the 10 stands for 0 and the 12 for 2. Read the hours, minutes and seconds of each clock in order: you need nine digits.",
+        "In the grey circles, 10 stands for 0 and 12 for 2. Read the hours, minutes and seconds of each clock, in order: you need nine digits.",
     };
 
     public static readonly string[] CRONO_DESBLOQUEO_SOLUCION = { "731902645", "731902645" };
@@ -112,13 +112,13 @@ public static class Language
     public static readonly string[] RULETA_DESBLOQUEO_EXPLICACION =
     {
         "9 LETRAS EN ORDEN \nUna casa con la puerta cerrada, muchas llaves. Encuentras la correcta y la acercas a la cerradura para abrirla",
-        "9 WORDS IN ORDER \nA house with the door closed. Many keys. You find the correct one, then you put it to the lock to open the door",
+        "9 LETTERS IN ORDER \nA house with the door closed. Many keys. You find the correct one, then you put it to the lock to open the door",
     };
 
     public static readonly string[] RULETA_DESBLOQUEO_PISTA =
     {
         "Primero, una casa (D). Luego, su puerta cerrada (H) y muchas llaves (B). Una mano coge una, encuentras la correcta, la acercas a la cerradura, la metes, la giras... y la puerta se abre.",
-        "First, a house (D). Then its closed door (H) and many keys (B). A hand picks one, you find the right key, bring it to the lock, put it in, turn it... and the door opens.",
+        "First, a house (D). Then its closed door (H) and lots of keys (B). A hand picks one up, you find the right key, bring it to the lock, put it in, turn it... and the door opens.",
     };
 
     public static readonly string[] RULETA_DESBLOQUEO_SOLUCION = { "DHBFAIECG", "DHBFAIECG" };
@@ -135,7 +135,7 @@ public static class Language
     // ---------------------------------------------------------------- Video hand count
 
     public static readonly string[] VIDEOS_EXPLICACION = { "Observa los videos y cuenta las manos.\n\nTienes 3 minutos", "Watch the videos and count the hands.\n\nYou have 3 minutes" };
-    public static readonly string[] VIDEOS_END_PANEL_TITULO = { "FIN DEL VÍDEO", "END OF THE VIDEO" };
+    public static readonly string[] VIDEOS_END_PANEL_TITULO = { "FIN DEL VÍDEO", "END OF VIDEO" };
     public static readonly string[] VIDEOS_END_PANEL_VOLVER_A_VER = { "VOLVER A VER", "WATCH AGAIN" };
     public static readonly string[] VIDEOS_VIDEO1 = { "BOSQUE.MP4", "FOREST.MP4" };
     public static readonly string[] VIDEOS_VIDEO2 = { "LLUVIA.MP4", "RAIN.MP4" };
@@ -162,14 +162,14 @@ public static class Language
         "There are 23 black hands and 6 red ones: 23 × 6 = 138",
     };
 
-    public static readonly string[] VIDEOS_GAME_FALLO = { "No son esas manos. Vuelve a contarlas", "That is not the number of hands. Count them again" };
+    public static readonly string[] VIDEOS_GAME_FALLO = { "No son esas manos. Vuelve a contarlas", "That's not the right number of hands. Count them again" };
 
     // ---------------------------------------------------------------- Sound-sequence mix
 
     public static readonly string[] MIX_EXPLICACION =
     {
         "Vas a tener que crear música. Memoriza el patrón que suena y después imita la secuencia.\n\nSolo tienes 4 minutos.\n\nTe recomiendo tener el sonido activado, aunque no es obligatorio.",
-        "You will have to create music. Memorise the pattern you hear, then imitate the sequence.\n\nYou only have 4 minutes.\n\nI recommend having the sound on, though it is not required.",
+        "You will have to make music. Memorise the pattern you hear, then play the sequence back.\n\nYou only have 4 minutes.\n\nI recommend playing with the sound on, though you can do without it.",
     };
 
     public static readonly string[] MIX_CLUE_TXT = { "ESCUCHAR EL PATRÓN OTRA VEZ", "HEAR THE PATTERN AGAIN" };
@@ -181,8 +181,8 @@ public static class Language
 
     public static readonly string[] MIX_DESBLOQUEO_PISTA1 =
     {
-        "El código se forma colocando las ondas de sonido de abajo en el orden en que aparecen arriba. Los dos primeros dígitos son el 5 y el 3.",
-        "The code is formed by putting the sound waves below in the order shown above. The first two digits are 5 and 3.",
+        "Para formar el código, coloca las ondas de sonido de abajo en el orden en que aparecen arriba. Los dos primeros dígitos son el 5 y el 3.",
+        "To get the code, put the sound waves below in the order they appear above. The first two digits are 5 and 3.",
     };
 
     public static readonly string[] MIX_DESBLOQUEO_SOLUCION = { "538172946", "538172946" };
@@ -193,15 +193,15 @@ public static class Language
     public static readonly string[] MUSICA_EXPLICACION =
     {
         "Escucha con atención la canción y después resuelve la operación.\n\nTienes 5 minutos.\n\nNecesitas tener el sonido activado.",
-        "Listen carefully to the song and then solve the arithmetic.\n\nYou have 5 minutes.\n\nThe sound must be on.",
+        "Listen carefully to the song, then solve the sum.\n\nYou have 5 minutes.\n\nYou need the sound on.",
     };
 
     public static readonly string[] MUSICA_DESBLOQUEO_EXPLICACION = { "Operación = Código", "Operation = Code" };
 
     public static readonly string[] MUSICA_DESBLOQUEO_CLUE1 =
     {
-        "Resuelve las operaciones con los rectángulos de abajo y de arriba: te darán un código de 6 dígitos.",
-        "Solve the arithmetic with the rectangles below and above: it gives you a 6-digit code.",
+        "Resuelve las operaciones con los rectángulos de abajo y de arriba: juntas te darán un código de 6 dígitos.",
+        "Work out the sums with the rectangles below and above: together they give you a 6-digit code.",
     };
 
     public static readonly string[] MUSICA_DESBLOQUEO_SOLUCION = { "482915", "482915" };
@@ -236,16 +236,16 @@ public static class Language
     public static readonly string[] PRESIONA_EL_NUMERO_EXPLICACION =
     {
         "Selecciona los números que aparecen arriba. El tiempo corre muy deprisa y solo tienes 6 minutos.\n\nNo falles.",
-        "Select the numbers shown above. Time runs very fast and you only have 6 minutes.\n\nDo not fail.",
+        "Tap the numbers shown at the top. Time runs out very fast and you only have 6 minutes.\n\nDo not fail.",
     };
 
     public static readonly string[] PRESIONA_EL_NUMERO_TARGET = { "PRESIONA: ", "TAP: " };
-    public static readonly string[] PRESIONA_DESBLOQUEO_EXPLICACION = { "Ceros + Cuatros - Seis = Código", "Zeros + Four - Six = Code" };
+    public static readonly string[] PRESIONA_DESBLOQUEO_EXPLICACION = { "Ceros + Cuatros - Seis = Código", "Zeros + Fours - Sixes = Code" };
 
     public static readonly string[] PRESIONA_DESBLOQUEO_PISTA1 =
     {
-        "Cuenta cuántas veces aparece cada uno de los números indicados. Haz la operación y tendrás el código.",
-        "Count how many times each of the indicated numbers appears. Do the arithmetic and you will have the code.",
+        "Cuenta cuántas veces aparece cada uno de los números del texto. Haz la operación y tendrás el código.",
+        "Count how many times each of the numbers in the caption appears. Do the sum and you will have the code.",
     };
 
     public static readonly string[] PRESIONA_DESBLOQUEO_PISTA2 =
@@ -284,7 +284,7 @@ public static class Language
     public static readonly string[] RESOLVER = { "RESOLVER", "SOLVE" };
     public static readonly string[] SEGUIR = { "SEGUIR", "KEEP GOING" };
     public static readonly string[] TIEMPO_TERMINADO = { "SE HA ACABADO EL TIEMPO", "TIME IS UP" };
-    public static readonly string[] HAS_FALLADO = { "HAS FALLADO", "YOU HAVE FAILED" };
+    public static readonly string[] HAS_FALLADO = { "HAS FALLADO", "YOU FAILED" };
     public static readonly string[] SOLUCION = { "SOLUCIÓN", "SOLUTION" };
     public static readonly string[] SOLUCION_LA = { "LA SOLUCIÓN", "THE SOLUTION" };
     public static readonly string[] ACEPTAR_RETO = { "ACEPTAR EL RETO", "ACCEPT THE CHALLENGE" };
@@ -306,7 +306,7 @@ public static class Language
     public static readonly string[] INICIOJUEGO_DESCRIPCION =
     {
         "Lo primero: tendrás que desbloquear mi móvil.\n\nCada vez que necesites una pista, ayuda o la solución, selecciona la lupa.\n\nLa app “App Info” te explica cómo funciona el juego.",
-        "First things first: you will have to unlock my phone.\n\nWhenever you need a clue, help or the solution, select the magnifying glass.\n\nThe “Info app” explains how the game works.",
+        "First things first: you will have to unlock my phone.\n\nWhenever you need a clue, help or the solution, tap the magnifying glass.\n\nThe “Info app” explains how the game works.",
     };
 
     public static readonly string[] INICIOJUEGO_CARGANDO = { " CARGANDO", " LOADING " };
@@ -314,8 +314,8 @@ public static class Language
 
     public static readonly string[] ENDGAME_END =
     {
-        "La has salvado. Dejaré que viva... pero a mí nunca me atraparás.\n\nEnhorabuena por salvarla.\n\nSi te ha gustado, valora y comparte el juego, y descubre si tus amigos también son capaces de salvarla.\n\nComenta lo que quieras en cualquiera de nuestras redes sociales: Instagram, Twitter y Facebook.\n\n@grimvalestudio",
-        "You have saved her. I will let her live... but you will never catch me.\n\nCongratulations on saving her.\n\nIf you liked it, rate and share the game, and find out whether your friends can save her too.\n\nLeave us a comment on any of our social networks: Instagram, Twitter and Facebook.\n\n@grimvalestudio",
+        "La has salvado. Dejaré que viva... pero a mí nunca me atraparás.\n\nEnhorabuena por salvarla.\n\nSi te ha gustado, valora y comparte el juego, y descubre si tus amigos también son capaces de salvarla.\n\nCuéntanos lo que quieras en cualquiera de nuestras redes sociales: Instagram, Twitter o Facebook.\n\n@grimvalestudio",
+        "You have saved her. I will let her live... but you will never catch me.\n\nCongratulations on saving her.\n\nIf you liked it, rate and share the game, and find out whether your friends can save her too.\n\nTell us what you think on any of our social networks: Instagram, Twitter or Facebook.\n\n@grimvalestudio",
     };
 
     public static readonly string[] VALORA_APP = { "VALORA LA APP", "RATE THE APP" };
@@ -324,8 +324,8 @@ public static class Language
 
     public static readonly string[] DESBLOQUEOMOVIL_CLUE =
     {
-        "Fíjate en la imagen que hay detrás de los puntos. Divídela en 4 filas y 4 columnas y pon en rojo los puntos que coincidan con sus manchas rojas.",
-        "Look at the picture behind the dots. Divide it into 4 rows and 4 columns and switch to red the dots that coincide with its red stains.",
+        "Fíjate en la imagen que hay detrás de los puntos. Divídela en 4 filas y 4 columnas y marca en rojo los puntos que caen sobre sus manchas rojas.",
+        "Look at the picture behind the dots. Divide it into 4 rows and 4 columns, and turn red every dot that lies over one of its red stains.",
     };
 
     public static readonly string[] DE_ACUERDO_GDPR = { "Sí, ver anuncios relevantes", "Yes, see relevant ads" };

@@ -8,13 +8,25 @@ public static class LayoutTexts
 {
     // unlock screens
     public static readonly string[] TYPE_CODE = ["ESCRIBIR CÓDIGO", "TYPE THE CODE"];
+    /// <summary>The maze riddle's caption: its picture marks the way in and out.</summary>
+    public static readonly string[] MAZE_UNLOCK_CAPTION = ["De la ENTRADA a la SALIDA = Código", "From IN to OUT = Code"];
 
     // phone lock
     public static readonly string[] LOCK_CAPTION = ["Teléfono bloqueado", "Phone locked"];
-    public static readonly string[] LOCK_HINT = ["Introduce el patrón", "Enter the pattern"];
+    public static readonly string[] LOCK_HINT = ["Dibuja el patrón", "Draw the pattern"];
+
+    // recordings
+    public static readonly string[] REC_END = ["FIN DE LA GRABACIÓN", "END OF TAPE"];
+    public static readonly string[] REC_REPLAY = ["VOLVER A VER", "PLAY AGAIN"];
 
     // ending
-    public static readonly string[] END_HEADING = ["ELLA ESTÁ VIVA", "SHE IS ALIVE"];
+    public static readonly string[] END_HEADING = ["ELLA ESTÁ VIVA", "SHE'S ALIVE"];
+    /// <summary>The rate button could not open a browser; {0} is the store page's address.</summary>
+    public static readonly string[] NO_BROWSER =
+    [
+        "No se ha podido abrir el navegador. Puedes valorar el juego en esta dirección:\n\n{0}",
+        "The browser could not be opened. You can rate the game at this address:\n\n{0}",
+    ];
 
     // stopwatch
     public static readonly string[] CRONO_TARGET = ["DETÉN EL RELOJ EN", "STOP THE WATCH AT"];
@@ -29,6 +41,14 @@ public static class LayoutTexts
     public static readonly string[] PAUSE_RESET_YES = ["SÍ, BORRAR", "YES, RESET"];
     public static readonly string[] PAUSE_RESET_NO = ["NO", "NO"];
     public static readonly string[] PAUSE_QUIT = ["SALIR", "QUIT"];
+
+    // saved progress that could not be read (shown once at start)
+    public static readonly string[] PROGRESS_IN_MEMORY_TITLE = ["PROGRESO NO DISPONIBLE", "PROGRESS UNAVAILABLE"];
+    public static readonly string[] PROGRESS_IN_MEMORY =
+    [
+        "El progreso guardado no se puede leer. Se ha dejado intacto y esta partida solo se guarda en memoria: se perderá al salir.",
+        "The saved progress cannot be read. It was left untouched, and this game is kept in memory only: it will be lost when you quit.",
+    ];
 
     // home screen date
     public static readonly string[][] DAYS =
@@ -48,6 +68,13 @@ public static class LayoutTexts
         ? $"{DAYS[0][(int)day.DayOfWeek]}, {day.Day} de {MONTHS[0][day.Month - 1]}"
         : $"{DAYS[1][(int)day.DayOfWeek]}, {MONTHS[1][day.Month - 1]} {day.Day}";
 
+    // gallery
+    public static readonly string[] GALERIA_HINT = ["Toca un anillo para girarlo", "Tap a ring to turn it"];
+
+    // photo slider
+    public static readonly string[] SLIDER_HINT = ["Toca o arrastra una pieza junto al hueco", "Tap or drag a piece next to the gap"];
+    public static readonly string[] SLIDER_MEMORISE = ["Memoriza la foto", "Remember the photo"];
+
     // settings game
     public static readonly string[] AJUSTES_TITLE_CONNECTIONS = ["Conexiones", "Connections"];
     public static readonly string[] AJUSTES_TITLE_SOUND = ["Sonido y pantalla", "Sound and display"];
@@ -55,4 +82,11 @@ public static class LayoutTexts
     public static readonly string[] AJUSTES_TITLE_LANGUAGES = ["Idioma y región", "Language and region"];
     public static readonly string[] AJUSTES_TITLE_CARE = ["Mantenimiento", "Device care"];
     public static readonly string[] AJUSTES_MEMORISE = ["Memoriza estos ajustes", "Memorise these settings"];
+
+    // video app
+    public static readonly string[] VIDEO_HEADING = ["CUENTA LAS MANOS", "COUNT THE HANDS"];
+    public static readonly string[] VIDEO_TYPE_COUNT = ["ESCRIBIR CUÁNTAS", "TYPE HOW MANY"];
+
+    // music app
+    public static readonly string[] MUSICA_LIST_HEADING = ["LISTA DE REPRODUCCIÓN", "PLAYLIST"];
 }

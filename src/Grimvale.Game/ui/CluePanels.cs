@@ -7,7 +7,7 @@ namespace Grimvale.Game.UI;
 /// <summary>The clue panels (bought with a rewarded ad), the magnifier buttons that open them, and the explanation screens.</summary>
 public static class CluePanels
 {
-    private static readonly Color Card = Color.FromHex(0x121215F6);
+    private static readonly Color Card = Color.FromHex(0x121215FF);
     private static readonly Color ClueButton = Color.FromHex(0x2A1416FF);
     private static readonly Color SolutionButton = Color.FromHex(0x7A1414FF);
 

@@ -1,4 +1,5 @@
 using Grimvale.Engine;
+using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.UI;
 
@@ -13,6 +14,8 @@ public static class Theme
     public static readonly Color Bone = Color.FromHex(0xE8E2D6FF);
     public static readonly Color Ash = Color.FromHex(0x9A968EFF);
     public static readonly Color Sick = Color.FromHex(0x7FB069FF);
+    /// <summary>Every dialog is an opaque card: nothing behind it shows through.</summary>
+    public static readonly Color Card = Color.FromHex(0x141418FF);
     public const float StatusBarHeight = 84;
     public const float TitleBarHeight = 150;
     public const float Title = 64, Body = 46, Small = 36, ButtonText = 46;
@@ -61,7 +64,10 @@ public static class Ui
         return l;
     }
 
-    /// <summary>A rounded button whose child 0 is its label.</summary>
+    /// <summary>
+    /// A rounded button whose child 0 is its label. It ticks softly when clicked (<see cref="TapSound"/>);
+    /// a control that makes its own sound drops the tick with <see cref="Silence"/>.
+    /// </summary>
     public static Button Button(GameObject parent, string name, string caption, Action? onClick, Color? color = null, float textSize = Theme.ButtonText, Color? textColor = null)
     {
         var o = new GameObject(name, parent);
@@ -71,9 +77,18 @@ public static class Ui
         img.CornerRadius = 28;
         var b = o.AddComponent<Button>();
         if (onClick != null) b.onClick.AddListener(onClick);
+        o.AddComponent<TapSound>();
         var l = Text(o, "Text", caption, textSize, textColor ?? Theme.Bone, TextAlign.Center, FontStyle.Bold);
         l.GameObject.Rect.Fill(16, 6, 16, 6);
         l.Wrap = true;
+        return b;
+    }
+
+    /// <summary>Takes the tick off a button that makes a sound of its own (a pad that plays a note, say).</summary>
+    public static Button Silence(Button b)
+    {
+        var t = b.GameObject.GetComponent<TapSound>();
+        if (t != null) t.Silent = true;
         return b;
     }
 
@@ -85,6 +100,7 @@ public static class Ui
         Picture(o, rt, picture, tint, preserveAspect: true);
         var b = o.AddComponent<Button>();
         if (onClick != null) b.onClick.AddListener(onClick);
+        o.AddComponent<TapSound>();
         return b;
     }
 
@@ -98,7 +114,7 @@ public static class Ui
         a.Rect.Box(box.X, box.Y, box.W, box.H);
         a.AddComponent<Backdrop>();
         var img = a.AddComponent<Image>();
-        img.Color = Color.FromHex(0x141418F8);
+        img.Color = Theme.Card;
         img.CornerRadius = 40;
         var title = Text(a, "title", "", 54, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
         title.GameObject.Rect.Box(50, 40, box.W - 100, titleHeight);
@@ -129,4 +145,28 @@ public sealed class TintFromLabel : Component
     {
         if (_image != null && _image.Color != source.Color) _image.Color = source.Color;
     }
+}
+
+/// <summary>
+/// Keeps the sides of an equation together in a label's text, whoever writes it: the spaces around " = " become
+/// non-breaking, so a wrapped caption never leaves a lone "=" at the end or the start of a line.
+/// </summary>
+public sealed class KeepEquationTogether : Component
+{
+    private Label? _label;
+    private string? _seen;
+
+    protected override void OnCreate() => _label = GameObject.GetComponent<Label>();
+
+    protected override void OnUpdate()
+    {
+        if (_label == null || ReferenceEquals(_label.text, _seen)) return;
+        var t = _label.text;
+        if (t.Contains(" = ", StringComparison.Ordinal)) t = Glue(t);
+        if (!ReferenceEquals(t, _label.text)) _label.text = t;
+        _seen = _label.text;
+    }
+
+    /// <summary>"A + B = Code" with its last word and the "=" bound: "A + B\u00A0=\u00A0Code".</summary>
+    public static string Glue(string text) => text.Replace(" = ", "\u00A0=\u00A0", StringComparison.Ordinal);
 }

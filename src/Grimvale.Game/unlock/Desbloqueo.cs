@@ -43,8 +43,20 @@ public sealed class Desbloqueo : Component
         }
         var kb = MobileController.controller?.keyboard;
         if (kb == null) return;
-        if (!MatchesLowered(kb.text, key)) return;
+        // the field shows as many slots as the code has characters
+        if (kb.active && kb.Slots != key.Length) kb.Slots = key.Length;
+        if (!MatchesLowered(kb.text, key))
+        {
+            // a whole code that is wrong is turned down at once: the field shakes and empties for another try
+            if (key.Length > 0 && kb.Length >= key.Length)
+            {
+                kb.Reject();
+                MobileController.controller!.SoundManager.PlayWrong();
+            }
+            return;
+        }
         kb.active = false;
+        kb.Slots = 0;
         store.SetInt(hashKey, 1);
         store.Save();
         kb.text = "";

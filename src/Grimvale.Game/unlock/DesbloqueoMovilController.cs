@@ -14,7 +14,12 @@ public sealed class DesbloqueoMovilController : Component, IAdLoadListener, IAdS
     public const string PatternName = "RD";
 
     public Color normal = new(1, 1, 1, 0.28f);
-    public Color pressed = Color.FromBytes(230, 20, 24, 255);
+    /// <summary>A lit dot: a deep red core inside the white ring the pattern pad draws, readable on wall and stain alike.</summary>
+    public Color pressed = Color.FromBytes(150, 8, 14, 255);
+    /// <summary>The dots of a pattern that went wrong, while they flash before clearing.</summary>
+    public Color wrong = Color.FromBytes(255, 40, 36, 255);
+    /// <summary>How long a wrong pattern flashes and shakes before it clears.</summary>
+    public const float WrongFlashSeconds = 0.55f;
     public AudioClip? good;
     public AudioClip? bad;
     private int lang;
@@ -28,11 +33,20 @@ public sealed class DesbloqueoMovilController : Component, IAdLoadListener, IAdS
     private readonly Color whiteColor = new(1, 1, 1, 1);
     private readonly Color blackColor = new(0, 0, 0, 1);
 
+    // the dots of the pattern that just went wrong (and the wrong dot), flashing until the time runs out
+    private readonly List<GameObject> _flashing = new();
+    private float _flashLeft;
+
     /// <summary>Scene data: the lock screen's clue panel.</summary>
     public void SetCluesPanel(GameObject panel) => cluesPanelDesbloqueo = panel;
 
     public GameObject? CluesPanel => cluesPanelDesbloqueo;
     public int Contador => contador;
+    /// <summary>The dots switched on, in the order they were pressed.</summary>
+    public IReadOnlyList<GameObject> Lit => botones;
+    /// <summary>The dots of a wrong pattern, flashing red; empty once it has cleared.</summary>
+    public IReadOnlyList<GameObject> Flashing => _flashing;
+    public bool IsFlashing => _flashLeft > 0;
     public int CurrentAds => currentAds;
 
     protected override void OnStart()
@@ -51,7 +65,7 @@ public sealed class DesbloqueoMovilController : Component, IAdLoadListener, IAdS
     public void OnClick()
     {
         aux = Runtime.Ui.currentSelectedGameObject;
-        if (aux == null) return;
+        if (aux == null || IsFlashing) return;
         var sound = MobileController.controller!.SoundManager;
         if (aux.Name == PatternName)
         {
@@ -66,13 +80,34 @@ public sealed class DesbloqueoMovilController : Component, IAdLoadListener, IAdS
         {
             sound.PlayOneShot(bad);
             contador = 0;
+            // the rules clear at once (every dot can be pressed again); the picture shows the mistake a moment first
+            EndFlash();
             for (int i = 0; i < botones.Count; i++)
             {
-                botones[i].GetComponent<Image>()!.Color = normal;
                 botones[i].GetComponent<Button>()!.interactable = true;
+                _flashing.Add(botones[i]);
             }
+            _flashing.Add(aux);
+            for (int i = 0; i < _flashing.Count; i++) _flashing[i].GetComponent<Image>()!.Color = wrong;
+            _flashLeft = WrongFlashSeconds;
             botones.Clear();
         }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_flashLeft <= 0) return;
+        _flashLeft -= Runtime.Time.DeltaTime;
+        if (_flashLeft <= 0) EndFlash();
+    }
+
+    /// <summary>The flashing dots go back to their off colour.</summary>
+    private void EndFlash()
+    {
+        _flashLeft = 0;
+        for (int i = 0; i < _flashing.Count; i++)
+            if (!botones.Contains(_flashing[i])) _flashing[i].GetComponent<Image>()!.Color = normal;
+        _flashing.Clear();
     }
 
     /// <summary>Unlocks the phone: home style, the opening story clip the first time, and the lock goes.</summary>

@@ -33,7 +33,12 @@ public static class PhoneLockLayout
         sub.GameObject.Rect.Box(0, 505, 1080, 60);
         sub.Shadow = true;
 
+        // The pad under the dots takes the finger: a press and a swipe across the grid press every dot met.
         var grid = Ui.Node(lockObj, "grid");
+        var pad = grid.AddComponent<PatternPad>();
+        pad.Lock = ctrl;
+        float reach = DotSpacing / 2;
+        pad.Area = new RectF(FirstDotX - reach, FirstDotY - reach, DotSpacing * GridSize, DotSpacing * GridSize);
         for (int r = 0; r < GridSize; r++)
             for (int c = 0; c < GridSize; c++)
             {
@@ -43,14 +48,15 @@ public static class PhoneLockLayout
                 var img = dot.AddComponent<Image>();
                 img.Color = ctrl.normal;
                 img.CornerRadius = DotRadius;
-                // the button tints an invisible ring, so a pressed dot keeps its strong red
+                img.RaycastTarget = false; // the pad under the dots takes the finger
+                // the button only keeps whether the dot may still be pressed; it tints an invisible ring
                 var ring = new GameObject("ring", dot);
                 ring.Rect.Fill(-20, -20, -20, -20);
                 var ringImg = ring.AddComponent<Image>();
                 ringImg.Color = Color.Clear;
+                ringImg.RaycastTarget = false;
                 var btn = dot.AddComponent<Button>();
                 btn.TargetGraphic = ringImg;
-                btn.onClick.AddListener(ctrl.OnClick);
             }
 
         // The magnifier with its pulsing glow opens the clue panel.
@@ -85,7 +91,7 @@ public static class PhoneLockLayout
         var box = new GameObject("box", panel);
         box.Rect.Box(90, 520, 900, 860);
         var bi = box.AddComponent<Image>();
-        bi.Color = Color.FromHex(0x121215F6);
+        bi.Color = Color.FromHex(0x121215FF);
         bi.CornerRadius = 40;
         var title = Ui.Text(box, "titleAlert", "", 48, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
         title.GameObject.Rect.Box(50, 50, 800, 200);

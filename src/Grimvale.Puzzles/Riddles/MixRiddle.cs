@@ -27,21 +27,24 @@ public static class MixRiddle
 
     public static IReadOnlyList<WaveCard> Grid => GridDigits.Select(d => new WaveCard(d, ShapeOfDigit[d - 1])).ToArray();
 
-    /// <summary>The waveform's value in [-1, 1] at t in [0, 1] across its panel.</summary>
-    public static float Sample(WaveShape shape, float t)
+    /// <summary>
+    /// One cycle of the waveform: its value in [-1, 1] at phase u in [0, 1). The pads' sounds repeat this cycle at
+    /// their pitch, and the riddle draws what those sounds then hold.
+    /// </summary>
+    public static float Cycle(WaveShape shape, float u)
     {
-        float Frac(float v) => v - MathF.Floor(v);
+        u -= MathF.Floor(u);
         return shape switch
         {
-            WaveShape.Sine => MathF.Sin(t * MathF.Tau * 2),
-            WaveShape.Square => Frac(t * 2 + 0.05f) < 0.5f ? 0.8f : -0.8f,
-            WaveShape.Saw => 1.6f * Frac(t * 2.5f) - 0.8f,
-            WaveShape.Triangle => 1.6f * MathF.Abs(2 * Frac(t * 2 + 0.25f) - 1) - 0.8f,
-            WaveShape.Spikes => -0.5f + 1.5f * MathF.Exp(-MathF.Pow((Frac(t * 3) - 0.5f) / 0.035f, 2)),
-            WaveShape.Bumps => 1.7f * MathF.Abs(MathF.Sin(t * MathF.PI * 3)) - 0.85f,
-            WaveShape.Steps => MathF.Floor(Frac(t * 2) * 4) / 3f * 1.6f - 0.8f,
-            WaveShape.Heartbeat => Heartbeat(Frac(t * 2)),
-            WaveShape.Decay => MathF.Sin(Frac(t * 2) * MathF.Tau * 6) * MathF.Exp(-Frac(t * 2) * 5) * 0.95f,
+            WaveShape.Sine => MathF.Sin(u * MathF.Tau),
+            WaveShape.Square => u < 0.5f ? 0.8f : -0.8f,
+            WaveShape.Saw => 1.6f * u - 0.8f,
+            WaveShape.Triangle => 1.6f * MathF.Abs(2 * ((u + 0.25f) - MathF.Floor(u + 0.25f)) - 1) - 0.8f,
+            WaveShape.Spikes => -0.5f + 1.5f * MathF.Exp(-MathF.Pow((u - 0.5f) / 0.05f, 2)),
+            WaveShape.Bumps => 1.7f * MathF.Sin(u * MathF.PI) - 0.85f,
+            WaveShape.Steps => MathF.Floor(u * 4) / 3f * 1.6f - 0.8f,
+            WaveShape.Heartbeat => Heartbeat(u),
+            WaveShape.Decay => MathF.Sin(u * MathF.Tau * 6) * MathF.Exp(-u * 5) * 0.95f,
             _ => 0,
         };
     }

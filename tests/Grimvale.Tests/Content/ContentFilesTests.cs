@@ -27,6 +27,9 @@ public class ContentFilesTests
             data.Add(MazePictures.Resource(i), MazePictures.Width, MazePictures.Height, "");
         data.Add(MazePictures.Padlock, 128, 128, "corner");
         data.Add(CalcContent.Tile, 160, 160, "");
+        foreach (var pad in MixPads.All)
+            data.Add(pad.Picture, MixPadPictures.Size, MixPadPictures.Size, "corner");
+        data.Add(MixPadPictures.Backdrop, 1080, 1686, "");
         return data;
     }
 
@@ -50,6 +53,9 @@ public class ContentFilesTests
         { "heartbeat", 1.5, 2.5 }, { "ad_jingle", 4, 6 },
         { "musica1", 20, 30 }, { "musica2", 20, 30 }, { "musica3", 20, 30 }, { "musica4", 20, 30 },
         { CalcSounds.Correct, 0.15, 0.4 }, { CalcSounds.Wrong, 0.15, 0.4 },
+        { "mix/pad_0", 0.8, 0.95 }, { "mix/pad_1", 0.8, 0.95 }, { "mix/pad_2", 0.8, 0.95 }, { "mix/pad_3", 0.8, 0.95 },
+        { "mix/pad_4", 0.8, 0.95 }, { "mix/pad_5", 0.8, 0.95 }, { "mix/pad_6", 0.8, 0.95 }, { "mix/pad_7", 0.8, 0.95 },
+        { "mix/pad_8", 0.8, 0.95 },
     };
 
     [Theory]

@@ -21,7 +21,10 @@ public class PhoneLockTests
             if (openingSeen) s.SetInt("INICIOPOPUPVIDEO", 1);
         });
 
-    private static List<GameObject> Dots(TestGame g) => g.Rt.Find(LockPath + "/grid")!.Children.ToList();
+    private static GameObject Grid(TestGame g) => g.Rt.Find(LockPath + "/grid")!;
+    private static List<GameObject> Dots(TestGame g) => Grid(g).Children.ToList();
+    private static GameObject Cell(TestGame g, int row, int column) => Dots(g)[row * PhoneLockPattern.GridSize + column];
+    private static System.Numerics.Vector2 At(GameObject dot) => dot.Rect.CanvasBounds.Center;
     private static List<GameObject> Right(TestGame g) => Dots(g).Where(d => d.Name == TestGame.PatternName).ToList();
     private static List<GameObject> Wrong(TestGame g) => Dots(g).Where(d => d.Name != TestGame.PatternName).ToList();
     private static Color Colour(GameObject dot) => dot.GetComponent<Image>()!.Color;
@@ -96,8 +99,13 @@ public class PhoneLockTests
         g.Host.Tap(Wrong(g)[2]);
         Assert.Equal(["bad"], OneShots(g));
         Assert.Equal(0, Lock(g).Contador);
-        Assert.All(Dots(g), d => Assert.Equal(Lock(g).normal, Colour(d)));
         Assert.All(Dots(g), d => Assert.True(d.GetComponent<Button>()!.interactable));
+        // the seven and the wrong dot flash red and the grid shakes, then everything clears
+        Assert.Equal(8, Dots(g).Count(d => Colour(d) == Lock(g).wrong));
+        Assert.NotEqual(System.Numerics.Vector2.Zero, Grid(g).Rect.Nudge);
+        g.Host.Advance(DesbloqueoMovilController.WrongFlashSeconds + 0.1f);
+        Assert.All(Dots(g), d => Assert.Equal(Lock(g).normal, Colour(d)));
+        Assert.Equal(System.Numerics.Vector2.Zero, Grid(g).Rect.Nudge);
 
         // the count starts again from nothing: seven more are not enough, all eight are
         foreach (var d in right.Take(7)) g.Host.Tap(d);
@@ -119,11 +127,12 @@ public class PhoneLockTests
         Assert.True(g.Host.IsShown(LockPath));
 
         g.Host.Tap(Wrong(g)[0]);
+        g.Host.Advance(1);
         g.Rt.Audio.ClearEvents();
-        var before = Dots(g).Select(Colour).ToList();
         g.Host.Tap(Wrong(g)[0]);
         Assert.Equal(["bad"], OneShots(g));
-        Assert.Equal(before, Dots(g).Select(Colour));
+        g.Host.Advance(1);
+        Assert.All(Dots(g), d => Assert.Equal(Lock(g).normal, Colour(d)));
         Assert.True(Wrong(g)[0].GetComponent<Button>()!.interactable);
         Assert.False(g.Host.IsShown("Phone/alertView"));
     }
@@ -197,5 +206,57 @@ public class PhoneLockTests
         var player = g.Rt.Find("Phone/popUpVideo")!.GetComponent<VideoPlayer>()!;
         Assert.True(player.isPlaying);
         Assert.Equal("clips/opening", player.clip!.Path);
+    }
+
+    [Fact]
+    public void ASwipeAcrossTheDotsPressesEachOneItEntersAndALineFollowsTheFinger()
+    {
+        using var g = Locked();
+        var pad = Grid(g).GetComponent<PatternPad>()!;
+        g.Host.PressAt(At(Cell(g, 3, 0)));
+        Assert.Equal([Cell(g, 3, 0)], Lock(g).Lit);
+        // a quick swipe up the diagonal, in a single frame, still presses the two stains it crosses
+        g.Host.DragTo(At(Cell(g, 0, 3)), steps: 1);
+        Assert.Equal([Cell(g, 3, 0), Cell(g, 2, 1), Cell(g, 1, 2), Cell(g, 0, 3)], Lock(g).Lit);
+        // on through the rest, passing between the clean dots, never over one
+        g.Host.DragTo(At(Cell(g, 2, 2)), steps: 3);
+        g.Host.DragTo(At(Cell(g, 1, 0)), steps: 3);
+        g.Host.DragTo(At(Cell(g, 0, 1)), steps: 3);
+        Assert.Equal(7, Lock(g).Contador);
+        Assert.True(pad.Held);
+        Assert.All(Lock(g).Lit, d => Assert.Equal(Lock(g).pressed, Colour(d)));
+        Assert.True(g.Host.IsShown(LockPath));
+
+        // back over a lit dot: it does not count again; the eighth opens the phone
+        g.Host.DragTo(At(Cell(g, 1, 2)), steps: 2);
+        Assert.Equal(7, Lock(g).Contador);
+        g.Host.DragTo(At(Cell(g, 3, 3)), steps: 4);
+        Assert.Equal(8, Lock(g).Contador);
+        Assert.False(g.Host.IsShown(LockPath));
+        g.Host.ReleaseAt(At(Cell(g, 3, 3)));
+        Assert.True(g.Host.IsShown("Phone/principal"));
+        Assert.False(pad.Held);
+    }
+
+    [Fact]
+    public void ASwipeOverACleanDotFlashesThePatternAndTheRestOfTheStrokeCountsNothing()
+    {
+        using var g = Locked();
+        g.Host.PressAt(At(Cell(g, 3, 3)));
+        g.Rt.Audio.ClearEvents();
+        // along the bottom row: (3,2) and (3,1) are clean, (3,0) is a stain the finger reaches after the mistake
+        g.Host.DragTo(At(Cell(g, 3, 0)), steps: 6);
+        Assert.Equal(["bad"], OneShots(g));
+        Assert.Equal(0, Lock(g).Contador);
+        Assert.Empty(Lock(g).Lit);
+        Assert.Equal([Cell(g, 3, 3), Cell(g, 3, 2)], Lock(g).Flashing);
+        g.Host.ReleaseAt(At(Cell(g, 3, 0)));
+        g.Host.Advance(DesbloqueoMovilController.WrongFlashSeconds + 0.1f);
+        Assert.Empty(Lock(g).Flashing);
+
+        // a new stroke after the flash starts from nothing
+        g.Host.PressAt(At(Cell(g, 3, 0)));
+        g.Host.ReleaseAt(At(Cell(g, 3, 0)));
+        Assert.Equal([Cell(g, 3, 0)], Lock(g).Lit);
     }
 }

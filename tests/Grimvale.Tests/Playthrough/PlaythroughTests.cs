@@ -15,9 +15,14 @@ public class PlaythroughTests
     public static readonly IReadOnlyDictionary<string, Action<TestGame>> Solvers = new Dictionary<string, Action<TestGame>>
     {
         [AppKeys.Crono] = CronoSolver.Win,
+        [AppKeys.Video] = VideoSolver.Win,
+        [AppKeys.Musica] = MusicaSolver.Win,
+        [AppKeys.Galeria] = GaleriaSolver.Win,
+        [AppKeys.Slider] = SliderSolver.Win,
         [AppKeys.Laberinto] = LaberintoSolver.Win,
         [AppKeys.Calc] = CalcSolver.Win,
         [AppKeys.Ajustes] = AjustesSolver.Win,
+        [AppKeys.Mix] = MixSolver.Win,
     };
 
     [Theory]
@@ -54,15 +59,7 @@ public class PlaythroughTests
             g.TypeCode(app.Key, RiddleAnswers.For(app.Key));
             Assert.False(g.Host.IsShown(AppDriving.UnlockScreen(app.Key)), $"{app.Key}: the riddle's answer opens it");
             Assert.True(g.Host.IsShown(AppDriving.App(app.Key) + "/content/explicacion"), $"{app.Key} shows its explanation");
-            if (Solvers.TryGetValue(app.Key, out var win)) win(g);
-            else
-            {
-                // a game still to come: the explanation only leads home; mark it as a finished app would
-                Assert.Null(app.Game);
-                g.Host.Tap(AppDriving.App(app.Key) + "/content/explicacion/btnAceptar");
-                g.Store.SetFloat(app.Key, 1f);
-                g.Phone.CheckActiveApps();
-            }
+            Solvers[app.Key](g);
             Assert.True(g.Store.HasKey(app.Key), $"{app.Key} is stored as finished");
             g.Host.Advance(2);
             if (app != AppCatalog.Games[^1])

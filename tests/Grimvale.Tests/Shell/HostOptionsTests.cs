@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Text.Json;
+using Grimvale.ContentGen;
 using Grimvale.Engine;
 using Grimvale.Tests.Support;
 
@@ -47,6 +49,16 @@ public class HostOptionsTests
     [InlineData(new[] { "--data-dir" }, "--data-dir")]
     [InlineData(new[] { "--bogus" }, "--bogus")]
     [InlineData(new[] { "--tap", "x:Phone" }, "--tap")]
+    [InlineData(new[] { "--tap", "5:" }, "--tap")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir")]
+    [InlineData(new[] { "--window", "16384x16384" }, "8192")]
+    [InlineData(new[] { "--window", "540x8193" }, "--window")]
+    [InlineData(new[] { "--press", "5:bogus" }, "escape, enter, backspace, left, right, up, down")]
+    [InlineData(new[] { "--ui-dump", "/no-such-folder-grimvale/ui.json" }, "does not exist")]
+    [InlineData(new[] { "--ui-dump", "/tmp" }, "is a folder")]
+    [InlineData(new[] { "--ui-dump", "" }, "--ui-dump")]
+    [InlineData(new[] { "--shot", "5:/no-such-folder-grimvale/a.png" }, "does not exist")]
     public void CommandLineOptionsAreCheckedWithAMessageNamingTheOption(string[] args, string complaint)
     {
         if (complaint == "")
@@ -68,5 +80,170 @@ public class HostOptionsTests
         Assert.Equal(0, s.AdSeconds);
         Assert.Equal(AdOutcome.FailShow, s.Ads);
         Assert.True(s.FinishAll);
+    }
+
+    [Fact]
+    public void TheScreenDumpGoesOnQuietlyWhenItsPathStopsWorking()
+    {
+        using var g = TestGame.AtHome();
+        var folder = Path.Combine(g.DataDir, "dumps");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "ui.json");
+        var loop = new GameLoop(g.Rt, new LoopOptions { UiDumpPath = path });
+        loop.Frame();
+        Assert.True(File.Exists(path));
+        Directory.Delete(folder, true);
+        Directory.CreateDirectory(path + ".tmp"); // nothing can be written there now
+        var said = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(said);
+        try
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                g.Phone.AlertView("t" + i, "b", null); // the screen changes, so a dump is due
+                Thread.Sleep(120); // the dump is written at most ten times a second
+                loop.Frame();
+            }
+        }
+        finally { Console.SetError(stderr); }
+        Assert.True(Directory.Exists(path + ".tmp"));
+        Assert.Single(said.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("screen dump not written", StringComparison.Ordinal));
+    }
+
+    /// <summary>A progress file that cannot be read is said on screen once, in the player's language, and left alone.</summary>
+    [Theory]
+    [InlineData(0, "spanish")]
+    [InlineData(1, "english")]
+    public void UnreadableProgressIsSaidOnScreenOnceAndTheFileIsLeftAlone(int language, string button)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "grimvale-fifo-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, Grimvale.Game.GrimvaleGame.StoreFileName);
+            using (var p = Process.Start("mkfifo", new[] { file })!) p.WaitForExit();
+            using var g = new TestGame(dir);
+            Assert.NotNull(g.Store.MemoryOnlyReason);
+            g.Host.Tap("LanguageScene/panel/" + button);
+            g.Host.Frames(5);
+            var alert = g.Phone.alertView;
+            Assert.True(alert.ActiveInHierarchy);
+            Assert.Equal(LayoutTexts.PROGRESS_IN_MEMORY_TITLE[language], alert.GetChild(0).GetComponent<Label>()!.text);
+            Assert.Equal(LayoutTexts.PROGRESS_IN_MEMORY[language], alert.GetChild(1).GetComponent<Label>()!.text);
+            g.Host.Tap(alert.GetChild(2));
+            g.Host.Advance(3);
+            Assert.False(alert.ActiveInHierarchy);
+            Assert.Equal(language, g.Store.GetInt(StoredKeys.Language)); // kept in memory
+            // the pipe is still there, still a pipe, and nothing was written beside it
+            Assert.Contains("named pipe", new KeyValueStore(file).MemoryOnlyReason);
+            Assert.Equal([file], Directory.GetFileSystemEntries(dir));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void TheContentCheckNamesWhatIsMissingOrCutShort()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "grimvale-content-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Contains("is missing", Grimvale.ContentCheck.Problem(dir));
+            foreach (var f in new[] { "pictures/ui/a.png", "pictures/ui/b.png", "sounds/click.wav" }.Concat(Grimvale.ContentCheck.Fonts))
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(dir, f))!);
+                File.WriteAllText(Path.Combine(dir, f), "picture " + f);
+            }
+            Assert.Contains("no manifest.txt", Grimvale.ContentCheck.Problem(dir));
+            ContentManifest.Write(dir);
+            Assert.Equal(Grimvale.ContentCheck.ManifestName, ContentManifest.FileName);
+            Assert.Null(Grimvale.ContentCheck.Problem(dir));
+
+            File.Delete(Path.Combine(dir, "sounds/click.wav"));
+            File.WriteAllText(Path.Combine(dir, "pictures/ui/b.png"), "cut");
+            File.Delete(Path.Combine(dir, Grimvale.ContentCheck.Fonts[0]));
+            var problem = Grimvale.ContentCheck.Problem(dir)!;
+            Assert.Contains("missing sounds/click.wav, " + Grimvale.ContentCheck.Fonts[0], problem);
+            Assert.Contains("damaged (not the size it was made) pictures/ui/b.png", problem);
+            Assert.DoesNotContain("a.png", problem);
+            Assert.Contains("dotnet build", problem);
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void TheBuiltContentCarriesAManifestThatChecksOut()
+    {
+        Assert.Null(Grimvale.ContentCheck.Problem(Path.Combine(AppContext.BaseDirectory, "content")));
+    }
+
+    private static (int code, string stderr) RunGame(IEnumerable<string> args, Action<ProcessStartInfo>? env = null, string? exeDir = null)
+    {
+        var psi = new ProcessStartInfo(Grimvale.Tests.Window.Tools.DotnetHost())
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(Path.Combine(exeDir ?? AppContext.BaseDirectory, "Grimvale.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        env?.Invoke(psi);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(60000)) { p.Kill(true); return (-1, "did not end: " + err.Result); }
+        return (p.ExitCode, err.Result + output.Result);
+    }
+
+    /// <summary>The executable refuses what cannot work with one clear line and an exit code, before any window opens.</summary>
+    [Theory]
+    [InlineData("a dump into a missing folder", 2, "--ui-dump: the folder")]
+    [InlineData("an empty data folder", 2, "--data-dir needs a folder name")]
+    [InlineData("an unknown key", 2, "--press knows the keys")]
+    [InlineData("a display nobody answers", 1, "does not answer")]
+    [InlineData("a second game on one data folder", 1, "already running")]
+    [InlineData("no content folder", 1, "content folder")]
+    public void TheGameRefusesToStartWithOneClearLine(string situation, int exit, string says)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "grimvale-exe-" + Guid.NewGuid().ToString("N"));
+        var bare = Path.Combine(Path.GetTempPath(), "grimvale-bare-" + Guid.NewGuid().ToString("N"));
+        var args = new List<string> { "--data-dir", data, "--no-audio", "--frames", "1" };
+        Action<ProcessStartInfo>? env = null;
+        string? exeDir = null;
+        DataFolderLock? held = null;
+        try
+        {
+            switch (situation)
+            {
+                case "a dump into a missing folder": args.AddRange(["--ui-dump", Path.Combine(data, "no", "ui.json")]); break;
+                case "an empty data folder": args[1] = ""; break;
+                case "an unknown key": args.AddRange(["--press", "5:bogus"]); break;
+                case "a display nobody answers":
+                    int n = 4000;
+                    while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
+                    env = psi => { psi.Environment["DISPLAY"] = $":{n}"; psi.Environment.Remove("WAYLAND_DISPLAY"); };
+                    break;
+                case "a second game on one data folder":
+                    Assert.Equal(DataFolderLock.Outcome.Held, DataFolderLock.TryAcquire(data, out held, out _));
+                    break;
+                case "no content folder":
+                    // the game's own files without the content beside them
+                    Directory.CreateDirectory(bare);
+                    foreach (var f in Directory.GetFiles(AppContext.BaseDirectory))
+                        if (f.EndsWith(".dll", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal))
+                            File.Copy(f, Path.Combine(bare, Path.GetFileName(f)));
+                    exeDir = bare;
+                    break;
+            }
+            var (code, said) = RunGame(args, env, exeDir);
+            Assert.True(code == exit, $"exit {code}, said: {said}");
+            Assert.Contains(says, said);
+            Assert.DoesNotContain("   at ", said); // a message, not a trace
+            Assert.DoesNotContain("GLFW", said);
+            if (situation == "a second game on one data folder") Assert.False(File.Exists(Path.Combine(data, Grimvale.Game.GrimvaleGame.StoreFileName)));
+        }
+        finally
+        {
+            held?.Dispose();
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+            if (Directory.Exists(bare)) Directory.Delete(bare, true);
+        }
     }
 }

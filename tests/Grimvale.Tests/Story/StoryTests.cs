@@ -175,7 +175,7 @@ public class StoryTests
         using var g = TestGame.AtHome();
         var rec = g.Rt.Find("Phone/Apps/App_app_rec")!.GetComponent<RecController>()!;
         Assert.Equal(3, rec.Clips.Count);
-        Assert.All(rec.Clips, c => Assert.True(c.HasData && c.Length is >= 5 and <= 12, c.Path));
+        Assert.All(rec.Clips, c => Assert.True(c.HasData && c.Length is >= 10 and <= 20, c.Path));
         var played = new HashSet<string>();
         for (int i = 0; i < 30; i++)
         {
@@ -188,5 +188,35 @@ public class StoryTests
             Assert.False(rec.Player.isPlaying);
         }
         Assert.Equal(new[] { "clips/rec1", "clips/rec2", "clips/rec3" }, played.Order());
+    }
+
+    [Fact]
+    public void ATapeThatEndsSaysSoAndPlaysAgainFromItsStart()
+    {
+        using var g = TestGame.AtHome();
+        const string App = "Phone/Apps/App_app_rec";
+        var rec = g.Host.Get(App).GetComponent<RecController>()!;
+        g.Host.Tap("Phone/principal/dock/app_rec");
+        g.Host.Frames(2);
+        var tape = rec.Player.clip!;
+        Assert.False(g.Host.IsShown(App + "/content/endPanel"));
+        g.Host.Advance(tape.Length + 0.5f);
+        Assert.False(rec.Player.isPlaying);
+        Assert.True(g.Host.IsShown(App + "/content/endPanel"));
+        Assert.True(g.Host.SeesText("END OF TAPE"));
+
+        g.Host.TapText("PLAY AGAIN");
+        Assert.False(g.Host.IsShown(App + "/content/endPanel"));
+        Assert.True(rec.Player.isPlaying);
+        Assert.Same(tape, rec.Player.clip);
+        Assert.True(rec.Player.time < 1);
+
+        // leaving and coming back starts a tape with no end card over it
+        g.Host.Advance(tape.Length + 0.5f);
+        g.Host.Tap(App + "/topApp/backButton");
+        g.Host.Tap("Phone/principal/dock/app_rec");
+        g.Host.Frames(2);
+        Assert.False(g.Host.IsShown(App + "/content/endPanel"));
+        Assert.True(rec.Player.isPlaying);
     }
 }

@@ -79,6 +79,9 @@ public sealed class TestGame : IDisposable
         Host.Frames(2);
     }
 
+    /// <summary>The phone's own sounds (button tick, key click, dialog blip, the ambient bed), heard beside every game's.</summary>
+    public static bool IsPhoneUiSound(string clip) => clip is "tap" or "key" or "alert" or "ambient";
+
     /// <summary>Name carried by the lock's pattern dots.</summary>
     public static string PatternName = "RD";
 

@@ -59,7 +59,7 @@ public class LanguageTableTests
     [Theory]
     [InlineData(nameof(Language.AJUSTES_EXPLICACION), "4")]
     [InlineData(nameof(Language.LAB_EXPLICACION), "4")]
-    [InlineData(nameof(Language.CRONO_EXPLICACION), "3")]
+    [InlineData(nameof(Language.CRONO_EXPLICACION), "4")] // its countdown gives four minutes
     [InlineData(nameof(Language.RULETA_EXPLICACION), "6")]
     [InlineData(nameof(Language.VIDEOS_EXPLICACION), "3")]
     [InlineData(nameof(Language.MIX_EXPLICACION), "4")]

@@ -15,10 +15,10 @@ public class UnlockScreenTests
     {
         // app, what the player types, the keyboard its button opens, the caption under the riddle
         { AppKeys.Crono, ClockRiddle.Code, KeyboardType.PhonePad, "Hours, minutes and seconds = Code" },
-        { AppKeys.Laberinto, MazeRiddle.Code, KeyboardType.PhonePad, "" },
+        { AppKeys.Laberinto, MazeRiddle.Code, KeyboardType.PhonePad, "From IN to OUT = Code" },
         { AppKeys.Mix, MixRiddle.Code, KeyboardType.PhonePad, "Order = Code" },
-        { AppKeys.Musica, MusicRiddle.Code, KeyboardType.PhonePad, "" },
-        { AppKeys.Calc, CalcRiddle.Code, KeyboardType.PhonePad, "Zeros + Four - Six = Code" },
+        { AppKeys.Musica, MusicRiddle.Code, KeyboardType.PhonePad, "Operation = Code" },
+        { AppKeys.Calc, CalcRiddle.Code, KeyboardType.PhonePad, "Zeros + Fours - Sixes = Code" },
         { AppKeys.Galeria, GalleryRiddle.Letters, KeyboardType.Default, Language.RULETA_DESBLOQUEO_EXPLICACION[1] },
         { AppKeys.Video, HandsRiddle.Code, KeyboardType.PhonePad, "BLACK X RED" },
         { AppKeys.Ajustes, SettingsRiddle.Code, KeyboardType.PhonePad, "Mathematical operation = Code" },

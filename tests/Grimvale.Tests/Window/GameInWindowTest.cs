@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using Grimvale.Engine;
 using Grimvale.Engine.Window;
 using Grimvale.Game;
-using Grimvale.Game.Shell;
 
 namespace Grimvale.Tests.Window;
 
@@ -13,18 +11,32 @@ public sealed class GameInWindowTest
     [SoundFact]
     public void TheHomeScreenIsDrawnAndTappingAnIconClicksThroughTheSpeakers()
     {
-        TestDisplay.Ensure();
         TestSound.EnsureNullSink();
+        using var rec = TestSound.Record();
+        bool heard = false;
+        WindowChild.Run(typeof(GameInWindowTest), nameof(HomeScreenThenTapInChild), child =>
+        {
+            child.Expect("ready");
+            // the game's open sound device keeps the sink running: once samples flow, the click will be recorded
+            rec.WaitUntilFlowing(TimeSpan.FromSeconds(30));
+            child.Send("tap");
+            child.Expect("tapped");
+            heard = rec.WaitFor(p => TestSound.LoudBlocks(p, 800) >= 1, TimeSpan.FromSeconds(20));
+            child.Send("quit");
+        });
+        Assert.True(heard, $"the click was not heard on the sound device ({rec.Pcm.Length} bytes recorded)");
+    }
+
+    /// <summary>In the window child: the home screen, then a tap on the stopwatch when the test says so.</summary>
+    public static void HomeScreenThenTapInChild(ChildLink link)
+    {
         var data = Path.Combine(Path.GetTempPath(), "grimvale-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var seed = new KeyValueStore(Path.Combine(data, GrimvaleGame.StoreFileName));
-        seed.SetInt("IDIOMA_SELECCIONADO", 1);
-        seed.SetInt("videoInit", 1);
+        seed.SetInt(StoredKeys.Language, 1);
+        seed.SetInt(StoredKeys.VideoInit, 1);
         seed.SetInt("INICIOPOPUPVIDEO", 1);
         seed.Save();
-
-        var (rec, pcm, pump) = TestSound.Record();
-        using var _rec = rec;
 
         var backend = new RaylibBackend(360, 640, "Grimvale window test", false, true);
         ScreenPixels home, app;
@@ -43,6 +55,8 @@ public sealed class GameInWindowTest
             loop.Frame();
             home = backend.LastCapture!;
             clicksBefore = rt.Audio.Events.Count(e => e.Clip == "click");
+            link.Say("ready");
+            link.Await("tap");
             for (int i = 0; i < 40; i++) loop.Frame();
             backend.RequestCapture();
             loop.Frame();
@@ -51,14 +65,12 @@ public sealed class GameInWindowTest
             Assert.True(rt.Find("Phone/Apps/App_crono")!.ActiveInHierarchy, "the tap did not open the app");
             Assert.True(rt.Audio.DeviceReady, "the sound device did not open");
             for (int i = 0; i < 30; i++) loop.Frame();
+            link.Say("tapped");
+            link.Next(); // the device stays open until the test has heard the click
         }
         finally
         {
             backend.Shutdown();
-            MobileController.controller = null;
-            try { rec.Kill(); } catch (InvalidOperationException) { }
-            rec.WaitForExit(5000);
-            pump.Wait(5000);
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
 
@@ -78,7 +90,5 @@ public sealed class GameInWindowTest
 
         Assert.Equal(0, clicksBefore);
         Assert.Equal(1, clicksAfter);
-        var bytes = pcm.ToArray();
-        Assert.True(TestSound.LoudBlocks(bytes, 800) >= 1, "the click was not heard on the sound device");
     }
 }

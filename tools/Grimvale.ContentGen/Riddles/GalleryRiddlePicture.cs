@@ -69,28 +69,40 @@ public static class GalleryRiddlePicture
                 Door(c, w, h, 0);
                 break;
             case GalleryScene.ManyKeys:
+                // a heap of keys; one of them wears a red tag
                 for (int i = 0; i < 11; i++)
-                    Key(c, rng.Range(25, w - 25), rng.Range(25, h - 25), rng.Range(0, 360), 0.55f, Gfx.Scale(Metal, rng.Range(0.7f, 1.05f)));
+                    Key(c, rng.Range(25, w - 25), rng.Range(25, h - 25), rng.Range(0, 360), 0.55f, Gfx.Scale(Metal, rng.Range(0.7f, 1.05f)), tag: i == 5);
                 break;
             case GalleryScene.PickingKey:
+                // the hand lifts the tagged key out of the heap, which is still there below
                 for (int i = 0; i < 6; i++)
-                    Key(c, rng.Range(25, w - 25), rng.Range(h * 0.55f, h - 20), rng.Range(0, 360), 0.5f, Gfx.Scale(Metal, 0.6f));
-                Key(c, w * 0.5f, h * 0.4f, -20, 0.7f, Metal);
-                Hand(c, w * 0.5f, h * 0.26f);
+                    Key(c, rng.Range(25, w - 25), rng.Range(h * 0.62f, h - 20), rng.Range(0, 360), 0.5f, Gfx.Scale(Metal, 0.6f));
+                Key(c, w * 0.5f, h * 0.42f, -20, 0.7f, Metal, tag: true);
+                Hand(c, w * 0.5f - 24, h * 0.3f);
                 break;
             case GalleryScene.RightKey:
-                Gfx.RadialGlow(c, w * 0.5f, h * 0.5f, 100, new SKColor(255, 210, 90, 200));
-                Key(c, w * 0.5f, h * 0.5f, -30, 1.1f, new SKColor(250, 220, 130));
+                // the heap is gone: only the tagged key, held up in the hand, glowing
+                Gfx.RadialGlow(c, w * 0.5f, h * 0.55f, 100, new SKColor(255, 210, 90, 200));
+                Key(c, w * 0.5f, h * 0.55f, -30, 1.0f, new SKColor(250, 220, 130), tag: true);
+                Hand(c, w * 0.5f - 28, h * 0.4f);
                 break;
             case GalleryScene.KeyApproaching:
-                LockPlate(c, w * 0.75f, h * 0.5f);
-                Key(c, w * 0.3f, h * 0.5f, 0, 0.85f, Metal);
-                using (var motion = Gfx.Stroke(new SKColor(220, 210, 180, 150), 3))
-                    for (int k = -1; k <= 1; k++) c.DrawLine(w * 0.02f, h * 0.5f + k * 16, w * 0.12f, h * 0.5f + k * 16, motion);
+                // the key in the hand, its tip pointing at the keyhole, an arrow showing where it goes
+                LockPlate(c, w * 0.78f, h * 0.5f);
+                Key(c, w * 0.26f, h * 0.5f, 0, 0.85f, Metal, tag: true);
+                Hand(c, w * 0.26f - 26, h * 0.38f);
+                using (var arrow = Gfx.Stroke(new SKColor(210, 40, 30), 5))
+                {
+                    for (float x = w * 0.5f; x < w * 0.64f; x += 16) c.DrawLine(x, h * 0.5f, x + 8, h * 0.5f, arrow);
+                    c.DrawLine(w * 0.66f, h * 0.5f, w * 0.63f, h * 0.45f, arrow);
+                    c.DrawLine(w * 0.66f, h * 0.5f, w * 0.63f, h * 0.55f, arrow);
+                }
                 break;
             case GalleryScene.KeyInLock:
-                LockPlate(c, w * 0.62f, h * 0.5f);
-                Key(c, w * 0.44f, h * 0.5f, 0, 0.85f, Metal);
+                // the shaft has gone into the lock: only the bow and the tag show, the hand still on it
+                Key(c, w * 0.44f, h * 0.5f, 0, 0.85f, Metal, tag: true);
+                LockPlate(c, w * 0.66f, h * 0.5f);
+                Hand(c, w * 0.44f - 26, h * 0.38f);
                 break;
             case GalleryScene.KeyTurning:
                 {
@@ -99,6 +111,7 @@ public static class GalleryRiddlePicture
                     c.DrawLine(w * 0.5f, h * 0.5f, w * 0.5f, h * 0.14f, bow);
                     using var ring = Gfx.Stroke(Metal, 9);
                     c.DrawCircle(w * 0.5f, h * 0.14f, 16, ring);
+                    Tag(c, w * 0.5f + 14, h * 0.14f);
                     using var arc = Gfx.Stroke(new SKColor(210, 40, 30), 6);
                     c.DrawArc(new SKRect(w * 0.5f - 70, h * 0.5f - 70, w * 0.5f + 70, h * 0.5f + 70), 200, 100, false, arc);
                     c.DrawLine(w * 0.5f + 24, h * 0.5f - 66, w * 0.5f + 6, h * 0.5f - 80, arc);
@@ -152,7 +165,7 @@ public static class GalleryRiddlePicture
     }
 
     /// <summary>A simple key: ring bow at (x, y), shaft along the rotated x axis, teeth below the tip.</summary>
-    public static void Key(SKCanvas c, float x, float y, float angle, float scale, SKColor color)
+    public static void Key(SKCanvas c, float x, float y, float angle, float scale, SKColor color, bool tag = false)
     {
         c.Save();
         c.Translate(x, y);
@@ -164,7 +177,19 @@ public static class GalleryRiddlePicture
         c.DrawRect(-14, -5, 70, 10, fill);
         c.DrawRect(40, 4, 8, 12, fill);
         c.DrawRect(52, 4, 6, 16, fill);
+        if (tag) Tag(c, -30, 17);
         c.Restore();
+    }
+
+    /// <summary>A red paper tag hanging on a string from (x, y): the mark of the one key that opens the door.</summary>
+    private static void Tag(SKCanvas c, float x, float y)
+    {
+        using var str = Gfx.Stroke(new SKColor(200, 190, 170), 2);
+        c.DrawLine(x, y, x + 6, y + 16, str);
+        using var paper = Gfx.Fill(new SKColor(200, 30, 24));
+        c.DrawRoundRect(new SKRect(x - 4, y + 14, x + 20, y + 44), 4, 4, paper);
+        using var hole = Gfx.Fill(new SKColor(60, 10, 8));
+        c.DrawCircle(x + 8, y + 20, 2.5f, hole);
     }
 
     private static void Hand(SKCanvas c, float x, float y)

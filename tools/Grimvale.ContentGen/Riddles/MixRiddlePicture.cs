@@ -4,7 +4,10 @@ using static Grimvale.Puzzles.MixRiddle;
 
 namespace Grimvale.ContentGen;
 
-/// <summary>The sound-mix riddle picture: the row of waveforms above the lettered grid.</summary>
+/// <summary>
+/// The sound-mix riddle picture: the row of waveforms above the numbered grid. Every trace is the opening of the
+/// pad sound made of that waveform, drawn sample by sample, so the riddle shows exactly what the pads play.
+/// </summary>
 public static class MixRiddlePicture
 {
     public static SKBitmap Draw()
@@ -16,28 +19,46 @@ public static class MixRiddlePicture
             c.Clear(new SKColor(16, 18, 17));
             Gfx.Mottle(c, rng, Riddles.Size, Riddles.Size, 40, 60, 200, 60, light: true);
 
-            const float topW = 100, topGap = 8, topX = (Riddles.Size - (9 * topW + 8 * topGap)) / 2;
             using var frame = Gfx.Fill(new SKColor(60, 64, 60));
-            c.DrawRoundRect(new SKRect(topX - 14, 36, Riddles.Size - topX + 14, 214), 12, 12, frame);
+            c.DrawRoundRect(new SKRect(TopX - 14, 36, Riddles.Size - TopX + 14, 214), 12, 12, frame);
             var top = TopRow;
             for (int i = 0; i < 9; i++)
-                Panel(c, new SKRect(topX + i * (topW + topGap), 50, topX + i * (topW + topGap) + topW, 200), top[i], 4, null);
+                Panel(c, TopPanel(i), top[i], 4, null);
 
             using var line = Gfx.Stroke(new SKColor(150, 30, 26), 4);
             c.DrawLine(60, 250, 940, 250, line);
 
             var grid = Grid;
-            const float cellW = 290, cellH = 220, gap = 25, gx = (Riddles.Size - (3 * cellW + 2 * gap)) / 2, gy = 290;
             for (int i = 0; i < 9; i++)
-            {
-                float x = gx + i % 3 * (cellW + gap), y = gy + i / 3 * (cellH + gap);
-                Panel(c, new SKRect(x, y, x + cellW, y + cellH), grid[i].Shape, 6, grid[i].Digit);
-            }
+                Panel(c, GridCell(i), grid[i].Shape, 6, grid[i].Digit);
             Gfx.Vignette(c, Riddles.Size, Riddles.Size, 120, 0.7f);
         }
         Riddles.Finish(bmp, rng, 9);
         return bmp;
     }
+
+    /// <summary>Where a panel's trace lies: its left edge, width, middle line and half height.</summary>
+    public static (float Left, float Width, float Mid, float Amp) TraceArea(SKRect r, bool tagged)
+    {
+        // a tagged panel keeps its trace below the digit's tag, so no part of the wave hides behind it
+        float padX = r.Width * 0.07f;
+        return tagged
+            ? (r.Left + padX, r.Width - 2 * padX, r.MidY + r.Height * 0.1f, r.Height * 0.3f)
+            : (r.Left + padX, r.Width - 2 * padX, r.MidY, r.Height * 0.32f);
+    }
+
+    /// <summary>The panels of the top row, in code order.</summary>
+    public static SKRect TopPanel(int i) => new(TopX + i * (TopW + TopGap), 50, TopX + i * (TopW + TopGap) + TopW, 200);
+
+    /// <summary>The cells of the grid, in reading order.</summary>
+    public static SKRect GridCell(int i)
+    {
+        float x = GridX + i % 3 * (CellW + CellGap), y = GridY + i / 3 * (CellH + CellGap);
+        return new SKRect(x, y, x + CellW, y + CellH);
+    }
+
+    private const float TopW = 100, TopGap = 8, TopX = (Riddles.Size - (9 * TopW + 8 * TopGap)) / 2;
+    private const float CellW = 290, CellH = 220, CellGap = 25, GridX = (Riddles.Size - (3 * CellW + 2 * CellGap)) / 2, GridY = 290;
 
     private static void Panel(SKCanvas c, SKRect r, WaveShape shape, float width, int? digit)
     {
@@ -47,16 +68,8 @@ public static class MixRiddlePicture
         for (int k = 1; k < 4; k++) c.DrawLine(r.Left + r.Width * k / 4, r.Top + 4, r.Left + r.Width * k / 4, r.Bottom - 4, gridLine);
         c.DrawLine(r.Left + 4, r.MidY, r.Right - 4, r.MidY, gridLine);
 
-        float padX = r.Width * 0.07f, padY = r.Height * 0.18f;
-        float left = r.Left + padX, w = r.Width - 2 * padX, mid = r.MidY + (digit is null ? 0 : r.Height * 0.06f), amp = (r.Height / 2 - padY);
-        using var path = new SKPath();
-        int steps = (int)(w * 2);
-        for (int i = 0; i <= steps; i++)
-        {
-            float t = i / (float)steps;
-            var p = new SKPoint(left + t * w, mid - Sample(shape, t) * amp);
-            if (i == 0) path.MoveTo(p); else path.LineTo(p);
-        }
+        var (left, w, mid, amp) = TraceArea(r, digit is not null);
+        using var path = MixPadPictures.TracePath(MixPadSounds.Trace(MixPads.Of(shape)), left, w, mid, amp);
         using var glow = Gfx.Stroke(new SKColor(80, 255, 130, 70), width * 3.2f);
         glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, width);
         c.DrawPath(path, glow);

@@ -8,6 +8,7 @@ public static class GaleriaApp
     {
         Code = GalleryRiddle.Code,
         TimeLimit = 360,
-        Placeholder = new(Language.RULETA_DESBLOQUEO_EXPLICACION, Language.RULETA_EXPLICACION, Language.RULETA_DESBLOQUEO_PISTA, null, Language.RULETA_DESBLOQUEO_SOLUCION),
+        Game = () => new GaleriaControllerNew(),
+        Layout = (b, app, screen) => GaleriaLayout.Build(b, (GaleriaControllerNew)app, screen),
     };
 }

@@ -8,6 +8,7 @@ public static class MixApp
     {
         Code = MixRiddle.Code,
         TimeLimit = 240,
-        Placeholder = new(Language.MIX_DESBLOQUEO_EXPLICACION, Language.MIX_EXPLICACION, Language.MIX_DESBLOQUEO_PISTA1, null, Language.MIX_DESBLOQUEO_SOLUCION),
+        Game = () => new MixController(),
+        Layout = (b, app, screen) => MixLayout.Build(b, (MixController)app, screen),
     };
 }

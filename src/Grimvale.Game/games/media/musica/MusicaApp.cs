@@ -8,6 +8,7 @@ public static class MusicaApp
     {
         Code = MusicRiddle.Code,
         TimeLimit = 300,
-        Placeholder = new(null, Language.MUSICA_EXPLICACION, Language.MUSICA_DESBLOQUEO_CLUE1, null, Language.MUSICA_DESBLOQUEO_SOLUCION),
+        Game = () => new MusicaAppController(),
+        Layout = (b, app, screen) => MusicaLayout.Build(b, (MusicaAppController)app, screen),
     };
 }

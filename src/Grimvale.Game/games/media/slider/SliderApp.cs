@@ -8,6 +8,7 @@ public static class SliderApp
     {
         Code = StairsRiddle.Code,
         TimeLimit = 360,
-        Placeholder = new(null, Language.SLIDER_EXPLICACION, Language.SLIDER_DESBLOQUEO_PISTA, null, [StairsRiddle.Code, StairsRiddle.Code]),
+        Game = () => new CamaraController(),
+        Layout = (b, app, screen) => CamaraLayout.Build(b, (CamaraController)app, screen),
     };
 }

@@ -8,6 +8,7 @@ public static class VideoApp
     {
         Code = HandsRiddle.Code,
         TimeLimit = 180,
-        Placeholder = new(Language.VIDEOS_DESBLOQUEO_EXPLICACION, Language.VIDEOS_EXPLICACION, Language.VIDEOS_DESBLOQUEO_PISTA, null, Language.VIDEOS_DESBLOQUEO_SOLUCION),
+        Game = () => new VideoController(),
+        Layout = (b, app, screen) => VideoLayout.Build(b, (VideoController)app, screen),
     };
 }

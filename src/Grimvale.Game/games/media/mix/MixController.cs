@@ -1,0 +1,242 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Grimvale.Engine;
+using Grimvale.Game.Shell;
+using Grimvale.Game.Text;
+using Grimvale.Game.Unlock;
+
+namespace Grimvale.Game.Games.Media.Mix;
+
+/// <summary>
+/// The sound mix: each level plays a random sequence on the nine pads, lighting each pad as it sounds; the player
+/// taps the same pads in the same order. A wrong pad brings the same level back with a new sequence. Seven levels
+/// (five of five notes, two of seven) share one countdown.
+/// </summary>
+public sealed class MixController : App
+{
+    /// <summary>The pads; each carries its index here as its <see cref="PositionSerializable.position"/>.</summary>
+    public List<GameObject> buttons = new();
+    /// <summary>One sound per pad position.</summary>
+    public List<AudioClip?> buttonClips = new();
+    public Label alertTxt = null!;
+    public Label levelInfo = null!;
+    public int numberOfClicks = MixLevels.ShortSequence;
+    public int numberOfButtonsPressed;
+    /// <summary>The sequence to repeat (pad positions); null outside a level.</summary>
+    public List<int>? keyList;
+    public int gamesCount;
+    public bool isShowinCode;
+    public Label? txtexplicacion, btnexplicacion;
+
+    /// <summary>The caption under the unlock riddle.</summary>
+    public Label? txtDesbloqueoExplicacion => txtDesbloqueo;
+
+    private static readonly Color Lit = new(MixLevels.LitGrey / 255f, MixLevels.LitGrey / 255f, MixLevels.LitGrey / 255f, 1);
+    // the back chevron's own colour, taken when the app starts; dimmed to alpha 150 of 255 during a playback
+    private Color _backTint = Color.White;
+    private static readonly Vector2 TapKick = new(0.08f, 0.08f);
+    private static readonly WaitSeconds LeadIn = new(MixLevels.LeadIn), NoteOn = new(MixLevels.NoteOn), NoteGap = new(MixLevels.NoteGap);
+
+    // the sequence list is kept and refilled, so a level's start makes no garbage beyond its routine
+    private readonly List<int> _sequence = new(MixLevels.LongSequence);
+    private Routine? _playback;
+
+    protected override void OnAppShown()
+    {
+        AppEnable();
+        // left during a playback (which stopped it): play the level again, with a new sequence
+        if (isShowinCode) Init();
+    }
+
+    protected override void OnStart()
+    {
+        totalGameTime = timeLimit;
+        if (backButton?.GameObject.GetComponent<Image>() is { } back) _backTint = back.Color;
+        AllTextToLanguage();
+        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
+        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.MASTIEMPO_TXT[lang], null, Language.SOLUCION[lang]);
+        pistaGameBtn?.SetActive(false);
+        ResetGame();
+    }
+
+    protected override void AllTextToLanguage()
+    {
+        if (txtexplicacion != null) txtexplicacion.text = Language.MIX_EXPLICACION[lang];
+        if (btnexplicacion != null) btnexplicacion.text = Language.ACEPTAR[lang];
+        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.MIX_DESBLOQUEO_EXPLICACION[lang];
+    }
+
+    protected override void OnUpdate() => UpdateTimerLogic();
+
+    // ----- levels -----
+
+    /// <summary>Starts a level, or the same level again (the explanation's accept button and the level alerts' accept).</summary>
+    public void Init()
+    {
+        GoInitTimer();
+        ActiveClueBtnGame(true);
+        mainScreen?.SetActive(true);
+        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
+        SetLevelInfo();
+        levelInfo.GameObject.SetActive(true);
+        SetBackButton(false);
+        numberOfClicks = numberOfGames < 3 ? MixLevels.LongSequence : MixLevels.ShortSequence;
+        blockUI?.SetActive(true);
+        GenerateKey();
+    }
+
+    /// <summary>The level being played, 1 to <see cref="gamesCount"/>.</summary>
+    public int Level => gamesCount - numberOfGames + 1;
+
+    private void SetLevelInfo()
+    {
+        if (numberOfGames < 0) return;
+        levelInfo.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Level, gamesCount);
+    }
+
+    private void GenerateKey()
+    {
+        _sequence.Clear();
+        for (int i = 0; i < numberOfClicks; i++) _sequence.Add(Runtime.Random.Range(0, buttons.Count));
+        keyList = _sequence;
+        numberOfButtonsPressed = 0;
+        // a playback cut short may have left a pad lit
+        for (int i = 0; i < buttons.Count; i++) PadImage(i).Color = Color.White;
+        _playback?.Stop();
+        _playback = StartRoutine(ShowKeyButton());
+    }
+
+    /// <summary>Plays the sequence back: a second of quiet, then each pad lit for a second with its sound, half a second apart.</summary>
+    private IEnumerator ShowKeyButton()
+    {
+        alertTxt.text = Language.MIX_ATENTO[lang];
+        Runtime.Tweens.PunchScale(alertTxt.Rect, new Vector2(1, 1), 1.5f, 5, 1);
+        isShowinCode = true;
+        pistaGameBtn?.SetActive(false);
+        yield return LeadIn;
+        var sequence = keyList!;
+        for (int i = 0; i < sequence.Count; i++)
+        {
+            var pad = PadImage(sequence[i]);
+            pad.Color = Lit;
+            PlayPad(sequence[i]);
+            yield return NoteOn;
+            pad.Color = Color.White;
+            yield return NoteGap;
+        }
+        SetBackButton(true);
+        isShowinCode = false;
+        blockUI?.SetActive(false);
+        pistaGameBtn?.SetActive(true);
+        alertTxt.text = Language.MIX_TUTURNO[lang];
+    }
+
+    private void SetBackButton(bool usable)
+    {
+        if (backButton == null) return;
+        backButton.interactable = usable;
+        if (backButton.GameObject.GetComponent<Image>() is { } img)
+            img.Color = usable ? _backTint : new Color(_backTint.R, _backTint.G, _backTint.B, 150 / 255f);
+    }
+
+    private Image PadImage(int index) => buttons[index].GetComponent<Image>()!;
+
+    private void PlayPad(int index)
+    {
+        int position = buttons[index].GetComponent<PositionSerializable>()!.position;
+        Controller.SoundManager.PlayOneShot(buttonClips[position]);
+    }
+
+    // ----- the player's turn -----
+
+    /// <summary>Every pad's button: the tapped pad is the control the tap selected.</summary>
+    public void CheckPassword()
+    {
+        if (keyList == null || isShowinCode || numberOfButtonsPressed >= keyList.Count) return;
+        var pad = Runtime.Ui.currentSelectedGameObject?.GetComponent<PositionSerializable>();
+        if (pad == null) return;
+        if (pad.position != keyList[numberOfButtonsPressed])
+        {
+            numberOfButtonsPressed = 0;
+            ActiveClueBtnGame(false);
+            CloseCluePanel();
+            AlertView(Language.REINTENTAR[lang], Language.MIX_FALLOBTN[lang], Init);
+            return;
+        }
+        Controller.SoundManager.PlayOneShot(buttonClips[pad.position]);
+        // a small kick, so a quick tap shows it was taken even with the sound down
+        Runtime.Tweens.PunchScale(pad.Rect, TapKick, 0.25f, 4, 1);
+        numberOfButtonsPressed += 1;
+        if (numberOfButtonsPressed == numberOfClicks) MixCheckRefactor();
+    }
+
+    /// <summary>A level is done, repeated or bought: the next one, or the end of the app after the seventh.</summary>
+    private void MixCheckRefactor()
+    {
+        numberOfGames -= 1;
+        if (numberOfGames > 0)
+        {
+            ActiveClueBtnGame(false);
+            CloseCluePanel();
+            MixAcierto();
+            return;
+        }
+        if (backButton != null) backButton.interactable = false;
+        blockUI?.SetActive(true);
+        EndGame();
+        AlertView(Language.LO_CONSEGUISTE[lang], Language.MIX_ENDGAME[lang], ThrowEffectEndGame);
+    }
+
+    private void MixAcierto()
+    {
+        numberOfButtonsPressed = 0;
+        AlertView(Language.SIGUIENTE[lang], Language.MIX_ACIERTO[lang], Init);
+    }
+
+    // ----- clues -----
+
+    protected override void Clues()
+    {
+        switch (currentAds)
+        {
+            case 1:
+                timer += 120;
+                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
+                break;
+            // the solution counts only for a level being played and not yet done
+            case 3 when keyList != null && numberOfGames > 0:
+                MixCheckRefactor();
+                break;
+            case 4:
+                AlertView(Language.PISTA[lang], Language.MIX_DESBLOQUEO_PISTA1[lang], null);
+                break;
+            case 6:
+                AlertView(Language.SOLUCION[lang], Language.MIX_DESBLOQUEO_SOLUCION[lang], null);
+                break;
+        }
+    }
+
+    // ----- reset -----
+
+    protected override void ResetGame()
+    {
+        isGaming = false;
+        explicacion?.SetActive(true);
+        numberOfGames = MixLevels.Count;
+        gamesCount = MixLevels.Count;
+        numberOfButtonsPressed = 0;
+        SetBackButton(true);
+        keyList = null;
+        _playback?.Stop();
+        _playback = null;
+        blockUI?.SetActive(false);
+        mainScreen?.SetActive(false);
+        ActiveClueBtnGame(false);
+        levelInfo.GameObject.SetActive(false);
+        levelInfo.text = "";
+        isShowinCode = false;
+        timertxt?.GameObject.SetActive(false);
+        for (int i = 0; i < buttons.Count; i++) PadImage(i).Color = Color.White;
+    }
+}

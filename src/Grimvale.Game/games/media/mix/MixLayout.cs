@@ -1,0 +1,59 @@
+using Grimvale.Engine;
+using Grimvale.Game.Unlock;
+
+namespace Grimvale.Game.Games.Media.Mix;
+
+/// <summary>The mix's screens: explanation, and the main screen with the level, the prompt and the 3×3 pads.</summary>
+public static class MixLayout
+{
+    public const float PadSize = 300, PadGap = 40, PadsTop = 430;
+
+    public static void Build(PhoneScene.Builder b, MixController app, GameObject screen)
+    {
+        var content = screen.Find("content")!;
+
+        var main = Ui.Node(content, "mainScreen");
+        Ui.Picture(main, b.Rt, "pictures/mix/backdrop");
+        app.mainScreen = main;
+
+        var levelCap = Ui.Text(main, "levelCaption", b.T(LayoutTexts.LEVEL), 34, Theme.Ash, TextAlign.Left, FontStyle.Bold);
+        levelCap.GameObject.Rect.Box(60, 40, 300, 50);
+        var level = Ui.Text(main, "levelInfo", "", 64, Theme.Bone, TextAlign.Left, FontStyle.Bold);
+        level.GameObject.Rect.Box(60, 86, 300, 90);
+        level.GameObject.SetActive(false);
+        app.levelInfo = level;
+
+        app.pistaGameBtn = CluePanels.Magnifier(b, main, "pistaGameBtn", app.OpenCluePanel);
+        app.pistaGameBtn.Rect.Box(880, 40, 140, 140);
+        app.pistaGameBtn.SetActive(false);
+
+        // the prompt is punched from its centre when a playback starts
+        var prompt = Ui.Text(main, "alertTxt", "", 56, Theme.Bone, TextAlign.Center, FontStyle.Bold);
+        prompt.GameObject.Rect.Place(0, 0, 540, 310, 1000, 130);
+        prompt.Wrap = true;
+        app.alertTxt = prompt;
+
+        float left = (1080 - 3 * PadSize - 2 * PadGap) / 2;
+        foreach (var pad in MixPads.All)
+        {
+            var o = new GameObject("pad_" + pad.Index, main);
+            o.Rect.Place(0, 0, left + pad.Column * (PadSize + PadGap) + PadSize / 2, PadsTop + pad.Row * (PadSize + PadGap) + PadSize / 2, PadSize, PadSize);
+            Ui.Picture(o, b.Rt, pad.Picture);
+            o.AddComponent<PositionSerializable>().position = app.buttons.Count;
+            o.AddComponent<Button>().onClick.AddListener(app.CheckPassword);
+            app.buttons.Add(o);
+            app.buttonClips.Add(b.Rt.Audio.Load(pad.Sound));
+        }
+
+        var (ex, text, accept, _) = CluePanels.Explanation(content, app.Init);
+        app.explicacion = ex;
+        app.txtexplicacion = text;
+        app.btnexplicacion = accept;
+
+        var block = Ui.Blocker(screen, "blockUI");
+        block.SetActive(false);
+        app.blockUI = block;
+
+        app.cluesPanel = CluePanels.Build<CluesController>(b, content, "cluesPanel");
+    }
+}

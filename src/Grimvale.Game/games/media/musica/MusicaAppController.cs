@@ -1,0 +1,294 @@
+using Grimvale.Engine;
+using Grimvale.Game.Shell;
+using Grimvale.Game.Text;
+using Grimvale.Game.Unlock;
+
+namespace Grimvale.Game.Games.Media.Musica;
+
+/// <summary>
+/// The music app: a player with four tracks, one unlocked per level. Each track lets certain sounds be heard
+/// a number of times; its riddle picture says how to combine the counts, and the result is typed on the
+/// keyboard while the player screen is open. The four levels share one countdown.
+/// </summary>
+public sealed class MusicaAppController : App, SoundActions
+{
+    public List<Texture?> riddles = new();
+    /// <summary>The list entries; each one's button is on the entry itself and its child 2 is the lock overlay.</summary>
+    public List<GameObject> musicItems = new();
+    public int currentLevel;
+    public int[] keys = (int[])MusicLevels.Results.Clone();
+    public Image previewImageRiddle = null!;
+    public bool isPaused;
+    public Label? clipTitle;
+    public Label? m1, m2, m3, m4;
+    public Label? txtexplicacion, btnexplicacion;
+    public Label? btnResolverPanel;
+    public Label? previewAlbumTxt;
+
+    /// <summary>The pause control's two faces: pause while the track sounds, resume while it is held.</summary>
+    public GameObject? pauseGlyph, resumeGlyph;
+
+    /// <summary>How far the track has played: its time as text and a bar.</summary>
+    public Label? trackTime;
+    public RectTransform? trackProgress;
+
+    private string[] _answers = Array.Empty<string>();
+    private float _played, _length;
+    private bool _running;
+    private int _shownSecond = -1;
+    private float _shownBar = -1;
+    // "0:00" to "9:59", made once: the time changes while a track plays and must not make garbage
+    private static readonly string[] Clock = Enumerable.Range(0, 600).Select(s => $"{s / 60}:{s % 60:00}").ToArray();
+
+    public MusicaAppController() => gameKey = AppKeys.Musica;
+
+    private static SoundManager? Sound => SoundManager.soundInstance;
+
+    protected override void OnAppShown() => AppEnable();
+
+    protected override void OnHide() => StopSound();
+
+    protected override void OnStart()
+    {
+        isGaming = isPaused = isPreview = false;
+        totalGameTime = timeLimit;
+        numberOfGames = 4;
+        currentLevel = -1;
+        _answers = keys.Select(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        AllTextToLanguage();
+        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
+        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.MASTIEMPO_TXT[lang], null, Language.SOLUCION[lang]);
+        ShowPauseState();
+    }
+
+    protected override void AllTextToLanguage()
+    {
+        if (m1 != null) m1.text = Language.MUSICA_O1[lang];
+        if (m2 != null) m2.text = Language.MUSICA_O2[lang];
+        if (m3 != null) m3.text = Language.MUSICA_O3[lang];
+        if (m4 != null) m4.text = Language.MUSICA_O4[lang];
+        if (btnResolverPanel != null) btnResolverPanel.text = Language.RESOLVER[lang];
+        if (txtexplicacion != null) txtexplicacion.text = Language.MUSICA_EXPLICACION[lang];
+        if (btnexplicacion != null) btnexplicacion.text = Language.ACEPTAR[lang];
+        if (previewAlbumTxt != null) previewAlbumTxt.text = Language.GRIMVALE_GAME[lang];
+        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.MUSICA_DESBLOQUEO_EXPLICACION[lang];
+    }
+
+    // ----- levels -----
+
+    /// <summary>Starts the next level: the explanation's accept button, and each solved level.</summary>
+    public void Init()
+    {
+        GoInitTimer();
+        mainScreen?.SetActive(true);
+        ActiveClueBtnGame(true);
+        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
+        currentLevel += 1;
+        for (int i = 0; i < musicItems.Count; i++)
+        {
+            bool open = i == currentLevel;
+            musicItems[i].GetChild(2).SetActive(!open);
+            var button = musicItems[i].GetComponent<Button>();
+            if (button != null) button.interactable = open;
+        }
+    }
+
+    /// <summary>The unlocked entry's button: the player screen with the level's riddle; the track waits for play.</summary>
+    public void OpenClip()
+    {
+        SetPreviewView();
+        previewApp?.SetActive(true);
+        isPreview = true;
+    }
+
+    private void SetPreviewView()
+    {
+        if (currentLevel >= 0 && currentLevel < riddles.Count) previewImageRiddle.Sprite = riddles[currentLevel];
+        if (clipTitle == null) return;
+        clipTitle.text = currentLevel switch
+        {
+            0 => Language.MUSICA_O1[lang],
+            1 => Language.MUSICA_O2[lang],
+            2 => Language.MUSICA_O3[lang],
+            3 => Language.MUSICA_O4[lang],
+            _ => clipTitle.text,
+        };
+    }
+
+    public void OpenKeyBoard() => Controller.OpenKeyBoard("numerico");
+
+    public string CurrentMusicClue() => currentLevel switch
+    {
+        0 => Language.MUSICA_GAME_SOLUTION1[lang],
+        1 => Language.MUSICA_GAME_SOLUTION2[lang],
+        2 => Language.MUSICA_GAME_SOLUTION3[lang],
+        3 => Language.MUSICA_GAME_SOLUTION4[lang],
+        _ => "",
+    };
+
+    // ----- the player's controls -----
+
+    public void PlaySound()
+    {
+        var sm = Sound;
+        if (sm == null) return;
+        sm.Stop();
+        SetPaused(false); // a stopped channel is no longer paused
+        AudioClip? track = null;
+        switch (currentLevel)
+        {
+            case 0: sm.PlayMusica1(); track = sm.musica1; break;
+            case 1: sm.PlayMusica2(); track = sm.musica2; break;
+            case 2: sm.PlayMusica3(); track = sm.musica3; break;
+            case 3: sm.PlayMusica4(); track = sm.musica4; break;
+        }
+        _played = 0;
+        _length = track?.Length ?? 0;
+        _running = track != null;
+    }
+
+    public void StopSound()
+    {
+        Sound?.Stop();
+        SetPaused(false);
+        _running = false;
+        _played = 0;
+    }
+
+    public void RepeatSound()
+    {
+        StopSound();
+        PlaySound();
+    }
+
+    public void PauseSound()
+    {
+        var sm = Sound;
+        if (sm == null) return;
+        if (isPaused)
+        {
+            sm.UnPause();
+            SetPaused(false);
+        }
+        else
+        {
+            sm.Pause();
+            SetPaused(true);
+        }
+    }
+
+    private void SetPaused(bool paused)
+    {
+        isPaused = paused;
+        ShowPauseState();
+    }
+
+    private void ShowPauseState()
+    {
+        pauseGlyph?.SetActive(!isPaused);
+        resumeGlyph?.SetActive(isPaused);
+    }
+
+    // ----- the frame step -----
+
+    protected override void OnUpdate()
+    {
+        CheckAnswer();
+        ShowProgress();
+        UpdateTimerLogic();
+    }
+
+    private void ShowProgress()
+    {
+        if (_running && !isPaused)
+        {
+            _played += Runtime.Time.DeltaTime;
+            if (_played >= _length) { _played = _length; _running = false; }
+        }
+        int second = Math.Clamp((int)_played, 0, Clock.Length - 1);
+        if (trackTime != null && second != _shownSecond)
+        {
+            _shownSecond = second;
+            trackTime.text = Clock[second];
+        }
+        float bar = _length > 0 ? MathF.Round(_played / _length * 200) / 200 : 0;
+        if (trackProgress != null && bar != _shownBar)
+        {
+            _shownBar = bar;
+            trackProgress.AnchorMax = new System.Numerics.Vector2(bar, 1);
+        }
+    }
+
+    private void CheckAnswer()
+    {
+        if (previewApp == null || !previewApp.ActiveSelf || !isGaming) return;
+        var kb = Controller.keyboard;
+        if (kb == null) return;
+        if (currentLevel < 0 || currentLevel >= _answers.Length) return;
+        if (!Desbloqueo.MatchesLowered(kb.text, _answers[currentLevel])) return;
+        kb.active = false;
+        if (currentLevel > 2)
+        {
+            if (backButton != null) backButton.interactable = false;
+            blockUI?.SetActive(true);
+            StopSound();
+            EndGame();
+            BackiOSButton();
+            AlertView(Language.LO_CONSEGUISTE[lang], Language.MUSICA_GAME_ENDGAME[lang], ThrowEffectEndGame);
+        }
+        else
+        {
+            StopSound();
+            Init();
+            BackiOSButton();
+            AlertView(Language.AVISO[lang], Language.MUSICA_CORRECTO[lang] + " " + _answers[currentLevel - 1], null);
+        }
+        kb.text = "";
+    }
+
+    // ----- clues -----
+
+    protected override void Clues()
+    {
+        switch (currentAds)
+        {
+            case 1:
+                timer += 120;
+                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
+                break;
+            case 3:
+                AlertView(Language.SOLUCION[lang], CurrentMusicClue(), null);
+                break;
+            case 4:
+                AlertView(Language.PISTA[lang], Language.MUSICA_DESBLOQUEO_CLUE1[lang], null);
+                break;
+            case 6:
+                AlertView(Language.SOLUCION[lang], Language.MUSICA_DESBLOQUEO_SOLUCION[lang], null);
+                break;
+        }
+    }
+
+    // ----- reset -----
+
+    protected override void ResetGame()
+    {
+        isGaming = false;
+        SetPaused(false);
+        currentLevel = -1;
+        isPreview = false;
+        ActiveClueBtnGame(false);
+        if (backButton != null) backButton.interactable = true;
+        blockUI?.SetActive(false);
+        explicacion?.SetActive(true);
+        mainScreen?.SetActive(false);
+        previewApp?.SetActive(false);
+        // the track of a game that has ended stops with it
+        StopSound();
+        var kb = Controller.keyboard;
+        if (kb != null)
+        {
+            kb.text = "";
+            kb.active = false;
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using Grimvale.Engine;
+using Grimvale.Game.Unlock;
+using Grimvale.Puzzles.Slider;
+
+namespace Grimvale.Game.Games.Media.Slider;
+
+/// <summary>The camera's screens: explanation, and the main screen with the puzzle, the see-again photo and its bar.</summary>
+public static class CamaraLayout
+{
+    /// <summary>Where the puzzle lies in the content area, and its side.</summary>
+    public const float PuzzleX = 60, PuzzleY = 200, PuzzleSide = 960;
+
+    public static void Build(PhoneScene.Builder b, CamaraController app, GameObject screen)
+    {
+        var rt = b.Rt;
+        var content = screen.Find("content")!;
+
+        // no fill of its own: the app screen's dark background shows through (one full-screen layer less to paint)
+        var main = Ui.Node(content, "mainScreen");
+        app.mainScreen = main;
+
+        var levelCap = Ui.Text(main, "levelCaption", b.T(LayoutTexts.LEVEL), 34, Theme.Ash, TextAlign.Left, FontStyle.Bold);
+        levelCap.GameObject.Rect.Box(60, 24, 300, 50);
+        var level = Ui.Text(main, "levelInfo", "", 64, Theme.Bone, TextAlign.Left, FontStyle.Bold);
+        level.GameObject.Rect.Box(60, 70, 300, 90);
+        level.GameObject.SetActive(false);
+        app.levelInfo = level;
+
+        app.pistaGameBtn = CluePanels.Magnifier(b, main, "pistaGameBtn", app.OpenCluePanel);
+        app.pistaGameBtn.Rect.Box(880, 24, 140, 140);
+        app.pistaGameBtn.SetActive(false);
+
+        // a dark frame around the puzzle, like a print on a table
+        var frame = new GameObject("frame", main);
+        frame.Rect.Box(PuzzleX - 16, PuzzleY - 16, PuzzleSide + 32, PuzzleSide + 32);
+        var fi = frame.AddComponent<Image>();
+        fi.Color = Color.FromHex(0x2A2418FF);
+        fi.CornerRadius = 12;
+        fi.RaycastTarget = false;
+
+        var parent = new GameObject("puzzleParent", main);
+        parent.Rect.Box(PuzzleX, PuzzleY, PuzzleSide, PuzzleSide);
+        app.puzzleParent = parent;
+
+        var levels = SliderLevels.Levels;
+        app.puzzlesPrefab = new GameObject[levels.Count];
+        app.puzzleImages = new Texture?[levels.Count];
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var lv = levels[i];
+            var picture = rt.Resources.Load(lv.Picture);
+            // a template: never in the scene itself, copied under the puzzle parent for each level
+            var template = new GameObject("puzzle" + (i + 1));
+            template.Rect.Box(0, 0, PuzzleSide, PuzzleSide);
+            var p = template.AddComponent<SlidingPuzzle>();
+            p.Picture = picture;
+            p.Columns = lv.Columns;
+            p.Rows = lv.Rows;
+            p.ShowSeconds = lv.ShowSeconds;
+            p.ShuffleMoves = lv.ShuffleMoves;
+            app.puzzlesPrefab[i] = template;
+            app.puzzleImages[i] = picture;
+        }
+
+        var memorise = Ui.Text(main, "memorise", b.T(LayoutTexts.SLIDER_MEMORISE), 52, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
+        memorise.GameObject.Rect.Box(60, PuzzleY + PuzzleSide + 40, 960, 90);
+        memorise.GameObject.SetActive(false);
+        app.memoriseCaption = memorise.GameObject;
+
+        var hint = Ui.Text(main, "hint", b.T(LayoutTexts.SLIDER_HINT), 42, Theme.Ash, TextAlign.Center);
+        hint.GameObject.Rect.Box(60, PuzzleY + PuzzleSide + 140, 960, 120);
+
+        // the see-again clue: the whole photo over the puzzle, and a bar under it that drains
+        var again = new GameObject("imageWatchAgain", main);
+        again.Rect.Fill();
+        again.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        var againPhoto = new GameObject("photo", again);
+        againPhoto.Rect.Box(PuzzleX, PuzzleY, PuzzleSide, PuzzleSide);
+        app.watchAgainPicture = againPhoto.AddComponent<Image>();
+        var bar = new GameObject("slider", again);
+        bar.Rect.Box(PuzzleX, PuzzleY + PuzzleSide + 50, PuzzleSide, 44);
+        var barBack = bar.AddComponent<Image>();
+        barBack.Color = Color.Clear;
+        var slider = bar.AddComponent<Engine.Slider>();
+        bar.AddComponent<SliderGraphic>();
+        slider.TargetGraphic = barBack;
+        slider.MinValue = 0;
+        slider.MaxValue = app.timeImage;
+        slider.value = app.timeImage;
+        slider.FillColor = Theme.BloodBright;
+        slider.KnobColor = Color.Clear;
+        slider.interactable = false;
+        app.slider = slider;
+        again.SetActive(false);
+        app.imageWatchAgain = again;
+
+        var (ex, text, accept, _) = CluePanels.Explanation(content, app.InitPuzzle);
+        app.explicacion = ex;
+        app.explicaciontxt = text;
+        app.btnExplicacion = accept;
+
+        var block = Ui.Blocker(screen, "blockUI", 0.35f);
+        block.SetActive(false);
+        app.blockUI = block;
+
+        app.cluesPanel = CluePanels.Build<CluesController>(b, content, "cluesPanel");
+
+        app.desbloqueoImgs = [rt.Resources.Load("pictures/slider/riddle_0"), rt.Resources.Load("pictures/slider/riddle_1")];
+    }
+}

@@ -1,0 +1,227 @@
+using System.Collections;
+using Grimvale.Engine;
+using Grimvale.Game.Shell;
+using Grimvale.Game.Text;
+using Grimvale.Game.Unlock;
+
+namespace Grimvale.Game.Games.Media.Video;
+
+/// <summary>
+/// The video app: three clips, one unlocked per level; the player watches it as often as wanted, counts the
+/// hands that appear and types the count. The typed text is tested every frame, so the level is solved the
+/// moment the field holds exactly the right number. The three levels share one countdown.
+/// </summary>
+public sealed class VideoController : App
+{
+    public int currentLevel;
+    public RawImage raw = null!;
+    public VideoPlayer videoPlayer = null!;
+    /// <summary>The list entries; each one's button is on the entry itself and its child 3 is the lock overlay.</summary>
+    public List<GameObject> videoItems = new();
+    public int[] videoResults = (int[])VideoLevels.Counts.Clone();
+    public VideoClip[] clips = Array.Empty<VideoClip>();
+    public Label? video1, video2, video3;
+    public Label? txtexplicacion, btnexplicacion, txtexplicacionDesbloqueo;
+
+    /// <summary>The bar under the picture that shows how far the clip has played.</summary>
+    public RectTransform? progress;
+    private float _progressShown = -1;
+
+    // the counts as the keyboard must hold them, made once
+    private string[] _answers = Array.Empty<string>();
+
+    public VideoController() => gameKey = AppKeys.Video;
+
+    protected override void OnAppShown() => AppEnable();
+
+    protected override void OnStart()
+    {
+        isGaming = false;
+        isPreview = false;
+        currentLevel = -1;
+        totalGameTime = timeLimit;
+        numberOfGames = 3;
+        _answers = videoResults.Select(r => r.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        AllTextToLanguage();
+        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
+        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.VIDEOS_CLUE_LENTO[lang], Language.MASTIEMPO_TXT[lang], Language.SOLUCION[lang]);
+        ActiveClueBtnGame(false);
+    }
+
+    protected override void AllTextToLanguage()
+    {
+        if (video1 != null) video1.text = Language.VIDEOS_VIDEO1[lang];
+        if (video2 != null) video2.text = Language.VIDEOS_VIDEO2[lang];
+        if (video3 != null) video3.text = Language.VIDEOS_VIDEO3[lang];
+        if (txtexplicacion != null) txtexplicacion.text = Language.VIDEOS_EXPLICACION[lang];
+        if (btnexplicacion != null) btnexplicacion.text = Language.ACEPTAR[lang];
+        if (txtexplicacionDesbloqueo != null) txtexplicacionDesbloqueo.text = Language.VIDEOS_DESBLOQUEO_EXPLICACION[lang];
+        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.VIDEOS_DESBLOQUEO_EXPLICACION[lang];
+    }
+
+    // ----- levels -----
+
+    /// <summary>Starts the next level: the explanation's accept button, and each solved level.</summary>
+    public void Init()
+    {
+        GoInitTimer();
+        ActiveClueBtnGame(true);
+        mainScreen?.SetActive(true);
+        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
+        VideoSlowly(false);
+        currentLevel += 1;
+        for (int i = 0; i < videoItems.Count; i++)
+        {
+            bool open = i == currentLevel;
+            videoItems[i].GetChild(3).SetActive(!open);
+            var button = videoItems[i].GetComponent<Button>();
+            if (button != null) button.interactable = open;
+        }
+    }
+
+    /// <summary>An entry's button: plays its clip on the preview screen.</summary>
+    public void OpenVideo(int _position) => StartRoutine(VideoCorotine(_position));
+
+    public void OpenKeyBoard() => Controller.OpenKeyBoard("numerico");
+
+    /// <summary>The slow-motion clue: 0.6 of normal speed while true.</summary>
+    public void VideoSlowly(bool _condicion) => videoPlayer.playbackSpeed = _condicion ? VideoLevels.SlowSpeed : 1;
+
+    public string CurrentVideoClue() => currentLevel switch
+    {
+        0 => Language.VIDEOS_CLUE_SOL_1[lang],
+        1 => Language.VIDEOS_CLUE_SOL_2[lang],
+        2 => Language.VIDEOS_CLUE_SOL_3[lang],
+        _ => "",
+    };
+
+    // ----- playing a clip -----
+
+    private IEnumerator VideoCorotine(int _position)
+    {
+        if (_position < 0 || _position >= clips.Length) yield break;
+        CreateRenderTexture();
+        yield return null;
+        // a clip opened again before the last one ended must not end twice
+        videoPlayer.loopPointReached -= VideoFinished;
+        videoPlayer.loopPointReached += VideoFinished;
+        videoPlayer.clip = clips[_position];
+        previewApp?.SetActive(true);
+        isPreview = true;
+        _progressShown = -1;
+        videoPlayer.Play();
+    }
+
+    /// <summary>A fresh 1080×1920 surface for each opening; the one before is released.</summary>
+    private void CreateRenderTexture() => videoPlayer.targetTexture = VideoSurface.Create(Runtime, raw);
+
+    private void VideoFinished(VideoPlayer vp)
+    {
+        vp.loopPointReached -= VideoFinished;
+        isPreview = false;
+        mainScreen?.SetActive(true);
+        previewApp?.SetActive(false);
+    }
+
+    // ----- the frame step -----
+
+    protected override void OnUpdate()
+    {
+        CheckAnswer();
+        ShowProgress();
+        UpdateTimerLogic();
+    }
+
+    private void CheckAnswer()
+    {
+        if (!isGaming) return;
+        var kb = Controller.keyboard;
+        if (kb == null) return;
+        if (currentLevel < 0 || currentLevel >= _answers.Length) return;
+        if (!Desbloqueo.MatchesLowered(kb.text, _answers[currentLevel])) return;
+        kb.active = false;
+        if (currentLevel > 1)
+        {
+            // a count typed while the clip plays: the player goes, so that the closing glitch leads home and not
+            // back to a list under the blocker
+            if (isPreview)
+            {
+                videoPlayer.loopPointReached -= VideoFinished;
+                videoPlayer.Stop();
+                ClosePreview();
+            }
+            if (backButton != null) backButton.interactable = false;
+            blockUI?.SetActive(true);
+            EndGame();
+            AlertView(Language.LO_CONSEGUISTE[lang], Language.VIDEOS_ENDGAME[lang], ThrowEffectEndGame);
+        }
+        else
+        {
+            Init();
+            AlertView(Language.AVISO[lang], Language.VIDEOS_ACIERTO1[lang] + " " + _answers[currentLevel - 1] + " " + Language.VIDEOS_ACIERTO2[lang], null);
+        }
+        kb.text = "";
+    }
+
+    private void ShowProgress()
+    {
+        if (progress == null || !isPreview || videoPlayer.clip == null) return;
+        float f = Mathx.Clamp01(videoPlayer.time / MathF.Max(0.01f, videoPlayer.clip.Length));
+        f = MathF.Round(f * 400) / 400; // a step the eye can see, no more
+        if (f == _progressShown) return;
+        _progressShown = f;
+        progress.AnchorMax = new System.Numerics.Vector2(f, 1);
+    }
+
+    // ----- clues -----
+
+    protected override void Clues()
+    {
+        switch (currentAds)
+        {
+            case 1:
+                VideoSlowly(true);
+                AlertView(Language.AVISO[lang], Language.VIDEOS_CLUE_LENTO_SHOW[lang], null);
+                break;
+            case 2:
+                timer += 120;
+                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
+                break;
+            case 3:
+                AlertView(Language.SOLUCION[lang], CurrentVideoClue(), null);
+                break;
+            case 4:
+                AlertView(Language.PISTA[lang], Language.VIDEOS_DESBLOQUEO_PISTA[lang], null);
+                break;
+            case 6:
+                AlertView(Language.SOLUCION[lang], Language.VIDEOS_DESBLOQUEO_SOLUCION[lang], null);
+                break;
+        }
+    }
+
+    // ----- reset -----
+
+    protected override void ResetGame()
+    {
+        ActiveClueBtnGame(false);
+        VideoSlowly(false);
+        isGaming = false;
+        blockUI?.SetActive(false);
+        if (backButton != null) backButton.interactable = true;
+        currentLevel = -1;
+        explicacion?.SetActive(true);
+        mainScreen?.SetActive(false);
+        previewApp?.SetActive(false);
+        // the clip playing behind the list stops with the game, and the back action that follows a time-out
+        // leaves the app instead of closing a preview that is no longer there
+        isPreview = false;
+        videoPlayer.loopPointReached -= VideoFinished;
+        videoPlayer.Stop();
+        var kb = Controller.keyboard;
+        if (kb != null)
+        {
+            kb.text = "";
+            kb.active = false;
+        }
+    }
+}
