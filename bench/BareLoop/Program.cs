@@ -26,8 +26,11 @@ else
     Raylib.UnloadImage(img);
 }
 var times = new double[frames];
+var self = Process.GetCurrentProcess();
+TimeSpan cpu0 = default;
 for (int f = 0; f < frames; f++)
 {
+    if (f == Math.Min(60, frames / 2)) cpu0 = self.TotalProcessorTime;
     long t0 = Stopwatch.GetTimestamp();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
@@ -35,11 +38,13 @@ for (int f = 0; f < frames; f++)
     Raylib.EndDrawing();
     times[f] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
 }
+self.Refresh();
+double cpuPerFrame = (self.TotalProcessorTime - cpu0).TotalMilliseconds / Math.Max(1, frames - Math.Min(60, frames / 2));
 Raylib.UnloadTexture(tex);
 Raylib.CloseWindow();
 var steady = times.Skip(Math.Min(60, frames / 2)).OrderBy(x => x).ToArray();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"bare frames={frames} frame_ms_p50={steady[steady.Length / 2]:0.000} frame_ms_p99={steady[Math.Min(steady.Length - 1, (int)(steady.Length * 0.99))]:0.000}"));
+    $"bare frames={frames} frame_ms_p50={steady[steady.Length / 2]:0.000} frame_ms_p99={steady[Math.Min(steady.Length - 1, (int)(steady.Length * 0.99))]:0.000} cpu_ms_per_frame={cpuPerFrame:0.000}"));
 return 0;
 
 public partial class Program

@@ -6,7 +6,7 @@ namespace Grimvale.Engine.Window;
 
 public sealed partial class RaylibBackend
 {
-    private enum DrawTarget { Window, Phone, Offscreen }
+    private enum DrawTarget { Window, Canvas, Offscreen }
 
     private const int FontBaseSize = 96;
     private const int GlBlendSrcAlpha = 0x0302, GlBlendOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
@@ -23,10 +23,16 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private bool _inFrame, _inPhone;
+    private bool _inFrame, _inCanvas;
+    // whether the canvas picture was drawn this frame, and for how many frames in a row it was not
+    private bool _canvasDrawn;
+    private int _stillFrames;
+    // while only a part of the canvas picture is drawn again: that part, in the picture's pixels
+    private bool _partial;
+    private PixelRect _canvasArea;
     private DrawTarget _target = DrawTarget.Window;
-    private RenderTexture2D _phoneTarget;
-    private bool _hasPhoneTarget;
+    private RenderTexture2D _canvasTarget;
+    private bool _hasCanvasTarget;
     private RenderTexture2D _offscreen;
 
     // Canvas units (or the off-screen target's own pixels) to the pixels of what is drawn into.
@@ -53,10 +59,7 @@ public sealed partial class RaylibBackend
         public float LinePerSize = 1.164f;
     }
 
-    private void InitRenderer()
-    {
-        InitGlitch();
-    }
+    private void InitRenderer() { }
 
     private void EnsureFrame()
     {
@@ -77,63 +80,78 @@ public sealed partial class RaylibBackend
         _mapS = _scale; _mapX = _vpX; _mapY = _vpY;
     }
 
-    public bool BeginPhone(bool contentChanged)
+    public bool CanvasKept => _hasCanvasTarget && _canvasTarget.Texture.Width == _vpW && _canvasTarget.Texture.Height == _vpH;
+
+    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false)
     {
         EnsureFrame();
         if (_target == DrawTarget.Offscreen) Raylib.EndTextureMode();
         DisableScissor();
         bool fresh = false;
-        if (!_hasPhoneTarget || _phoneTarget.Texture.Width != _vpW || _phoneTarget.Texture.Height != _vpH)
+        if (!_hasCanvasTarget || _canvasTarget.Texture.Width != _vpW || _canvasTarget.Texture.Height != _vpH)
         {
-            if (_hasPhoneTarget) Raylib.UnloadRenderTexture(_phoneTarget);
-            _phoneTarget = Raylib.LoadRenderTexture(_vpW, _vpH);
-            Raylib.SetTextureFilter(_phoneTarget.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_phoneTarget.Texture, TextureWrap.Clamp);
-            _hasPhoneTarget = true;
+            if (_hasCanvasTarget) Raylib.UnloadRenderTexture(_canvasTarget);
+            _canvasTarget = Raylib.LoadRenderTexture(_vpW, _vpH);
+            Raylib.SetTextureFilter(_canvasTarget.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_canvasTarget.Texture, TextureWrap.Clamp);
+            _hasCanvasTarget = true;
             fresh = true;
         }
         if (!contentChanged && !fresh)
         {
-            // the last phone picture still holds: EndPhone shows it again
-            _inPhone = true;
+            // the last canvas picture still holds: EndCanvas shows it again
+            _inCanvas = true;
             return false;
         }
-        Raylib.BeginTextureMode(_phoneTarget);
-        Raylib.ClearBackground(RlColor.Black);
-        _inPhone = true;
-        _target = DrawTarget.Phone;
+        Raylib.BeginTextureMode(_canvasTarget);
+        _inCanvas = true;
+        _target = DrawTarget.Canvas;
         _mapS = _scale; _mapX = 0; _mapY = 0;
         _clipCount = _clipBase = 0;
+        if (changedArea is { } a && !fresh)
+        {
+            // only the changed part is drawn again: every drawing (and the clear) stays inside it
+            int x0 = Math.Max(0, (int)MathF.Floor(a.X * _scale)), y0 = Math.Max(0, (int)MathF.Floor(a.Y * _scale));
+            int x1 = Math.Min(_vpW, (int)MathF.Ceiling(a.Right * _scale)), y1 = Math.Min(_vpH, (int)MathF.Ceiling(a.Bottom * _scale));
+            _canvasArea = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+            _partial = true;
+            ApplyClip();
+        }
+        else _partial = false;
+        if (!covered || fresh) Raylib.ClearBackground(RlColor.Black);
+        _canvasDrawn = true;
         return true;
     }
 
-    public void EndPhone(AnalogGlitch glitch, float time)
+    public void EndCanvas()
     {
         EnsureFrame();
         DisableScissor();
         if (_target != DrawTarget.Window) Raylib.EndTextureMode();
-        bool hadPhone = _inPhone;
-        _inPhone = false;
+        bool hadCanvas = _inCanvas;
+        _inCanvas = false;
+        _partial = false;
         _clipCount = _clipBase = 0;
         SetWindowMapping();
 
-        Raylib.ClearBackground(RlColor.Black);
-        if (!hadPhone || !_hasPhoneTarget) { ApplyClip(); return; }
+        // A still picture, already shown by the last two frames (so both of the window's buffers hold it), with
+        // nothing drawn over it: the window keeps it and only presents. Now and then it is drawn again anyway, in
+        // case the window lost its content.
+        bool drawn = _canvasDrawn;
+        _canvasDrawn = false;
+        if (drawn || PostEffectActive || _captureRequested) _stillFrames = 0;
+        else if (hadCanvas && _hasCanvasTarget && ++_stillFrames >= 2 && _stillFrames % 30 != 0)
+            return;
 
-        var tex = _phoneTarget.Texture;
+        // the opaque canvas picture fills the window unless bars are left beside it: only then is the window cleared
+        bool fills = hadCanvas && _hasCanvasTarget && _vpX == 0 && _vpY == 0 && _vpW == _winW && _vpH == _winH;
+        if (!fills) Raylib.ClearBackground(RlColor.Black);
+        if (!hadCanvas || !_hasCanvasTarget) { ApplyClip(); return; }
+
+        var tex = _canvasTarget.Texture;
         var src = new Rectangle(0, 0, tex.Width, -tex.Height);
         var dst = new Rectangle(_vpX, _vpY, _vpW, _vpH);
-        if (glitch.Visible && _glitchReady)
-        {
-            SetGlitchUniforms(glitch, time, tex.Width, tex.Height);
-            Raylib.BeginShaderMode(_glitch);
-            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, RlColor.White);
-            Raylib.EndShaderMode();
-        }
-        else
-        {
-            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, RlColor.White);
-        }
+        PresentThroughEffects(tex, src, dst);
         // Overlays stay on the phone's glass.
         ApplyClip();
     }
@@ -143,7 +161,7 @@ public sealed partial class RaylibBackend
         EnsureFrame();
         DisableScissor();
         if (_target != DrawTarget.Window) Raylib.EndTextureMode();
-        _inPhone = false;
+        _inCanvas = false;
         if (_captureRequested) DoCapture();
         Raylib.EndDrawing();
         _inFrame = false;
@@ -153,9 +171,16 @@ public sealed partial class RaylibBackend
 
     // ----- render targets -----
 
+    /// <summary>
+    /// An off-screen picture of the given size in canvas units. It is held at no more pixels than the window shows
+    /// of that many canvas units, so on a small window a full-canvas clip is rendered at the window's size.
+    /// </summary>
     public Texture CreateRenderTarget(int width, int height)
     {
-        var rt = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        float k = MathF.Min(1f, _scale);
+        var rt = Raylib.LoadRenderTexture(Math.Max(1, (int)MathF.Ceiling(width * k)), Math.Max(1, (int)MathF.Ceiling(height * k)));
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
         var t = new Texture("render-target", width, height, true, rt);
@@ -175,7 +200,8 @@ public sealed partial class RaylibBackend
             _offscreen = rt;
             Raylib.BeginTextureMode(rt);
             _target = DrawTarget.Offscreen;
-            _mapS = 1; _mapX = 0; _mapY = 0;
+            // drawn in the target's own units, held at its pixel size
+            _mapS = rt.Texture.Width / (float)target.Width; _mapX = 0; _mapY = 0;
             return;
         }
         if (_target != DrawTarget.Offscreen) return;
@@ -183,10 +209,10 @@ public sealed partial class RaylibBackend
         Raylib.EndTextureMode();
         _clipCount = _clipBase;
         _clipBase = _savedClipBase;
-        if (_inPhone)
+        if (_inCanvas)
         {
-            Raylib.BeginTextureMode(_phoneTarget);
-            _target = DrawTarget.Phone;
+            Raylib.BeginTextureMode(_canvasTarget);
+            _target = DrawTarget.Canvas;
             _mapS = _scale; _mapX = 0; _mapY = 0;
         }
         else SetWindowMapping();
@@ -226,7 +252,13 @@ public sealed partial class RaylibBackend
             if (w > 0 && h > 0)
             {
                 var tex = new Texture(resourcePath, w, h);
-                tex.Native = new PendingPicture(Task.Run(() => Raylib.LoadImage(resourcePath)));
+                // a large picture is kept at the size the window shows it at most (its size in canvas units stays)
+                float k = MathF.Min(1f, _scale);
+                int keepW = w, keepH = h;
+                if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
+                var job = new PendingPicture(tex, resourcePath, keepW, keepH);
+                tex.Native = job;
+                PictureDecoder.Queue(job);
                 return tex;
             }
         }
@@ -235,11 +267,62 @@ public sealed partial class RaylibBackend
         return plain;
     }
 
-    /// <summary>A picture still being decoded off the main thread.</summary>
+    /// <summary>Whether a decoded picture has no see-through pixel (what lies under it need not be drawn).</summary>
+    private static unsafe bool IsOpaque(Raylib_cs.Image img)
+    {
+        if (img.Data == null) return false;
+        if (img.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale) return true;
+        if (img.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+        byte* p = (byte*)img.Data;
+        long n = (long)img.Width * img.Height;
+        for (long i = 0; i < n; i++) if (p[i * 4 + 3] != 255) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A picture waiting to be decoded: by the decoder (two at a time), or by the main thread when it needs the picture
+    /// before a decoder has taken it. Few decodes at a time keep the memory of decoded pictures small.
+    /// </summary>
     private sealed class PendingPicture
     {
-        public readonly Task<Raylib_cs.Image> Decode;
-        public PendingPicture(Task<Raylib_cs.Image> decode) { Decode = decode; }
+        private readonly Texture _tex;
+        private readonly string _path;
+        private readonly int _keepW, _keepH;
+        private int _claimed;
+        private readonly TaskCompletionSource<Raylib_cs.Image> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public PendingPicture(Texture tex, string path, int keepW, int keepH) { _tex = tex; _path = path; _keepW = keepW; _keepH = keepH; }
+
+        public Task<Raylib_cs.Image> Decode => _done.Task;
+
+        /// <summary>Decodes the picture unless someone else already does; false when it was taken.</summary>
+        public bool TryRun()
+        {
+            if (Interlocked.Exchange(ref _claimed, 1) != 0) return false;
+            try
+            {
+                var img = Raylib.LoadImage(_path);
+                _tex.Opaque = IsOpaque(img);
+                if (img.Width == _tex.Width && img.Height == _tex.Height && (_keepW != img.Width || _keepH != img.Height))
+                    Raylib.ImageResize(ref img, _keepW, _keepH);
+                _done.SetResult(img);
+            }
+            catch (Exception e) { _done.SetException(e); }
+            return true;
+        }
+    }
+
+    /// <summary>Runs the decodes on the thread pool, two at a time.</summary>
+    private static class PictureDecoder
+    {
+        private static readonly SemaphoreSlim Gate = new(2);
+
+        public static void Queue(PendingPicture job) => Task.Run(async () =>
+        {
+            await Gate.WaitAsync().ConfigureAwait(false);
+            try { job.TryRun(); }
+            finally { Gate.Release(); }
+        });
     }
 
     private void Materialize(Texture tex)
@@ -247,6 +330,8 @@ public sealed partial class RaylibBackend
         Texture2D t;
         if (tex.Native is PendingPicture pending)
         {
+            // needed now: decode it here unless a decoder is at it already
+            pending.TryRun();
             var img = pending.Decode.GetAwaiter().GetResult();
             t = img.Width > 0 && img.Height > 0 ? Raylib.LoadTextureFromImage(img) : default;
             Raylib.UnloadImage(img);
@@ -255,10 +340,12 @@ public sealed partial class RaylibBackend
         tex.Native = null;
         if (t.Id == 0) t = Placeholder(tex);
         if (t.Id == 0) { tex.Released = true; return; }
-        if (Math.Max(t.Width, t.Height) >= 128 && Math.Max(t.Width, t.Height) <= 1024)
+        bool reduced = t.Width != tex.Width && tex.Width > 1;
+        if (!reduced && Math.Max(t.Width, t.Height) >= 128 && Math.Max(t.Width, t.Height) <= 1024)
         {
             // Pictures are drawn well below their size on small windows: sample them from mip levels.
-            // (Full-screen backgrounds are soft already and their mip chains cost more to build than they show.)
+            // (Full-screen backgrounds are soft already and their mip chains cost more to build than they show;
+            // pictures held at the window's size are drawn near it.)
             Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
@@ -388,13 +475,20 @@ public sealed partial class RaylibBackend
         if (texture.Native is RenderTexture2D rt)
         {
             tex = rt.Texture;
-            // Render targets hold their rows bottom up: read the source rows mirrored.
-            src = new Rectangle(source.X, tex.Height - source.Y, source.W, -source.H);
+            // Render targets hold their rows bottom up: read the source rows mirrored, in the target's pixels.
+            float k = tex.Width / (float)texture.Width;
+            src = new Rectangle(source.X * k, tex.Height - source.Y * k, source.W * k, -source.H * k);
         }
         else if (texture.Native is Texture2D t)
         {
             tex = t;
-            src = new Rectangle(source.X, source.Y, source.W, source.H);
+            // the source is given in the picture's own size; it may be held at fewer pixels
+            if (t.Width == texture.Width) src = new Rectangle(source.X, source.Y, source.W, source.H);
+            else
+            {
+                float k = t.Width / (float)texture.Width;
+                src = new Rectangle(source.X * k, source.Y * k, source.W * k, source.H * k);
+            }
         }
         else return;
         DrawTextured(tex, src, m, local, col);
@@ -520,7 +614,7 @@ public sealed partial class RaylibBackend
 
     private PixelRect TargetBounds() => _target switch
     {
-        DrawTarget.Phone => new PixelRect(0, 0, _vpW, _vpH),
+        DrawTarget.Canvas => _partial ? _canvasArea : new PixelRect(0, 0, _vpW, _vpH),
         DrawTarget.Offscreen => new PixelRect(0, 0, _offscreen.Texture.Width, _offscreen.Texture.Height),
         _ => new PixelRect(_vpX, _vpY, _vpW, _vpH),
     };
@@ -534,7 +628,8 @@ public sealed partial class RaylibBackend
     private void ApplyClip()
     {
         if (!_inFrame) return;
-        bool needed = _clipCount > _clipBase || _target == DrawTarget.Window && (_vpW != _winW || _vpH != _winH);
+        bool needed = _clipCount > _clipBase || _target == DrawTarget.Window && (_vpW != _winW || _vpH != _winH)
+            || _target == DrawTarget.Canvas && _partial;
         if (!needed) { DisableScissor(); return; }
         var r = CurrentClip();
         Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
@@ -561,7 +656,7 @@ public sealed partial class RaylibBackend
         foreach (var f in _liveFonts)
             if (f.Native is LoadedFont lf) { Raylib.UnloadFont(lf.Font); f.Native = null; }
         _liveFonts.Clear();
-        if (_hasPhoneTarget) { Raylib.UnloadRenderTexture(_phoneTarget); _hasPhoneTarget = false; }
-        ShutdownGlitch();
+        if (_hasCanvasTarget) { Raylib.UnloadRenderTexture(_canvasTarget); _hasCanvasTarget = false; }
+        ShutdownEffects();
     }
 }

@@ -84,7 +84,7 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     public float ScreenDpi => _dpi;
 
     /// <summary>The phone's rectangle inside the window, in window pixels.</summary>
-    public (int x, int y, int w, int h) PhoneViewport => (_vpX, _vpY, _vpW, _vpH);
+    public (int x, int y, int w, int h) CanvasViewport => (_vpX, _vpY, _vpW, _vpH);
 
     public Affine CanvasToScreen => new() { M11 = _scale, M22 = _scale, M31 = _vpX, M32 = _vpY };
 

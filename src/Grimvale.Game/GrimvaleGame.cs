@@ -61,6 +61,9 @@ public static class GrimvaleGame
         };
         if (s.Clock != null) platform.Clock = s.Clock;
         var rt = new Runtime(backend, store, platform, s.Seed, s.ContentRoot);
+        Text.GameFonts.Name(rt.Resources);
+        Shell.AdLook.Apply(rt);
+        Text.AnalogGlitch.Register(rt);
         rt.Ads.AdSeconds = s.AdSeconds;
         rt.Ads.Forced = s.Ads;
         rt.RegisterScene(0, new LanguageSceneLayout());

@@ -12,6 +12,8 @@ public sealed class CommandLine
     public string? UiDump;
     public long Frames = -1;
     public bool Bench;
+    public long BenchFrom;
+    public bool BenchCapped;
     public bool Offline;
     public float AdSeconds = 5;
     public AdOutcome Ads = AdOutcome.Natural;
@@ -32,6 +34,8 @@ public sealed class CommandLine
                               write the visible screen tree as JSON to PATH
           --frames N          quit after N frames
           --bench             run without the frame-rate cap and print timing and allocation figures at exit
+          --bench-from N      (with --bench) measure from frame N on, once scripted play has reached its screen
+          --bench-capped      (with --bench) keep the 60 fps cap, to measure processor time and memory
           --offline           the phone reports no network (ads cannot be bought)
           --ad-seconds S      length of a rewarded or interstitial ad in seconds (default 5; 0 answers at once)
           --ads OUTCOME       force every ad to end one way: complete, skip, unknown, fail-load, fail-show
@@ -88,6 +92,14 @@ public sealed class CommandLine
                     break;
                 }
                 case "--bench": c.Bench = true; break;
+                case "--bench-capped": c.BenchCapped = true; break;
+                case "--bench-from":
+                {
+                    var v = Next();
+                    if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out c.BenchFrom))
+                        throw new ArgumentException($"--bench-from takes a frame number, not \"{v}\"");
+                    break;
+                }
                 case "--offline": c.Offline = true; break;
                 case "--ad-seconds":
                 {

@@ -69,8 +69,11 @@ public sealed class Director
         public Affine CanvasToScreen => _in.CanvasToScreen;
         public bool IsFullscreen => _in.IsFullscreen;
         public float NextFrameDuration() => _in.NextFrameDuration();
-        public bool BeginPhone(bool contentChanged) => _in.BeginPhone(contentChanged);
-        public void EndPhone(AnalogGlitch glitch, float time) => _in.EndPhone(glitch, time);
+        public bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false) => _in.BeginCanvas(contentChanged, changedArea, covered);
+        public bool CanvasKept => _in.CanvasKept;
+        public void EndCanvas() => _in.EndCanvas();
+        public void AddPostEffect(PostEffect effect) => _in.AddPostEffect(effect);
+        public bool PostEffectActive => _in.PostEffectActive;
         public void SetFullscreen(bool on) => _in.SetFullscreen(on);
         public void Shutdown() => _in.Shutdown();
 

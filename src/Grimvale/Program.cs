@@ -36,7 +36,7 @@ switch (DataFolderLock.TryAcquire(options.DataDir, out var folderLock, out var l
 }
 
 RaylibBackend backend;
-try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench, !options.NoAudio); }
+try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio); }
 catch (InvalidOperationException e)
 {
     Console.Error.WriteLine("Grimvale cannot start: " + e.Message);
@@ -48,7 +48,7 @@ try
     IBackend host = options.Director.Empty ? backend : options.Director.Wrap(backend, () => live, path => backend.RequestCapture(path));
     var runtime = GrimvaleGame.Create(host, options.ToSettings());
     live = runtime;
-    var loop = new GameLoop(runtime, new LoopOptions { MaxFrames = options.Frames, Bench = options.Bench, UiDumpPath = options.UiDump });
+    var loop = new GameLoop(runtime, new LoopOptions { MaxFrames = options.Frames, Bench = options.Bench, BenchFrom = options.BenchFrom, UiDumpPath = options.UiDump });
     loop.Run();
     if (options.Bench) Console.WriteLine(loop.BenchLine());
 }

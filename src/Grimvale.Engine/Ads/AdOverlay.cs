@@ -1,42 +1,56 @@
-using System.Numerics;
-
 namespace Grimvale.Engine;
 
 /// <summary>
-/// The full-screen ad the stand-in service shows: a looping spot for a flashlight brand over the ad picture,
-/// its jingle, a countdown, a skip button and, once the spot has run to its end, a close button.
+/// What an ad shows and plays, supplied by the game: its copy, its jingle, and its spot, built into the
+/// overlay's full-screen body and moved on every frame. This plain one shows a dark screen and its frame.
+/// </summary>
+public class AdCreative
+{
+    /// <summary>The tag in the top corner that says this is an ad.</summary>
+    public virtual string Tag => "AD";
+    /// <summary>The line under the tag while a rewarded ad runs ("" for none).</summary>
+    public virtual string RewardedNote => "";
+    public virtual string SkipLabel => "SKIP »";
+    public virtual string CloseLabel => "×";
+    public virtual Color TagColor => Color.FromHex(0xFFD54AFF);
+    /// <summary>Resource path of the sound that loops while the ad shows (null for silence).</summary>
+    public virtual string? Jingle => null;
+    public virtual float JingleVolume => 0.8f;
+
+    /// <summary>Builds the spot into <paramref name="body"/>, which fills the screen and takes the click on the ad.</summary>
+    public virtual void Build(Runtime rt, GameObject body)
+    {
+        var bg = body.AddComponent<Image>();
+        bg.Color = Color.FromHex(0x1A1433FF);
+    }
+
+    /// <summary>Called once as a show begins, then every frame, with the seconds since the show began.</summary>
+    public virtual void Animate(Runtime rt, float seconds) { }
+}
+
+/// <summary>
+/// The full-screen ad the stand-in service shows: the game's spot (<see cref="AdCreative"/>) with its jingle,
+/// a countdown, a skip button and, once the spot has run to its end, a close button.
 /// It sits above the phone and its keyboard (not above the pause menu) and takes every tap while it shows.
 /// </summary>
 public sealed class AdOverlay : Component
 {
     public const int SortOrder = 800;
 
-    // bilingual, since the advertising layer does not know the player's language
-    private static readonly string[] Slogans =
-    {
-        "Never be alone\nin the dark.",
-        "Nunca estés solo\nen la oscuridad.",
-        "Batteries that\noutlive you.",
-        "Pilas que duran\nmás que tú.",
-        "It sees you.\nNow you see it.",
-        "Te ve.\nAhora tú también.",
-    };
     private static readonly string[] Digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
-    private const float SloganSeconds = 1.6f;
 
     private AdService _service = null!;
+    private AdCreative _creative = null!;
     private AudioSource _jingle = null!;
-    private Image _flicker = null!, _glow = null!, _eyeL = null!, _eyeR = null!;
-    private Label _slogan = null!, _count = null!, _note = null!;
+    private Label _count = null!, _note = null!;
     private GameObject _countBox = null!, _skip = null!, _close = null!;
     private float _t;
-    private int _sloganIndex = -1, _shownSeconds = -1;
+    private int _shownSeconds = -1;
 
     public GameObject SkipButton => _skip;
     public GameObject CloseButton => _close;
-    public string SloganText => _slogan.text;
 
-    internal static AdOverlay Build(Runtime rt, AdService service)
+    internal static AdOverlay Build(Runtime rt, AdService service, AdCreative creative)
     {
         var root = new GameObject("AdOverlay");
         var canvas = root.AddComponent<Canvas>();
@@ -44,10 +58,11 @@ public sealed class AdOverlay : Component
         canvas.SortOrder = SortOrder;
         var ov = root.AddComponent<AdOverlay>();
         ov._service = service;
+        ov._creative = creative;
         ov._jingle = root.AddComponent<AudioSource>();
-        ov._jingle.clip = rt.Audio.Load("sounds/ad_jingle");
+        ov._jingle.clip = creative.Jingle == null ? null : rt.Audio.Load(creative.Jingle);
         ov._jingle.loop = true;
-        ov._jingle.volume = 0.8f;
+        ov._jingle.volume = creative.JingleVolume;
 
         var shade = new GameObject("backdrop", root);
         shade.Rect.Fill();
@@ -55,32 +70,9 @@ public sealed class AdOverlay : Component
 
         var body = new GameObject("body", root);
         body.Rect.Fill();
-        var bg = body.AddComponent<Image>();
-        bg.Sprite = rt.Resources.Load("pictures/ui/ad_bg");
-        bg.Color = bg.Sprite == null ? Color.FromHex(0x1A1433FF) : Color.White;
+        creative.Build(rt, body);
         var bodyButton = body.AddComponent<Button>();
         bodyButton.onClick.AddListener(service.Clicked);
-
-        // a warm breath of torchlight over the whole spot, and two eyes that light up in the beam
-        ov._glow = Decor(body, "glow", 0, 0, 1080, 1920, new Color(1f, 0.85f, 0.45f, 0), 0);
-        ov._eyeL = Decor(body, "eyeL", 932, 746, 14, 14, new Color(1, 0.1f, 0.1f, 0), 7);
-        ov._eyeR = Decor(body, "eyeR", 956, 746, 14, 14, new Color(1, 0.1f, 0.1f, 0), 7);
-
-        var slogan = new GameObject("slogan", body);
-        slogan.Rect.Box(60, 760, 640, 250);
-        ov._slogan = slogan.AddComponent<Label>();
-        ov._slogan.FontSize = 64;
-        ov._slogan.Style = FontStyle.Bold;
-        ov._slogan.Align = TextAlign.Left;
-        ov._slogan.Color = Color.FromHex(0xFFF3C4FF);
-        ov._slogan.Shadow = true;
-
-        // the whole picture flickers now and then, like a torch with tired batteries
-        var flicker = new GameObject("flicker", body);
-        flicker.Rect.Fill();
-        ov._flicker = flicker.AddComponent<Image>();
-        ov._flicker.Color = new Color(0, 0, 0, 0);
-        ov._flicker.RaycastTarget = false;
 
         var tag = new GameObject("adTag", root);
         tag.Rect.Box(30, 40, 300, 76);
@@ -88,7 +80,7 @@ public sealed class AdOverlay : Component
         tagBg.Color = new Color(0, 0, 0, 0.6f);
         tagBg.CornerRadius = 38;
         tagBg.RaycastTarget = false;
-        Text(tag, "text", "ANUNCIO · AD", 34, Color.FromHex(0xFFD54AFF));
+        Text(tag, "text", creative.Tag, 34, creative.TagColor);
 
         var note = new GameObject("note", root);
         note.Rect.Box(30, 126, 700, 50);
@@ -112,7 +104,7 @@ public sealed class AdOverlay : Component
         sk.Color = new Color(0.05f, 0.05f, 0.08f, 0.82f);
         sk.CornerRadius = 60;
         ov._skip.AddComponent<Button>().onClick.AddListener(service.Skip);
-        Text(ov._skip, "text", "SALTAR · SKIP »", 40, Color.White);
+        Text(ov._skip, "text", creative.SkipLabel, 40, Color.White);
 
         ov._close = new GameObject("close", root);
         ov._close.Rect.Box(920, 20, 140, 140);
@@ -120,23 +112,12 @@ public sealed class AdOverlay : Component
         cl.Color = new Color(0.05f, 0.05f, 0.08f, 0.9f);
         cl.CornerRadius = 70;
         ov._close.AddComponent<Button>().onClick.AddListener(service.Close);
-        Text(ov._close, "text", "×", 84, Color.White);
+        Text(ov._close, "text", creative.CloseLabel, 84, Color.White);
 
         root.SetActive(false);
         rt.AddRoot(root);
         rt.KeepAcrossScenes(root);
         return ov;
-    }
-
-    private static Image Decor(GameObject parent, string name, float x, float y, float w, float h, Color c, float radius)
-    {
-        var o = new GameObject(name, parent);
-        o.Rect.Box(x, y, w, h);
-        var img = o.AddComponent<Image>();
-        img.Color = c;
-        img.CornerRadius = radius;
-        img.RaycastTarget = false;
-        return img;
     }
 
     private static Label Text(GameObject parent, string name, string text, float size, Color color)
@@ -155,16 +136,15 @@ public sealed class AdOverlay : Component
     internal void Begin(AdKind kind, float seconds)
     {
         _t = 0;
-        _sloganIndex = -1;
         _shownSeconds = -1;
-        _note.text = kind == AdKind.Rewarded ? "Mira hasta el final · Watch to the end" : "";
+        _note.text = kind == AdKind.Rewarded ? _creative.RewardedNote : "";
         _skip.SetActive(true);
         _close.SetActive(false);
         _countBox.SetActive(true);
         GameObject.SetActive(true);
         SetSecondsLeft((int)MathF.Ceiling(seconds));
-        Animate();
-        _jingle.Play();
+        _creative.Animate(Runtime, 0);
+        if (_jingle.clip != null) _jingle.Play();
     }
 
     internal void SetSecondsLeft(int s)
@@ -191,40 +171,6 @@ public sealed class AdOverlay : Component
     protected override void OnUpdate()
     {
         _t += Runtime.Time.DeltaTime;
-        Animate();
-    }
-
-    /// <summary>Only colours, a scale and (when the line changes) a text: nothing is allocated per frame.</summary>
-    private void Animate()
-    {
-        int line = (int)(_t / SloganSeconds) % Slogans.Length;
-        if (line != _sloganIndex)
-        {
-            _sloganIndex = line;
-            _slogan.text = Slogans[line];
-            if (GameObject.Runtime != null) Runtime.Tweens.PunchScale(_slogan.Rect, new Vector2(0.12f, 0.12f), 0.45f, 6, 0.6f);
-        }
-        float phase = _t % SloganSeconds / SloganSeconds;
-        var sc = _slogan.Color;
-        sc.A = MathF.Min(1, MathF.Min(phase * 6, (1 - phase) * 6));
-        _slogan.Color = sc;
-
-        float pulse = 0.5f + 0.5f * MathF.Sin(_t * 5.2f);
-        var g = _glow.Color;
-        g.A = 0.1f * pulse;
-        _glow.Color = g;
-
-        // the eyes glow for a moment every few seconds
-        float e = _t % 3.1f;
-        float eye = e > 2.2f && e < 2.9f ? MathF.Sin((e - 2.2f) / 0.7f * MathF.PI) : 0;
-        var ec = _eyeL.Color;
-        ec.A = eye;
-        _eyeL.Color = ec;
-        _eyeR.Color = ec;
-
-        float f = _t % 2.3f;
-        var fc = _flicker.Color;
-        fc.A = f > 1.9f && f < 1.96f || f > 2.02f && f < 2.1f ? 0.55f : 0;
-        _flicker.Color = fc;
+        _creative.Animate(Runtime, _t);
     }
 }

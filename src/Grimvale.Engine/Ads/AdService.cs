@@ -33,7 +33,7 @@ public enum AdKind { Rewarded, Interstitial }
 
 /// <summary>
 /// The local advertising stand-in: nothing leaves the machine. Loads answer a few frames later;
-/// a show covers the phone with the game's own full-screen spot (<see cref="AdOverlay"/>) and reports
+/// a show covers the phone with the game's own full-screen spot (<see cref="Creative"/> in an <see cref="AdOverlay"/>) and reports
 /// how it ended. Every callback arrives on the main thread, from the frame loop.
 /// </summary>
 public sealed class AdService
@@ -72,6 +72,8 @@ public sealed class AdService
     public int LoadRequests { get; private set; }
     public int ShowRequests { get; private set; }
     public string? LastLoadedPlacement { get; private set; }
+    /// <summary>What the ads show: the game sets its own spot before the first show.</summary>
+    public AdCreative Creative { get; set; } = new();
 
     /// <summary>An ad covers the phone now.</summary>
     public bool IsShowing => _show != null;
@@ -153,7 +155,7 @@ public sealed class AdService
         }
 
         _show = new ShowState { Placement = placementId, Listener = listener, Kind = KindOf(placementId), Scene = _rt.CurrentScene };
-        _overlay ??= AdOverlay.Build(_rt, this);
+        _overlay ??= AdOverlay.Build(_rt, this, Creative);
         _overlay.Begin(_show.Kind, AdSeconds);
         Deliver(listener, l => l.OnShowStart(placementId));
     }

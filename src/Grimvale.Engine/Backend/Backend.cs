@@ -11,6 +11,8 @@ public sealed class Texture
     /// <summary>The backend's own handle.</summary>
     public object? Native;
     public bool Released;
+    /// <summary>Every pixel is fully opaque (known once the picture is decoded; a clip's picture after it was painted).</summary>
+    public bool Opaque;
 
     public Texture(string path, int width, int height, bool isRenderTarget = false, object? native = null)
     {
@@ -162,6 +164,8 @@ public interface IRenderer
     void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color);
     void PushClip(in RectF canvasRect);
     void PopClip();
+    /// <summary>Draws the rectangle filled by an effect's shader (uv 0..1 across it), blended over what is there.</summary>
+    void DrawEffect(PostEffect effect, in Affine m, in RectF local);
 }
 
 /// <summary>Mixer voices for the single game channel.</summary>
@@ -192,12 +196,21 @@ public interface IBackend
     float NextFrameDuration();
     void PollInput(FrameInput input);
     /// <summary>
-    /// Begins the picture of the phone, drawn through the post-effect. When nothing changed and the backend
-    /// still holds the last picture it may return false: the caller then draws nothing and the old picture is shown.
+    /// Begins the canvas picture, which reaches the window through the post-effects. When nothing changed and the
+    /// backend still holds the last picture it may return false: the caller then draws nothing and the old picture is shown.
+    /// With <paramref name="changedArea"/> (canvas units) only that part needs drawing anew: a backend that kept the last
+    /// picture (<see cref="CanvasKept"/>) keeps the rest of it and clips drawing to the area. When
+    /// <paramref name="covered"/>, the first drawing paints every pixel of the area, so it need not be cleared.
     /// </summary>
-    bool BeginPhone(bool contentChanged);
-    /// <summary>Ends the phone picture and presents it through the glitch effect.</summary>
-    void EndPhone(AnalogGlitch glitch, float time);
+    bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false);
+    /// <summary>Whether the backend holds the last canvas picture at the size it would draw it now.</summary>
+    bool CanvasKept { get; }
+    /// <summary>Ends the canvas picture and shows it through the active post-effects, in the order they were added.</summary>
+    void EndCanvas();
+    /// <summary>Adds an effect applied to the canvas picture while it is active.</summary>
+    void AddPostEffect(PostEffect effect);
+    /// <summary>Whether an effect will change the canvas picture this frame.</summary>
+    bool PostEffectActive { get; }
     /// <summary>Finishes the frame after overlays were drawn.</summary>
     void Present();
     /// <summary>Maps canvas units to window pixels (origin top left).</summary>

@@ -14,6 +14,13 @@ public sealed class GameObject
     internal bool Destroyed;
     internal bool Persistent;
     internal Runtime? RuntimeRef;
+    /// <summary>Canvas-unit box of everything this object and its children drew when last drawn (in pass <see cref="DrawnPass"/>).</summary>
+    internal RectF DrawnBounds;
+    internal long DrawnPass = -1;
+    /// <summary>The canvas pass in which this object was last listed as changed.</summary>
+    internal long ChangeMark = -1;
+    /// <summary>The canvas pass in which this object or one below it changed (it is then never skipped).</summary>
+    internal long ChangedBelowMark = -1;
 
     public string Name;
     public GameObject? Parent { get; private set; }
@@ -105,6 +112,8 @@ public sealed class GameObject
         if (Parent == null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        // the drawing order under the parent changed
+        Visuals.Changed(Parent);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

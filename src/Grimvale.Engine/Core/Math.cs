@@ -49,6 +49,21 @@ public struct RectF
     public readonly Vector2 Center => new(X + W / 2, Y + H / 2);
     public readonly bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
     public override readonly string ToString() => $"[{X:0.#},{Y:0.#} {W:0.#}x{H:0.#}]";
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public static RectF Union(in RectF a, in RectF b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new RectF(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Bottom, b.Bottom) - y0);
+    }
+
+    /// <summary>The part both share (empty, with no size, when none).</summary>
+    public static RectF Intersect(in RectF a, in RectF b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.Right, b.Right), y1 = MathF.Min(a.Bottom, b.Bottom);
+        return x1 > x0 && y1 > y0 ? new RectF(x0, y0, x1 - x0, y1 - y0) : default;
+    }
 }
 
 /// <summary>A 2D affine transform: x' = M11 x + M21 y + M31, y' = M12 x + M22 y + M32.</summary>

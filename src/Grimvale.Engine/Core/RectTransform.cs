@@ -10,25 +10,25 @@ public sealed class RectTransform
 {
     public GameObject GameObject { get; }
     private Vector2 _anchorMin = Vector2.Zero;
-    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Visuals.Changed(); } } }
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Visuals.Changed(GameObject); } } }
     private Vector2 _anchorMax = Vector2.One;
-    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Visuals.Changed(); } } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Visuals.Changed(GameObject); } } }
     /// <summary>Offset of the top-left corner from the anchor-min point.</summary>
     private Vector2 _offsetMin;
-    public Vector2 OffsetMin { get => _offsetMin; set { if (_offsetMin != value) { _offsetMin = value; Visuals.Changed(); } } }
+    public Vector2 OffsetMin { get => _offsetMin; set { if (_offsetMin != value) { _offsetMin = value; Visuals.Changed(GameObject); } } }
     /// <summary>Offset of the bottom-right corner from the anchor-max point.</summary>
     private Vector2 _offsetMax;
-    public Vector2 OffsetMax { get => _offsetMax; set { if (_offsetMax != value) { _offsetMax = value; Visuals.Changed(); } } }
+    public Vector2 OffsetMax { get => _offsetMax; set { if (_offsetMax != value) { _offsetMax = value; Visuals.Changed(GameObject); } } }
     private Vector2 _pivot = new(0.5f, 0.5f);
-    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Visuals.Changed(); } } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Visuals.Changed(GameObject); } } }
     private Vector2 _scale = Vector2.One;
-    public Vector2 Scale { get => _scale; set { if (_scale != value) { _scale = value; Visuals.Changed(); } } }
+    public Vector2 Scale { get => _scale; set { if (_scale != value) { _scale = value; Visuals.Changed(GameObject); } } }
     /// <summary>Rotation in degrees, clockwise on screen.</summary>
     private float _rotation;
-    public float Rotation { get => _rotation; set { if (_rotation != value) { _rotation = value; Visuals.Changed(); } } }
+    public float Rotation { get => _rotation; set { if (_rotation != value) { _rotation = value; Visuals.Changed(GameObject); } } }
     /// <summary>Extra translation (used by effects and tweens) applied after layout.</summary>
     private Vector2 _nudge;
-    public Vector2 Nudge { get => _nudge; set { if (_nudge != value) { _nudge = value; Visuals.Changed(); } } }
+    public Vector2 Nudge { get => _nudge; set { if (_nudge != value) { _nudge = value; Visuals.Changed(GameObject); } } }
 
     internal RectTransform(GameObject owner) { GameObject = owner; }
 

@@ -53,16 +53,23 @@ public sealed class Resources
         return p.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? p[..^4] : p;
     }
 
+    private readonly Dictionary<FontStyle, string> _fontFiles = new();
+
+    /// <summary>
+    /// Names the font file ("fonts/Face-Bold.ttf") that draws a style. The game names its faces before its first
+    /// text; a style it leaves unnamed is drawn with the regular face.
+    /// </summary>
+    public void NameFont(FontStyle style, string resourcePath)
+    {
+        _fontFiles[style] = resourcePath;
+        _fonts.Remove(style);
+    }
+
     public FontFace Font(FontStyle style)
     {
         if (_fonts.TryGetValue(style, out var f)) return f;
-        var name = style switch
-        {
-            FontStyle.Bold => "fonts/DejaVuSans-Bold.ttf",
-            FontStyle.Condensed => "fonts/DejaVuSansCondensed-Bold.ttf",
-            FontStyle.Mono => "fonts/DejaVuSansMono.ttf",
-            _ => "fonts/DejaVuSans.ttf",
-        };
+        if (!_fontFiles.TryGetValue(style, out var name) && !_fontFiles.TryGetValue(FontStyle.Regular, out name))
+            throw new InvalidOperationException($"no font file was named for {style} text (Resources.NameFont)");
         f = _backend.Renderer.LoadFont(FilePath(name, ".ttf"), style);
         _fonts[style] = f;
         return f;

@@ -10,6 +10,8 @@ public sealed class LoopOptions
 {
     public long MaxFrames = -1;
     public bool Bench;
+    /// <summary>Frame from which the benchmark measures (scripted play reaches its screen before).</summary>
+    public long BenchFrom;
     public string? UiDumpPath;
 }
 
@@ -19,12 +21,16 @@ public sealed class GameLoop
     private readonly Runtime _rt;
     private readonly LoopOptions _opt;
     // sized up front so that recording the figures does not allocate on the frames being measured
-    private readonly List<double> _update = new(1 << 16), _draw = new(1 << 16);
+    private readonly List<double> _update = new(1 << 16), _draw = new(1 << 16), _frame = new(1 << 16);
     private long _allocStart, _allocFrames;
+    private long _wallStart;
+    private TimeSpan _cpuStart;
     private long _lastDumpVersion = -1;
     private double _lastDumpAt = -1;
     private bool _dumpFailed;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+    private readonly Process _self = Process.GetCurrentProcess();
 
     public GameLoop(Runtime rt, LoopOptions opt) { _rt = rt; _opt = opt; }
 
@@ -52,14 +58,22 @@ public sealed class GameLoop
             using var self = Process.GetCurrentProcess();
             FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
         }
-        if (_opt.Bench)
+        if (_opt.Bench && Frames > _opt.BenchFrom)
         {
-            if (Frames == 60) _allocStart = GC.GetAllocatedBytesForCurrentThread();
-            if (Frames > 60) { _allocFrames++; }
+            long since = Frames - _opt.BenchFrom;
+            if (since == 60)
+            {
+                // the processor time is read first: reading it allocates, the frames after it must not
+                _cpuStart = _self.TotalProcessorTime;
+                _wallStart = Stopwatch.GetTimestamp();
+                _allocStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+            if (since > 60) _allocFrames++;
             if (_update.Count < _update.Capacity)
             {
                 _update.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
                 _draw.Add((t2 - t1) * 1000.0 / Stopwatch.Frequency);
+                _frame.Add((t2 - t0) * 1000.0 / Stopwatch.Frequency);
             }
         }
         if (_opt.UiDumpPath != null) MaybeDump();
@@ -69,8 +83,16 @@ public sealed class GameLoop
     public string BenchLine()
     {
         long alloc = _allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _allocStart) / _allocFrames : 0;
+        long wallEnd = Stopwatch.GetTimestamp();
+        _self.Refresh();
+        double wall = _wallStart > 0 ? (wallEnd - _wallStart) / (double)Stopwatch.Frequency : 0;
+        double cpu = (_self.TotalProcessorTime - _cpuStart).TotalMilliseconds;
+        double cores = wall > 0 ? cpu / 1000 / wall : 0;
+        double cpuPerFrame = _allocFrames > 0 ? cpu / _allocFrames : 0;
+        double rss = _self.PeakWorkingSet64 / (1024.0 * 1024.0);
+        double heap = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} alloc_bytes_per_frame={alloc} first_frame_ms={FirstFrameMs:0}");
+            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} frame_ms_p50={Pct(_frame, 0.5):0.000} frame_ms_p99={Pct(_frame, 0.99):0.000} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpuPerFrame:0.000} cpu_cores={cores:0.00} peak_rss_mb={rss:0} gc_heap_mb={heap:0} canvas_redraws={_rt.CanvasRedraws} hidden_calls={_rt.HiddenCalls} first_frame_ms={FirstFrameMs:0}");
     }
 
     private static double Pct(List<double> xs, double p)

@@ -50,8 +50,26 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
         PointerEvents.Drain(input);
     }
 
-    public bool BeginPhone(bool contentChanged) => true;
-    public void EndPhone(AnalogGlitch glitch, float time) { }
+    private readonly List<PostEffect> _effects = new();
+    /// <summary>The post-effects the game added, in order.</summary>
+    public IReadOnlyList<PostEffect> PostEffects => _effects;
+    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false) => true;
+    public bool CanvasKept => true;
+    public void EndCanvas()
+    {
+        // the uniforms are worked out as a window would, so their arithmetic runs under test too
+        for (int i = 0; i < _effects.Count; i++)
+            if (_effects[i].Active) _effects[i].Prepare(ScreenWidth, ScreenHeight);
+    }
+    public void AddPostEffect(PostEffect effect) => _effects.Add(effect);
+    public bool PostEffectActive
+    {
+        get
+        {
+            for (int i = 0; i < _effects.Count; i++) if (_effects[i].Active) return true;
+            return false;
+        }
+    }
     public void Present() { }
     public void SetFullscreen(bool on) => IsFullscreen = on;
     public void Shutdown() { }
@@ -76,12 +94,24 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
         _ => size * (font.Style == FontStyle.Mono ? 0.6f : 0.58f),
     };
 
-    public float LineHeight(FontFace font, float size) => size * 1.164f; // DejaVu's ascent, descent and gap
+    public float LineHeight(FontFace font, float size) => size * 1.164f; // a typical face's ascent, descent and gap
     public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color) => DrawCalls++;
     public void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color) => DrawCalls++;
-    public void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color) => DrawCalls++;
+    /// <summary>When set, every drawn glyph's character is added to it (tests read what was drawn, e.g. into a clip's picture).</summary>
+    public System.Text.StringBuilder? GlyphLog;
+
+    public void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color)
+    {
+        DrawCalls++;
+        if (GlyphLog != null && codepoint < 0x10000) GlyphLog.Append((char)codepoint);
+    }
     public void PushClip(in RectF canvasRect) { }
     public void PopClip() { }
+    public void DrawEffect(PostEffect effect, in Affine m, in RectF local)
+    {
+        effect.Prepare(Math.Max(1, (int)MathF.Abs(local.W * m.M11)), Math.Max(1, (int)MathF.Abs(local.H * m.M22)));
+        DrawCalls++;
+    }
 
     // ----- sound: voices run for the clip's length -----
     public bool DeviceReady => false;

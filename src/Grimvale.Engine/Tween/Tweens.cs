@@ -165,9 +165,7 @@ public sealed class Tweens
             {
                 _items.RemoveAt(i--);
                 it.OnComplete?.Invoke();
-                _rt.VisualVersion++;
             }
         }
-        if (_items.Count > 0) _rt.VisualVersion++;
     }
 }

@@ -45,7 +45,7 @@ public abstract class Selectable : Component
         set { if (_interactable != value) { _interactable = value; Refresh(); Runtime_Bump(); } }
     }
 
-    private void Runtime_Bump() { if (GameObject?.Runtime is { } rt) rt.VisualVersion++; }
+    private void Runtime_Bump() => Visuals.Changed(GameObject);
 
     protected override void OnCreate()
     {
@@ -103,7 +103,7 @@ public sealed class Slider : Selectable
             if (WholeNumbers) v = MathF.Round(v);
             if (v == _value) return;
             _value = v;
-            if (GameObject?.Runtime is { } rt) rt.VisualVersion++;
+            Visuals.Changed(GameObject);
             onValueChanged?.Invoke(v);
         }
     }

@@ -40,7 +40,7 @@ public sealed class CanvasScaler : Component
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1;
-    public float Alpha { get => _alpha; set { if (_alpha != value) { _alpha = value; Visuals.Changed(); } } }
+    public float Alpha { get => _alpha; set { if (_alpha != value) { _alpha = value; Visuals.Changed(GameObject); } } }
     public bool BlocksTaps = true;
 }
 
@@ -51,12 +51,12 @@ public sealed class ClipChildren : Component { }
 public abstract class Graphic : Component
 {
     private Color _color = Color.White;
-    public Color Color { get => _color; set { if (_color != value) { _color = value; Visuals.Changed(); } } }
+    public Color Color { get => _color; set { if (_color != value) { _color = value; Visuals.Changed(GameObject); } } }
     /// <summary>Whether taps stop at this graphic (and reach the nearest button above it).</summary>
     public bool RaycastTarget = true;
     /// <summary>Set by a button on its target graphic: pressed and disabled looks.</summary>
     private Color _stateTint = Color.White;
-    internal Color StateTint { get => _stateTint; set { if (_stateTint != value) { _stateTint = value; Visuals.Changed(); } } }
+    internal Color StateTint { get => _stateTint; set { if (_stateTint != value) { _stateTint = value; Visuals.Changed(GameObject); } } }
 
     public abstract void Draw(IRenderer r, in Affine m, float w, float h, float alpha);
 
@@ -77,11 +77,11 @@ public sealed class Image : Graphic
     private Texture? _sprite;
     private float _radius, _fill = 1;
     private bool _aspect;
-    public Texture? Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; Visuals.Changed(); } } }
-    public float CornerRadius { get => _radius; set { if (_radius != value) { _radius = value; Visuals.Changed(); } } }
-    public bool PreserveAspect { get => _aspect; set { if (_aspect != value) { _aspect = value; Visuals.Changed(); } } }
+    public Texture? Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; Visuals.Changed(GameObject); } } }
+    public float CornerRadius { get => _radius; set { if (_radius != value) { _radius = value; Visuals.Changed(GameObject); } } }
+    public bool PreserveAspect { get => _aspect; set { if (_aspect != value) { _aspect = value; Visuals.Changed(GameObject); } } }
     /// <summary>Horizontal fill from the left, 0..1 (for bars that drain).</summary>
-    public float FillAmount { get => _fill; set { if (_fill != value) { _fill = value; Visuals.Changed(); } } }
+    public float FillAmount { get => _fill; set { if (_fill != value) { _fill = value; Visuals.Changed(GameObject); } } }
 
     public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
     {
@@ -110,13 +110,13 @@ public sealed class Image : Graphic
 public sealed class RawImage : Graphic
 {
     private Texture? _texture;
-    public Texture? Texture { get => _texture; set { if (_texture != value) { _texture = value; Visuals.Changed(); } } }
+    public Texture? Texture { get => _texture; set { if (_texture != value) { _texture = value; Visuals.Changed(GameObject); } } }
 
     public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
     {
         if (Texture == null || Texture.Released) return;
         // an off-screen picture (a clip playing) changes without telling anyone: keep drawing it
-        if (Texture.IsRenderTarget) Runtime.LiveSurfaceDrawn = true;
+        if (Texture.IsRenderTarget) Runtime.KeepRedrawing(GameObject);
         var c = Final(alpha);
         r.DrawQuad(Texture, new RectF(0, 0, Texture.Width, Texture.Height), m, new RectF(0, 0, w, h), c);
     }

@@ -26,7 +26,7 @@ public sealed class Label : Graphic
     private TextAlign _align = TextAlign.Center;
     private bool _wrap = true, _autoShrink = true, _shadow;
 
-    private void Restyle() { _dirty = true; Visuals.Changed(); }
+    private void Restyle() { _dirty = true; Visuals.Changed(GameObject); }
     public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; Restyle(); } } }
     public FontStyle Style { get => _style; set { if (_style != value) { _style = value; Restyle(); } } }
     public TextAlign Align { get => _align; set { if (_align != value) { _align = value; Restyle(); } } }
@@ -50,7 +50,7 @@ public sealed class Label : Graphic
             if (string.Equals(_text, value, StringComparison.Ordinal)) return;
             _text = value;
             _dirty = true;
-            Visuals.Changed();
+            Visuals.Changed(GameObject);
         }
     }
 

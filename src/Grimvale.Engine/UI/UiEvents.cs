@@ -83,7 +83,7 @@ public sealed class UiEvents
         var comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is IPointerUpHandler h && comps[i].IsActive) h.OnPointerUp(e);
-        _rt.VisualVersion++;
+        Visuals.Changed(target);
     }
 
     /// <summary>The object that takes a press landing on <paramref name="hit"/>: the nearest one upwards with a control or a pointer handler.</summary>

@@ -5,8 +5,8 @@ namespace Grimvale.Engine;
 
 /// <summary>
 /// A clip of the game's content, by resource path ("clips/intro_es"). Its data lives in the folder
-/// content/clips/&lt;name&gt;/: clip.json (length, picture layers with keyframes, subtitles per language,
-/// the look of the footage) beside its pictures and its soundtrack. The data is read once, on first use.
+/// content/clips/&lt;name&gt;/: clip.json (length, picture layers with keyframes, subtitle tracks keyed by
+/// ids the game chooses, the look of the footage) beside its pictures and its soundtrack. The data is read once, on first use.
 /// </summary>
 public sealed class VideoClip
 {
@@ -52,7 +52,9 @@ public sealed class VideoClip
 /// <summary>One picture of a clip moving along its keyframes.</summary>
 internal sealed class ClipLayer
 {
+    /// <summary>The layer's picture, loaded when the clip first plays (a clip not played costs no memory).</summary>
     public Texture? Picture;
+    public string PicturePath = "";
     public float W, H;
     /// <summary>Keyframes: time, centre x, centre y, scale, rotation (degrees), alpha; sorted by time.</summary>
     public float[] Keys = Array.Empty<float>();
@@ -65,14 +67,21 @@ internal sealed class ClipLayer
     public Color Tint = Color.White;
 }
 
-/// <summary>A subtitle cue, laid out once: glyphs and their positions for each language.</summary>
+/// <summary>A subtitle cue, laid out once: glyphs and their positions for each track of the clip.</summary>
 internal sealed class ClipCue
 {
     public float From, To;
-    public readonly int[][] Codepoints = new int[2][];
-    public readonly float[][] X = new float[2][];
-    public readonly float[][] Y = new float[2][];
-    public readonly float[] BoxTop = new float[2], BoxBottom = new float[2], BoxLeft = new float[2], BoxRight = new float[2];
+    public readonly int[][] Codepoints;
+    public readonly float[][] X, Y;
+    public readonly float[] BoxTop, BoxBottom, BoxLeft, BoxRight;
+
+    public ClipCue(int tracks)
+    {
+        Codepoints = new int[tracks][];
+        X = new float[tracks][];
+        Y = new float[tracks][];
+        BoxTop = new float[tracks]; BoxBottom = new float[tracks]; BoxLeft = new float[tracks]; BoxRight = new float[tracks];
+    }
 }
 
 /// <summary>The parsed data of a clip.</summary>
@@ -88,9 +97,10 @@ internal sealed class ClipData
     public int StampStartSeconds = -1;
     public ClipLayer[] Layers = Array.Empty<ClipLayer>();
     public ClipCue[] Cues = Array.Empty<ClipCue>();
+    /// <summary>The ids of the subtitle tracks, in the order of their first appearance; cues index their layouts by it.</summary>
+    public string[] Tracks = Array.Empty<string>();
     /// <summary>Glitch bursts: start, length.</summary>
     public float[] Bursts = Array.Empty<float>();
-    public Texture? GrainTexture, ScanTexture, VignetteTexture;
     public FontFace Font = null!, StampFont = null!;
     public int[] StampLabelCps = Array.Empty<int>();
 
@@ -114,14 +124,11 @@ internal sealed class ClipData
         }
         if (root.TryGetProperty("stamp", out var stamp))
         {
-            d.StampLabel = stamp.TryGetProperty("label", out var lab) ? lab.GetString() ?? "" : "REC";
+            d.StampLabel = stamp.TryGetProperty("label", out var lab) ? lab.GetString() ?? "" : "";
             var clock = stamp.GetProperty("start").GetString() ?? "00:00";
             var parts = clock.Split(':');
             d.StampStartSeconds = int.Parse(parts[0], CultureInfo.InvariantCulture) * 60 + int.Parse(parts[1], CultureInfo.InvariantCulture);
         }
-        d.GrainTexture = rt.Resources.Load("clips/grain");
-        d.ScanTexture = rt.Resources.Load("clips/scanlines");
-        d.VignetteTexture = rt.Resources.Load("clips/vignette");
         d.Font = rt.Resources.Font(FontStyle.Bold);
         d.StampFont = rt.Resources.Font(FontStyle.Mono);
         d.StampLabelCps = Codepoints(d.StampLabel);
@@ -134,7 +141,7 @@ internal sealed class ClipData
             {
                 var layer = new ClipLayer
                 {
-                    Picture = rt.Resources.Load(path + "/" + l.GetProperty("picture").GetString()),
+                    PicturePath = path + "/" + l.GetProperty("picture").GetString(),
                     W = l.GetProperty("w").GetSingle(),
                     H = l.GetProperty("h").GetSingle(),
                     Flicker = Num(l, "flicker"),
@@ -172,13 +179,24 @@ internal sealed class ClipData
         var cues = new List<ClipCue>();
         if (root.TryGetProperty("subtitles", out var subs))
         {
+            // every text of a cue besides its times belongs to the track named by its key
+            var tracks = new List<string>();
+            foreach (var s in subs.EnumerateArray())
+                foreach (var p in s.EnumerateObject())
+                    if (p.Value.ValueKind == JsonValueKind.String && !tracks.Contains(p.Name)) tracks.Add(p.Name);
+            d.Tracks = tracks.ToArray();
             foreach (var s in subs.EnumerateArray())
             {
-                var cue = new ClipCue { From = s.GetProperty("from").GetSingle(), To = s.GetProperty("to").GetSingle() };
-                string? es = s.TryGetProperty("es", out var e) ? e.GetString() : null;
-                string? en = s.TryGetProperty("en", out var e2) ? e2.GetString() : null;
-                LayOut(rt, d.Font, cue, 0, es ?? en ?? "");
-                LayOut(rt, d.Font, cue, 1, en ?? es ?? "");
+                var cue = new ClipCue(Math.Max(1, d.Tracks.Length)) { From = s.GetProperty("from").GetSingle(), To = s.GetProperty("to").GetSingle() };
+                string? any = null;
+                foreach (var p in s.EnumerateObject())
+                    if (p.Value.ValueKind == JsonValueKind.String) { any = p.Value.GetString(); break; }
+                for (int i = 0; i < cue.Codepoints.Length; i++)
+                {
+                    // a cue without a text for a track shows the cue's first text on it
+                    string? text = i < d.Tracks.Length && s.TryGetProperty(d.Tracks[i], out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+                    LayOut(rt, d.Font, cue, i, text ?? any ?? "");
+                }
                 cues.Add(cue);
             }
         }
@@ -199,8 +217,26 @@ internal sealed class ClipData
         return list.ToArray();
     }
 
+    private bool _picturesLoaded;
+
+    /// <summary>Starts loading the layers' pictures (once): called as the clip starts to play.</summary>
+    public void LoadPictures(Runtime rt)
+    {
+        if (_picturesLoaded) return;
+        _picturesLoaded = true;
+        for (int i = 0; i < Layers.Length; i++) Layers[i].Picture = rt.Resources.Load(Layers[i].PicturePath);
+    }
+
+    /// <summary>Index of a subtitle track, or -1 when the clip has no such track.</summary>
+    public int TrackIndex(string? id)
+    {
+        if (id == null) return -1;
+        for (int i = 0; i < Tracks.Length; i++) if (Tracks[i] == id) return i;
+        return -1;
+    }
+
     /// <summary>Wraps a subtitle into centred lines above the bottom of the picture.</summary>
-    private static void LayOut(Runtime rt, FontFace font, ClipCue cue, int lang, string text)
+    private static void LayOut(Runtime rt, FontFace font, ClipCue cue, int track, string text)
     {
         var r = rt.Backend.Renderer;
         float size = SubtitleSize, line = r.LineHeight(font, size) * 1.1f;
@@ -243,13 +279,13 @@ internal sealed class ClipData
                 x += r.GlyphAdvance(font, cp, size);
             }
         }
-        cue.Codepoints[lang] = cpsOut;
-        cue.X[lang] = xs;
-        cue.Y[lang] = ys;
-        cue.BoxLeft[lang] = minX - 28;
-        cue.BoxRight[lang] = maxX + 28;
-        cue.BoxTop[lang] = top - 16;
-        cue.BoxBottom[lang] = top + lines.Count * line + 16;
+        cue.Codepoints[track] = cpsOut;
+        cue.X[track] = xs;
+        cue.Y[track] = ys;
+        cue.BoxLeft[track] = minX - 28;
+        cue.BoxRight[track] = maxX + 28;
+        cue.BoxTop[track] = top - 16;
+        cue.BoxBottom[track] = top + lines.Count * line + 16;
     }
 
     internal static Color ParseColor(string hex)

@@ -16,8 +16,8 @@ public sealed class VideoPlayer : Component
     public VideoClip? clip;
     public float playbackSpeed = 1;
     public Texture? targetTexture;
-    /// <summary>Language of the subtitles (0 Spanish, 1 English).</summary>
-    public int subtitleLanguage;
+    /// <summary>Id of the subtitle track shown (as the clip's data names it); null or an unknown id shows none.</summary>
+    public string? subtitleTrack;
     /// <summary>Raised once when a clip reaches its end.</summary>
     public event Action<VideoPlayer>? loopPointReached;
 
@@ -34,6 +34,7 @@ public sealed class VideoPlayer : Component
     {
         if (clip == null) return;
         clip.EnsureLoaded(Runtime);
+        clip.Data?.LoadPictures(Runtime);
         _playing = true;
         _paused = false;
         _time = 0;
@@ -110,7 +111,9 @@ public sealed class VideoPlayer : Component
         var r = Runtime.Backend.Renderer;
         r.SetRenderTarget(target);
         if (data == null) r.ClearTarget(Color.Black);
-        else ClipPainter.Paint(r, data, _time, subtitleLanguage, target.Width / 1080f, target.Height / 1920f);
+        else ClipPainter.Paint(r, data, _time, data.TrackIndex(subtitleTrack), target.Width / 1080f, target.Height / 1920f);
+        // cleared with an opaque colour, the picture hides whatever lies under it
+        target.Opaque = data == null || data.Background.A >= 1;
         r.SetRenderTarget(null);
         FramesDrawn++;
     }
@@ -136,10 +139,9 @@ internal static class ClipPainter
         return Hash(i) * (1 - f) + Hash(i + 1) * f;
     }
 
-    public static void Paint(IRenderer r, ClipData d, float t, int lang, float sx, float sy)
+    public static void Paint(IRenderer r, ClipData d, float t, int track, float sx, float sy)
     {
         var screen = Affine.ScaleRotate(sx, sy, 0);
-        r.ClearTarget(d.Background);
         var full = new RectF(0, 0, 1080, 1920);
 
         // A held camera: slow drift plus a little tremor; bursts throw it sideways.
@@ -149,21 +151,13 @@ internal static class ClipPainter
         if (burst > 0) camX += (Hash(MathF.Floor(t * 30)) - 0.5f) * 90 * burst;
         var cam = Affine.Then(Affine.Translate(camX, camY), screen);
 
+        // the background shows only where the first picture leaves the frame uncovered
+        if (d.Layers.Length == 0 || !CoversFrame(d.Layers[0], t, cam, 1080 * sx, 1920 * sy)) r.ClearTarget(d.Background);
         for (int i = 0; i < d.Layers.Length; i++) DrawLayer(r, d.Layers[i], t, cam);
 
-        // Global flicker of the light.
-        float flick = d.Flicker * (Hash(MathF.Floor(t * 24)) * 0.6f + Smooth(t * 3) * 0.4f);
-        if (flick > 0.01f) r.DrawQuad(null, full, screen, full, new Color(0, 0, 0, Mathx.Clamp01(flick * 0.55f)));
-
-        // A rolling bright band, the tape's tracking.
-        if (d.RollBar > 0 || burst > 0)
-        {
-            float y = (t * 260) % 2300 - 200;
-            r.DrawQuad(null, full, screen, new RectF(0, y, 1080, 140), new Color(1, 1, 1, d.RollBar + burst * 0.12f));
-        }
         if (burst > 0)
         {
-            // torn slices of colour while the tape glitches
+            // torn slices of colour while the picture breaks up
             for (int k = 0; k < 6; k++)
             {
                 float h = Hash(MathF.Floor(t * 20) + k * 3.1f);
@@ -172,27 +166,26 @@ internal static class ClipPainter
             }
         }
 
-        if (d.ScanTexture != null && d.Scanlines > 0)
-            r.DrawQuad(d.ScanTexture, new RectF(0, 0, d.ScanTexture.Width, d.ScanTexture.Height), screen, full, new Color(1, 1, 1, d.Scanlines));
-        if (d.GrainTexture != null && d.Grain > 0)
-        {
-            // a different crop of the noise each frame of film (24 a second)
-            float f = MathF.Floor(t * 24);
-            float gw = d.GrainTexture.Width * 0.5f, gh = d.GrainTexture.Height * 0.5f;
-            var src = new RectF(Hash(f) * gw, Hash(f + 0.5f) * gh, gw, gh);
-            r.DrawQuad(d.GrainTexture, src, screen, full, new Color(1, 1, 1, d.Grain));
-        }
-        if (d.VignetteTexture != null && d.Vignette > 0)
-            r.DrawQuad(d.VignetteTexture, new RectF(0, 0, d.VignetteTexture.Width, d.VignetteTexture.Height), screen, full, new Color(1, 1, 1, d.Vignette));
-
-        // Fades from and to black.
+        // The look of the footage, in one pass: the light's flicker, a rolling bright band, scan lines, grain
+        // (a different crop of it each frame of film, 24 a second), the vignette and the fades from and to black.
+        var look = FootageLook.Shared;
+        float flick = d.Flicker * (Hash(MathF.Floor(t * 24)) * 0.6f + Smooth(t * 3) * 0.4f);
+        look.Flicker = flick > 0.01f ? Mathx.Clamp01(flick * 0.55f) : 0;
+        look.RollBar = d.RollBar > 0 || burst > 0 ? Mathx.Clamp01(d.RollBar + burst * 0.12f) : 0;
+        look.RollY = (t * 260) % 2300 - 200;
+        look.Scanlines = Mathx.Clamp01(d.Scanlines);
+        look.Grain = Mathx.Clamp01(d.Grain);
+        float f = MathF.Floor(t * 24);
+        look.GrainShift = new Vector2(MathF.Floor(Hash(f) * 128), MathF.Floor(Hash(f + 0.5f) * 128));
+        look.Vignette = Mathx.Clamp01(d.Vignette);
         float fade = 0;
         if (d.FadeIn > 0 && t < d.FadeIn) fade = 1 - t / d.FadeIn;
         if (d.FadeOut > 0 && t > d.Duration - d.FadeOut) fade = MathF.Max(fade, (t - (d.Duration - d.FadeOut)) / d.FadeOut);
-        if (fade > 0) r.DrawQuad(null, full, screen, full, new Color(0, 0, 0, Mathx.Clamp01(fade)));
+        look.Fade = Mathx.Clamp01(fade);
+        r.DrawEffect(look, screen, full);
 
         if (d.StampStartSeconds >= 0) DrawStamp(r, d, t, screen);
-        DrawSubtitles(r, d, t, lang, screen);
+        DrawSubtitles(r, d, t, track, screen);
     }
 
     private static float BurstAt(ClipData d, float t)
@@ -207,6 +200,25 @@ internal static class ClipPainter
 
     private static void DrawLayer(IRenderer r, ClipLayer l, float t, in Affine cam)
     {
+        if (Place(l, t, cam, out var m, out var tint) && l.Picture != null)
+            r.DrawQuad(l.Picture, new RectF(0, 0, l.Picture.Width, l.Picture.Height), m, new RectF(-l.W / 2, -l.H / 2, l.W, l.H), tint);
+    }
+
+    /// <summary>Whether the layer paints every pixel of the frame opaquely at this moment (the frame need not be cleared).</summary>
+    private static bool CoversFrame(ClipLayer l, float t, in Affine cam, float w, float h)
+    {
+        if (l.Picture == null || !l.Picture.Opaque || !Place(l, t, cam, out var m, out var tint) || tint.A < 0.999f) return false;
+        if (m.M12 != 0 || m.M21 != 0) return false;
+        var a = m.Apply(new Vector2(-l.W / 2, -l.H / 2));
+        var b = m.Apply(new Vector2(l.W / 2, l.H / 2));
+        return MathF.Min(a.X, b.X) <= 0 && MathF.Min(a.Y, b.Y) <= 0 && MathF.Max(a.X, b.X) >= w && MathF.Max(a.Y, b.Y) >= h;
+    }
+
+    /// <summary>Where a layer sits at a moment (in frame units) and its tint; false when it does not show.</summary>
+    private static bool Place(ClipLayer l, float t, in Affine cam, out Affine m, out Color tint)
+    {
+        m = default;
+        tint = l.Tint;
         var k = l.Keys;
         int n = l.KeyCount, a = 0;
         while (a + 1 < n && k[(a + 1) * 6] <= t) a++;
@@ -237,11 +249,10 @@ internal static class ClipPainter
             x += (Smooth(t * 0.8f + l.FlickerSeed) - 0.5f) * 2 * l.Sway;
             y += (Smooth(t * 0.6f + l.FlickerSeed * 2) - 0.5f) * l.Sway;
         }
-        if (alpha <= 0.003f || l.Picture == null) return;
-        var m = Affine.Then(Affine.Then(Affine.ScaleRotate(s, s, rot), Affine.Translate(x, y)), cam);
-        var tint = l.Tint;
+        if (alpha <= 0.003f) return false;
+        m = Affine.Then(Affine.Then(Affine.ScaleRotate(s, s, rot), Affine.Translate(x, y)), cam);
         tint.A *= Mathx.Clamp01(alpha);
-        r.DrawQuad(l.Picture, new RectF(0, 0, l.Picture.Width, l.Picture.Height), m, new RectF(-l.W / 2, -l.H / 2, l.W, l.H), tint);
+        return true;
     }
 
     private static void DrawStamp(IRenderer r, ClipData d, float t, in Affine screen)
@@ -269,9 +280,10 @@ internal static class ClipPainter
         }
     }
 
-    private static void DrawSubtitles(IRenderer r, ClipData d, float t, int lang, in Affine screen)
+    private static void DrawSubtitles(IRenderer r, ClipData d, float t, int track, in Affine screen)
     {
-        int li = lang == 1 ? 1 : 0;
+        if (track < 0) return;
+        int li = track;
         for (int i = 0; i < d.Cues.Length; i++)
         {
             var c = d.Cues[i];

@@ -49,7 +49,7 @@ public sealed class InicioJuego : Component
         text.SetActive(false);
         if (raw != null && video.targetTexture == null) video.targetTexture = VideoSurface.Create(Runtime, raw);
         video.clip = _clip;
-        video.subtitleLanguage = lang;
+        video.subtitleTrack = Grimvale.Game.Text.SubtitleTracks.For(lang);
         video.Play();
         StartRoutine(CheckVideo());
     }

@@ -60,7 +60,7 @@ public sealed class PhoneScene : IScene
                 phoneNumber = 600_000_000,
                 phoneCompany = "GRIMTEL",
             };
-            Ctrl.mobileEffects = new EffectsController { analogGlitch = Rt.Glitch };
+            Ctrl.mobileEffects = new EffectsController { analogGlitch = Rt.Glitch() };
 
             Phone = new GameObject("Phone");
             Ctrl.canvas = Phone.AddComponent<Canvas>();

@@ -45,7 +45,7 @@ public sealed class RecController : App
         videoPlayer.targetTexture = VideoSurface.Create(Runtime, raw);
         yield return null;
         videoPlayer.clip = clips[Runtime.Random.Range(0, clips.Length)];
-        videoPlayer.subtitleLanguage = lang;
+        videoPlayer.subtitleTrack = Grimvale.Game.Text.SubtitleTracks.For(lang);
         videoPlayer.Play();
     }
 

@@ -47,7 +47,7 @@ public static class StoryScreens
         var raw = rawObj.AddComponent<RawImage>();
         pop.AddComponent<AudioSource>().volume = 1;
         var player = pop.AddComponent<VideoPlayer>();
-        player.subtitleLanguage = b.Lang;
+        player.subtitleTrack = Grimvale.Game.Text.SubtitleTracks.For(b.Lang);
         var pvc = pop.AddComponent<PopUpVideoController>();
         pvc.videoPlayer = player;
         pvc.raw = raw;

@@ -13,7 +13,7 @@ public class GlitchTests
     private static (TestGame g, EffectsController fx, Carrier a, Carrier b) Setup()
     {
         var g = TestGame.AtHome();
-        var fx = new EffectsController { analogGlitch = g.Rt.Glitch };
+        var fx = new EffectsController { analogGlitch = g.Rt.Glitch() };
         var a = g.Rt.CreateRoot("carrierA").AddComponent<Carrier>();
         var b = g.Rt.CreateRoot("carrierB").AddComponent<Carrier>();
         g.Host.Frame();
@@ -32,7 +32,7 @@ public class GlitchTests
         foreach (var t in at)
         {
             while (g.Host.Time < start + t - 1e-4f) g.Host.Frame();
-            list.Add(State(g.Rt.Glitch));
+            list.Add(State(g.Rt.Glitch()));
         }
         return list;
     }
@@ -63,7 +63,7 @@ public class GlitchTests
         b.StartRoutine(fx.AnalogGlitchEndGameText());
         g.Host.Frames(2);
         a.StartRoutine(fx.AnalogGlithAjustesFail());
-        Assert.Equal((true, 0.1f, 0.01f, 0.1f, 0.35f), State(g.Rt.Glitch));
+        Assert.Equal((true, 0.1f, 0.01f, 0.1f, 0.35f), State(g.Rt.Glitch()));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class GlitchTests
         g2.Host.Advance(0.5f);
         b2.StartRoutine(fx2.AnalogGlithAjustesFail());
         g2.Host.Advance(0.6f);
-        Assert.Equal((false, 0f, 0f, 0f, 0f), State(g2.Rt.Glitch));
+        Assert.Equal((false, 0f, 0f, 0f, 0f), State(g2.Rt.Glitch()));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class GlitchTests
         g.Host.Advance(0.5f);
         a.GameObject.SetActive(false);
         g.Host.Advance(2);
-        Assert.Equal((true, 0f, 0f, 0.1f, 0.35f), State(g.Rt.Glitch));
+        Assert.Equal((true, 0f, 0f, 0.1f, 0.35f), State(g.Rt.Glitch()));
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public class RuntimeTests
     {
         var backend = new HeadlessBackend();
         var rt = new Runtime(backend, new KeyValueStore(null), new PlatformInfo(backend) { EchoLog = false });
+        rt.Resources.NameFont(FontStyle.Regular, "fonts/DejaVuSans.ttf");
         rt.RegisterScene(0, new OneScene { Build_ = build });
         rt.RegisterScene(1, new OneScene());
         rt.Boot(0);

@@ -123,10 +123,10 @@ public class AjustesTests
         Check(g, game); // the changed copy as it comes
         Assert.False(g.AlertShown());
         Assert.False(lvl.isComplete);
-        Assert.True(g.Rt.Glitch.enabled, "a wrong check glitches the screen");
+        Assert.True(g.Rt.Glitch().enabled, "a wrong check glitches the screen");
         var before = AjustesSolver.States(game);
         g.Host.Advance(1.2f);
-        Assert.False(g.Rt.Glitch.enabled);
+        Assert.False(g.Rt.Glitch().enabled);
         Assert.Equal(before, AjustesSolver.States(game)); // and changes nothing
 
         AjustesSolver.SetLike(g, game, wanted);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grimvale.Engine;
+using Grimvale.Game.Text;
 using Grimvale.Game.Games.Puzzles.Calc;
 using Grimvale.Tests.Playthrough;
 using Grimvale.Tests.Support;
@@ -225,7 +226,7 @@ public class CalcTests
         Assert.False(g.Host.Get(Calc + "/topApp/backButton").GetComponent<Button>()!.interactable);
         Assert.True(g.Host.IsShown(Calc + "/blockUI"));
         g.Accept();
-        Assert.True(g.Rt.Glitch.enabled);
+        Assert.True(g.Rt.Glitch().enabled);
         Assert.True(g.Host.IsShown("Phone/principal"));
     }
 

@@ -194,7 +194,7 @@ public class CronoTests
         Assert.True(g.Host.IsShown(Crono + "/blockUI"));
 
         g.Accept();
-        Assert.True(g.Rt.Glitch.enabled);
+        Assert.True(g.Rt.Glitch().enabled);
         Assert.True(g.Host.IsShown("Phone/principal"));
         Assert.False(g.Host.IsShown(Crono));
         g.Host.Advance(3);

@@ -1,4 +1,5 @@
 using Grimvale.Engine;
+using Grimvale.Game.Text;
 using Grimvale.Game.Games.Puzzles.Laberinto;
 using Grimvale.Tests.Playthrough;
 using Grimvale.Tests.Support;
@@ -201,7 +202,7 @@ public class LaberintoTests
         Assert.False(g.Host.Get(Lab + "/topApp/backButton").GetComponent<Button>()!.interactable);
         Assert.True(g.Host.IsShown(Lab + "/blockUI"));
         g.Accept();
-        Assert.True(g.Rt.Glitch.enabled);
+        Assert.True(g.Rt.Glitch().enabled);
         Assert.True(g.Host.IsShown("Phone/principal"));
     }
 

@@ -1,4 +1,5 @@
 using Grimvale.Engine;
+using Grimvale.Game.Text;
 using Grimvale.Game.Games.Media.Mix;
 using Grimvale.Tests.Playthrough;
 using Grimvale.Tests.Support;
@@ -207,7 +208,7 @@ public class MixTests
         Assert.False(Back(g).interactable);
         Assert.True(g.Host.IsShown(Block));
         g.Accept();
-        Assert.True(g.Rt.Glitch.enabled);
+        Assert.True(g.Rt.Glitch().enabled);
         Assert.True(g.Host.IsShown("Phone/principal"));
         g.Host.Advance(3);
         g.Open(AppKeys.Mix);

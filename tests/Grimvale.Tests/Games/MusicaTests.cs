@@ -179,7 +179,7 @@ public class MusicaTests
         Assert.False(g.Host.IsShown(Player));
         Assert.True(g.Host.IsShown(Musica + "/blockUI"));
         g.Accept();
-        Assert.True(g.Rt.Glitch.enabled);
+        Assert.True(g.Rt.Glitch().enabled);
         Assert.True(g.Host.IsShown("Phone/principal"));
     }
 

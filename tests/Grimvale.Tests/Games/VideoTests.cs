@@ -208,7 +208,7 @@ public class VideoTests
         Assert.True(g.Host.IsShown(Video + "/blockUI"));
         Assert.False(g.Host.Get(Video + "/topApp/backButton").GetComponent<Button>()!.interactable);
         g.Accept();
-        Assert.True(g.Rt.Glitch.enabled);
+        Assert.True(g.Rt.Glitch().enabled);
         Assert.True(g.Host.IsShown("Phone/principal"));
     }
 }

@@ -138,8 +138,8 @@ public class PhoneStartTests
         g.Phone.FinalizarJuego();
         g.Host.Frames(3);
         Assert.True(g.Host.IsShown("Phone/EndGame"));
-        Assert.True(g.Rt.Glitch.enabled);
-        Assert.Equal(0.1f, g.Rt.Glitch.scanLineJitter);
+        Assert.True(g.Rt.Glitch().enabled);
+        Assert.Equal(0.1f, g.Rt.Glitch().scanLineJitter);
 
         g.Restart();
         g.UnlockPhoneIfLocked();

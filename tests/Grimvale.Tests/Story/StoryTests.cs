@@ -1,4 +1,5 @@
 using Grimvale.Engine;
+using Grimvale.Game.Text;
 using Grimvale.Game.Shell;
 using Grimvale.Tests.Support;
 
@@ -94,8 +95,8 @@ public class StoryTests
         Assert.False(g.Host.IsShown("Phone/popUpVideo"));
         Assert.Equal("HURRY UP ... THE TIME RUNS AGAINST HER", g.Host.TextOf("Phone/alertView/body"));
         g.Host.Frames(2);
-        Assert.True(g.Rt.Glitch.enabled);
-        Assert.Equal(1f, g.Rt.Glitch.scanLineJitter);
+        Assert.True(g.Rt.Glitch().enabled);
+        Assert.Equal(1f, g.Rt.Glitch().scanLineJitter);
 
         g.Restart();
         g.UnlockPhoneIfLocked();
@@ -123,10 +124,10 @@ public class StoryTests
         Assert.True(g.Host.IsShown("Phone/EndGame"));
         Assert.False(g.Host.IsShown("Phone/alertView"));
         Assert.Equal("RATE THE APP", g.Host.TextOf("Phone/EndGame/btnRate/Text"));
-        Assert.True(g.Rt.Glitch.enabled);
-        Assert.Equal((0.1f, 0.01f), (g.Rt.Glitch.scanLineJitter, g.Rt.Glitch.verticalJump));
+        Assert.True(g.Rt.Glitch().enabled);
+        Assert.Equal((0.1f, 0.01f), (g.Rt.Glitch().scanLineJitter, g.Rt.Glitch().verticalJump));
         g.Host.Advance(10);
-        Assert.True(g.Rt.Glitch.enabled);
+        Assert.True(g.Rt.Glitch().enabled);
     }
 
     [Fact]
@@ -143,7 +144,7 @@ public class StoryTests
             g.Host.Frames(2);
             Assert.True(g.Host.IsShown("Phone/EndGame"));
             Assert.False(g.Host.IsShown("Phone/popUpVideo"));
-            Assert.True(g.Rt.Glitch.enabled);
+            Assert.True(g.Rt.Glitch().enabled);
             Assert.True(UiDump.WouldTakeTap(g.Rt, g.Rt.Find("Phone/EndGame/btnRate")!));
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Grimvale.Engine;
 using Grimvale.Engine.Window;
+using Grimvale.Game.Text;
 
 namespace Grimvale.Tests.Window;
 
@@ -63,10 +64,13 @@ public sealed class WindowSmokeTest
         private sealed class Session : IDisposable
         {
             public readonly RaylibBackend Backend;
-            public readonly AnalogGlitch Glitch = new();
+            public readonly AnalogGlitch Glitch;
+            private float _time;
             public Session(int w, int h, bool audio)
             {
                 Backend = new RaylibBackend(w, h, "Grimvale window test", false, audio);
+                Glitch = new AnalogGlitch(() => _time);
+                Backend.AddPostEffect(Glitch);
             }
 
             /// <summary>Draws one frame (phone, then overlay) and returns what the window showed.</summary>
@@ -74,9 +78,10 @@ public sealed class WindowSmokeTest
             {
                 var input = new FrameInput();
                 Backend.PollInput(input);
-                Backend.BeginPhone(true);
+                _time = time;
+                Backend.BeginCanvas(true);
                 phone(Backend.Renderer);
-                Backend.EndPhone(Glitch, time);
+                Backend.EndCanvas();
                 overlay?.Invoke(Backend.Renderer);
                 Backend.RequestCapture();
                 Backend.Present();
@@ -107,7 +112,7 @@ public sealed class WindowSmokeTest
         {
             using var s = new Session(900, 800, false);
             var be = s.Backend;
-            var (vx, vy, vw, vh) = be.PhoneViewport;
+            var (vx, vy, vw, vh) = be.CanvasViewport;
             Assert.Equal((900, 800), (be.ScreenWidth, be.ScreenHeight));
             Assert.Equal(800, vh);
             Assert.Equal(450, vw);
@@ -320,8 +325,8 @@ public sealed class WindowSmokeTest
             var input = new FrameInput();
             for (int i = 0; i < 120 && !(released && escape); i++)
             {
-                s.Backend.BeginPhone(true);
-                s.Backend.EndPhone(s.Glitch, 1);
+                s.Backend.BeginCanvas(true);
+                s.Backend.EndCanvas();
                 s.Backend.Present();
                 input.Clear();
                 s.Backend.PollInput(input);

@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Grimvale.Engine;
+
+/// <summary>
+/// Stands between the drawing of the screen tree and the backend: it passes every call on (or, measuring, none)
+/// and keeps the canvas-unit box of what was drawn, so each object learns where it drew itself and its children.
+/// </summary>
+internal sealed class BoundsRecorder : IRenderer
+{
+    public IRenderer Inner = null!;
+    /// <summary>False while only measuring: nothing reaches the backend.</summary>
+    public bool Forward = true;
+    public RectF Box;
+    public bool Has;
+
+    // Hidden drawing: while measuring, the last call that paints every pixel of Area opaquely is found; drawing
+    // then skips the calls before it, since nothing of them would show.
+    public RectF Area;
+    public bool FindCover;
+    public int Calls, CoverCall = -1, SkipBelow;
+    private readonly RectF[] _clips = new RectF[64];
+    private int _clipCount;
+
+    /// <summary>Starts counting calls afresh (before a measuring pass or the drawing pass).</summary>
+    public void BeginCalls() { Calls = 0; _clipCount = 0; }
+
+    /// <summary>Whether the call now being made is drawn (false when a later call covers it anyway).</summary>
+    private bool Next() => Calls++ >= SkipBelow;
+
+    private void Consider(in Affine m, in RectF local, in Color color, bool opaqueSource)
+    {
+        if (!FindCover || !opaqueSource || color.A < 0.999f || m.M12 != 0 || m.M21 != 0) return;
+        var a = m.Apply(new Vector2(local.X, local.Y));
+        var b = m.Apply(new Vector2(local.Right, local.Bottom));
+        var q = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        for (int i = 0; i < _clipCount && i < _clips.Length; i++) q = RectF.Intersect(q, _clips[i]);
+        if (q.X <= Area.X + 0.5f && q.Y <= Area.Y + 0.5f && q.Right >= Area.Right - 0.5f && q.Bottom >= Area.Bottom - 0.5f)
+            CoverCall = Calls - 1;
+    }
+
+    public void Begin() { Has = false; Box = default; }
+
+    /// <summary>Starts a fresh box for one object; <see cref="Restore"/> adds it back into the box around it.</summary>
+    public (RectF box, bool has) Save()
+    {
+        var s = (Box, Has);
+        Has = false;
+        Box = default;
+        return s;
+    }
+
+    public void Restore((RectF box, bool has) outer)
+    {
+        if (!outer.has) return;
+        Box = Has ? RectF.Union(Box, outer.box) : outer.box;
+        Has = true;
+    }
+
+    public void AddBox(in RectF r)
+    {
+        if (r.W <= 0 && r.H <= 0) return;
+        Box = Has ? RectF.Union(Box, r) : r;
+        Has = true;
+    }
+
+    private void Add(in Affine m, float x, float y, float w, float h)
+    {
+        var a = m.Apply(new Vector2(x, y)); var b = m.Apply(new Vector2(x + w, y));
+        var c = m.Apply(new Vector2(x, y + h)); var d = m.Apply(new Vector2(x + w, y + h));
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        var r = new RectF(x0, y0, x1 - x0, y1 - y0);
+        Box = Has ? RectF.Union(Box, r) : r;
+        Has = true;
+    }
+
+    public Texture LoadTexture(string resourcePath) => Inner.LoadTexture(resourcePath);
+    public Texture CreateRenderTarget(int width, int height) => Inner.CreateRenderTarget(width, height);
+    public void ReleaseTexture(Texture texture) => Inner.ReleaseTexture(texture);
+    public void SetRenderTarget(Texture? target) { if (Forward) Inner.SetRenderTarget(target); }
+    public void ClearTarget(Color color) { if (Forward) Inner.ClearTarget(color); }
+    public FontFace LoadFont(string resourcePath, FontStyle style) => Inner.LoadFont(resourcePath, style);
+    public float GlyphAdvance(FontFace font, int codepoint, float size) => Inner.GlyphAdvance(font, codepoint, size);
+    public float LineHeight(FontFace font, float size) => Inner.LineHeight(font, size);
+
+    public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color)
+    {
+        if (color.A <= 0 || local.W == 0 || local.H == 0) return;
+        Add(m, local.X, local.Y, local.W, local.H);
+        bool draw = Next();
+        // a plain colour or a picture without see-through pixels, shown whole
+        Consider(m, local, color, texture == null || texture.Opaque && source.X == 0 && source.Y == 0);
+        if (Forward && draw) Inner.DrawQuad(texture, source, m, local, color);
+    }
+
+    public void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color)
+    {
+        if (color.A <= 0) return;
+        Add(m, local.X, local.Y, local.W, local.H);
+        bool draw = Next();
+        if (Forward && draw) Inner.DrawRoundedRect(m, local, radius, color);
+    }
+
+    public void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color)
+    {
+        if (color.A <= 0) return;
+        // the glyph's picture may reach past its advance and its line box (italics, accents, descenders)
+        float adv = Inner.GlyphAdvance(font, codepoint, size);
+        Add(m, localPos.X - size * 0.25f, localPos.Y - size * 0.25f, adv + size * 0.5f, size * 1.75f);
+        bool draw = Next();
+        if (Forward && draw) Inner.DrawGlyph(font, codepoint, m, localPos, size, color);
+    }
+
+    public void PushClip(in RectF canvasRect)
+    {
+        if (_clipCount < _clips.Length) _clips[_clipCount] = canvasRect;
+        _clipCount++;
+        if (Forward) Inner.PushClip(canvasRect);
+    }
+
+    public void PopClip()
+    {
+        if (_clipCount > 0) _clipCount--;
+        if (Forward) Inner.PopClip();
+    }
+
+    public void DrawEffect(PostEffect effect, in Affine m, in RectF local)
+    {
+        Add(m, local.X, local.Y, local.W, local.H);
+        bool draw = Next();
+        if (Forward && draw) Inner.DrawEffect(effect, m, local);
+    }
+}

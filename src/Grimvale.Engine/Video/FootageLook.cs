@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Grimvale.Engine;
+
+/// <summary>
+/// The look of old footage laid over a clip's pictures in one pass: a flickering light, a rolling bright band,
+/// scan lines, film grain, a dark vignette and fades to black. <see cref="ClipPainter"/> sets the strengths of
+/// the moment and draws it over the whole frame.
+/// </summary>
+internal sealed class FootageLook : PostEffect
+{
+    public static readonly FootageLook Shared = new();
+
+    /// <summary>Strengths (alpha) of each layer of the look, 0 for none.</summary>
+    public float Flicker, RollBar, Scanlines, Grain, Vignette, Fade;
+    /// <summary>Top of the rolling band in canvas units.</summary>
+    public float RollY;
+    /// <summary>Where the grain pattern starts this frame of film, in grain cells.</summary>
+    public Vector2 GrainShift;
+
+    private FootageLook()
+        : base(Shader, ("look0", 4), ("look1", 4), ("grainShift", 2))
+    {
+    }
+
+    public override bool Active => true;
+
+    public override void Prepare(int width, int height)
+    {
+        Set(0, new Vector4(Flicker, RollBar, Scanlines, Grain));
+        Set(1, new Vector4(Vignette, Fade, RollY, 0));
+        Set(2, GrainShift);
+    }
+
+    private const string Shader = """
+        uniform vec4 look0;
+        uniform vec4 look1;
+        uniform vec2 grainShift;
+
+        float cellNoise(vec2 p)
+        {
+            vec3 q = fract(vec3(p.x, p.y, p.x) * vec3(0.1031, 0.1030, 0.0973));
+            q += dot(q, q.yzx + 33.33);
+            return fract((q.x + q.y) * q.z);
+        }
+
+        // lays one colour with its alpha over what the pass has gathered (colour premultiplied)
+        vec4 over(vec4 acc, vec3 c, float a)
+        {
+            return vec4(acc.rgb * (1.0 - a) + c * a, acc.a * (1.0 - a) + a);
+        }
+
+        vec4 effect(vec2 uv)
+        {
+            vec2 p = uv * vec2(1080.0, 1920.0);
+            vec4 acc = vec4(0.0);
+            acc = over(acc, vec3(0.0), look0.x);
+            float band = step(look1.z, p.y) * step(p.y, look1.z + 140.0);
+            acc = over(acc, vec3(1.0), look0.y * band);
+            // a dark line every eight units, four units thick
+            float line = step(mod(p.y, 8.0), 4.0);
+            acc = over(acc, vec3(0.0), look0.z * line * 0.588);
+            // grain: cells of light or dark, stronger the farther their value from the middle
+            float n = cellNoise(floor(p / vec2(4.22, 7.5)) + grainShift);
+            acc = over(acc, vec3(step(0.5, n)), look0.w * abs(n - 0.5) * 2.0 * 0.2745);
+            vec2 e = (p - vec2(540.0, 960.0)) / vec2(0.703, 1.25) / 960.0;
+            float d = length(e);
+            float v = d < 0.35 ? 0.0 : d < 0.82 ? mix(0.0, 0.539, (d - 0.35) / 0.47) : mix(0.539, 0.98, clamp((d - 0.82) / 0.18, 0.0, 1.0));
+            acc = over(acc, vec3(0.0), look1.x * v);
+            acc = over(acc, vec3(0.0), look1.y);
+            return acc.a > 0.0 ? vec4(acc.rgb / acc.a, acc.a) : vec4(0.0);
+        }
+        """;
+}

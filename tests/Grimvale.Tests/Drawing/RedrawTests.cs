@@ -1,0 +1,29 @@
+using Grimvale.Engine;
+using Grimvale.Tests.Support;
+using Grimvale.Tests.Unlock;
+
+namespace Grimvale.Tests.Drawing;
+
+/// <summary>The canvas picture is drawn again only where something changed.</summary>
+public class RedrawTests
+{
+    private const string Crono = "Phone/Apps/App_crono/content";
+
+    [Fact]
+    public void ARunningStopwatchRedrawsItsReadingOnly()
+    {
+        using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1));
+        g.Open("crono");
+        g.Host.Tap(Crono + "/explicacion/btnAceptar");
+        g.Host.Tap(Crono + "/mainScreen/iniciarGO");
+        g.Host.Frames(90);
+        var reading = g.Rt.Find(Crono + "/mainScreen/lcd/glass/reloj")!.Rect.CanvasBounds;
+        long before = g.Rt.CanvasRedraws;
+        var areas = new List<RectF>();
+        for (int i = 0; i < 20; i++) { g.Host.Frame(); areas.Add(g.Rt.LastRedrawArea); }
+        Console.WriteLine(string.Join(" ", areas));
+        Assert.Equal(20, g.Rt.CanvasRedraws - before);
+        Assert.All(areas, a => Assert.True(a.W * a.H < 0.25f * 1080 * 1920, $"{a} is most of the screen"));
+        Assert.All(areas, a => Assert.True(RectF.Intersect(a, reading).W > 0, $"{a} misses the reading {reading}"));
+    }
+}
