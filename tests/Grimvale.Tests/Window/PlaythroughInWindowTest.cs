@@ -34,7 +34,9 @@ public sealed class PlaythroughInWindowTest
             using var g = new TestGame(backend: screen.Over);
             PlaythroughTests.Play(g, "english", 1, key =>
             {
-                screen.ShotIn(120, Path.Combine(ShotFolder, key + ".png"));
+                // the last app's closing glitch settles first, then the picture is taken once the game is under way
+                for (int i = 0; i < 600 && g.Rt.Glitch().enabled; i++) g.Host.Frame();
+                screen.ShotIn(45, Path.Combine(ShotFolder, key + ".png"));
                 link.Say("playing " + key);
             });
             screen.ShotIn(1, Path.Combine(ShotFolder, "ending.png"));

@@ -45,8 +45,11 @@ public sealed class ScriptedWindow : IBackend
         }
     }
 
-    public bool BeginPhone(bool contentChanged) => _window.BeginPhone(contentChanged);
-    public void EndPhone(AnalogGlitch glitch, float time) => _window.EndPhone(glitch, time);
+    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false) => _window.BeginCanvas(contentChanged, changedArea, covered);
+    public bool CanvasKept => _window.CanvasKept;
+    public void EndCanvas() => _window.EndCanvas();
+    public void AddPostEffect(PostEffect effect) => _window.AddPostEffect(effect);
+    public bool PostEffectActive => _window.PostEffectActive;
     public void Present() => _window.Present();
     public Affine CanvasToScreen => _window.CanvasToScreen;
     public void SetFullscreen(bool on) { }
