@@ -63,6 +63,16 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         InitRenderer();
     }
 
+    /// <summary>Gives the window its icon from a PNG file; a missing or unreadable file leaves the default one.</summary>
+    public void SetWindowIcon(string pngPath)
+    {
+        if (!File.Exists(pngPath)) return;
+        var image = Raylib.LoadImage(pngPath);
+        if (image.Width == 0) return;
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>The largest window side the backend opens, whatever is asked.</summary>
     public const int MaxWindowSide = 8192;
 

@@ -42,6 +42,7 @@ catch (InvalidOperationException e)
     Console.Error.WriteLine("Grimvale cannot start: " + e.Message);
     return 1;
 }
+backend.SetWindowIcon(Path.Combine(content, "pictures", "ui", "game_icon.png"));
 try
 {
     Runtime? live = null;

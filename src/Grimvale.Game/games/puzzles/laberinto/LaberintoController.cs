@@ -67,7 +67,8 @@ public sealed class LaberintoController : App
 
     private static void PutKeyboardAway()
     {
-        var kb = Controller.keyboard;
+        // the phone may be going away with the app (progress reset from the pause menu)
+        var kb = MobileController.controller?.keyboard;
         if (kb == null) return;
         kb.text = "";
         kb.active = false;
