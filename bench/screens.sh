@@ -10,7 +10,9 @@
 #   SCREENS="home clip" CAPPED=1 bench/screens.sh
 #
 # A new screen is one line in the table below: its name, the apps unlocked in the progress it starts from, the frame from
-# which it is measured, and the scripted play (the game's --tap/--type/--press options) that reaches it.
+# which it is measured, and the scripted play (the game's --tap/--type/--press options) that reaches it. A screen that
+# moves only while it is touched repeats an option through the measured frames: EVERY:10:--press:left,right presses
+# left, then right, and so on, every 10 frames.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 SIZES=${SIZES:-540x960}
@@ -21,6 +23,8 @@ CRONO=Phone/Apps/App_crono/content
 LAB=Phone/Apps/App_laberinto/content
 CALC=Phone/Apps/App_calc/content
 SET=Phone/Apps/App_ajustes/content
+GAL=Phone/Apps/App_galeria/content
+SLI=Phone/Apps/App_slider/content
 # name | apps unlocked in the saved progress (- for none) | measured from frame | options
 TABLE=$(cat <<'ROWS'
 home      | -         | 30  | --skip-lock
@@ -35,6 +39,8 @@ numbers   | calc      | 60  | --skip-lock --tap 5:Phone/principal/calc --tap 10:
 settings  | ajustes   | 60  | --skip-lock --tap 5:Phone/principal/ajustes --tap 20:SET/explicacion/btnAceptar
 mix       | mix       | 60  | --skip-lock --tap 30:Phone/principal/mix --tap 45:Phone/Apps/App_mix/content/explicacion/btnAceptar
 video     | video     | 40  | --skip-lock --tap 5:Phone/principal/video --tap 10:Phone/Apps/App_video/content/explicacion/btnAceptar --tap 15:Phone/Apps/App_video/content/mainScreen/video1
+gallery   | galeria   | 60  | --skip-lock --tap 5:Phone/principal/galeria --tap 10:GAL/explicacion/btnAceptar EVERY:10:--tap:GAL/mainScreen/gameBase/xsbase
+slider    | slider    | 400 | --skip-lock --tap 5:Phone/principal/slider --tap 10:SLI/explicacion/btnAceptar EVERY:10:--press:left,right
 music     | musica    | 40  | --skip-lock --tap 5:Phone/principal/musica --tap 10:Phone/Apps/App_musica/content/explicacion/btnAceptar --tap 15:Phone/Apps/App_musica/content/mainScreen/track1 --tap 20:Phone/Apps/App_musica/content/previewApp/PlaySound
 ROWS
 )
@@ -59,6 +65,22 @@ if [ -z "${DISPLAY:-}" ]; then RUN=(xvfb-run -a -s "-screen 0 1920x1200x24"); fi
 
 field() { sed -n "s/.* $1=\([^ ]*\).*/\1/p"; }
 
+# expands EVERY:STEP:OPTION:V1,V2,… into the option repeated every STEP frames from frame $2 for $FRAMES frames
+expand() {
+    local out=() word from=$2
+    for word in $1; do
+        if [[ $word == EVERY:* ]]; then
+            IFS=: read -r _ step opt values <<< "$word"
+            IFS=, read -ra vals <<< "$values"
+            local n=0 f
+            for ((f = from; f < from + FRAMES; f += step)); do out+=("$opt" "$f:${vals[$((n % ${#vals[@]}))]}"); n=$((n + 1)); done
+        else
+            out+=("$word")
+        fi
+    done
+    echo "${out[@]}"
+}
+
 for size in $SIZES; do
     bare=$("${RUN[@]}" dotnet bench/BareLoop/bin/Release/net10.0/BareLoop.dll --window "$size" --frames "$FRAMES" \
         --picture "$BIN/content/pictures/ui/wallpaper.png" 2>/dev/null | grep '^bare')
@@ -69,6 +91,8 @@ for size in $SIZES; do
         [ -z "$name" ] && continue
         if [ -n "${SCREENS:-}" ] && [[ " $SCREENS " != *" $name "* ]]; then continue; fi
         opts=${opts//CRONO/$CRONO}; opts=${opts//LAB/$LAB}; opts=${opts//CALC/$CALC}; opts=${opts//SET/$SET}
+        opts=${opts//GAL/$GAL}; opts=${opts//SLI/$SLI}
+        opts=$(expand "$opts" "$from")
         dir=$(mktemp -d -p "$DATA"); progress "$progress" "$dir"
         # shellcheck disable=SC2086
         line=$("${RUN[@]}" dotnet "$BIN/Grimvale.dll" --data-dir "$dir" --window "$size" --bench --bench-from "$from" --no-audio \

@@ -14,7 +14,7 @@ game=src/Grimvale/bin/Release/net10.0/Grimvale
 command -v strace >/dev/null || { echo "strace is needed (apt-get install strace)"; exit 1; }
 
 # codes the unlock screens take, read from the puzzle facts
-code() { sed -nE 's/.*const string Code = "([^"]+)".*/\1/p' "src/Grimvale.Puzzles/Riddles/$1.cs"; }
+code() { sed -nE 's/.*const string Code = "([^"]+)".*/\1/p' $(grep -rl "class $1\b" src/Grimvale.Puzzles); }
 unlocks=("crono:$(code ClockRiddle)" "laberinto:$(code MazeRiddle)" "mix:$(code MixRiddle)")
 
 # prints the keys of a whole progress file, one a line; exit 1 if the file is torn

@@ -135,11 +135,19 @@ public sealed class SlidingPuzzle : Component, IPointerDownHandler, IDragHandler
         if (input.ArrowDown) MoveTowards(0, 1);
     }
 
-    /// <summary>Something lies over the puzzle (an alert, a panel, a pause menu): the arrow keys are not for it then.</summary>
+    /// <summary>
+    /// Something lies over the puzzle (an alert, a panel, a pause menu): the arrow keys are not for it then. What takes
+    /// a tap at the board's centre is the board itself, or what lies behind it (the screen it sits on, through the gap),
+    /// unless something covers it.
+    /// </summary>
     private bool IsCovered()
     {
-        for (var o = Runtime.Ui.HitTest(GameObject.Rect.CanvasBounds.Center); o != null; o = o.Parent)
+        var hit = Runtime.Ui.HitTest(GameObject.Rect.CanvasBounds.Center);
+        if (hit == null) return false;
+        for (var o = hit; o != null; o = o.Parent)
             if (o == GameObject) return false;
+        for (var o = GameObject.Parent; o != null; o = o.Parent)
+            if (o == hit) return false;
         return true;
     }
 
