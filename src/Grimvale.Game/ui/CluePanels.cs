@@ -59,6 +59,25 @@ public static class CluePanels
         return btn.GameObject;
     }
 
+    /// <summary>
+    /// The head of a game screen: "LEVEL" over the level counter (hidden until the first level starts) on the left,
+    /// the magnifier that opens the game's clue panel (hidden until then too) on the right, <paramref name="top"/>
+    /// units below the title bar. Returns the counter's label.
+    /// </summary>
+    public static Label LevelHeader(PhoneScene.Builder b, GameObject main, App app, float top = 40)
+    {
+        var levelCap = Ui.Text(main, "levelCaption", b.T(LayoutTexts.LEVEL), 34, Theme.Ash, TextAlign.Left, FontStyle.Bold);
+        levelCap.GameObject.Rect.Box(60, top, 300, 50);
+        var level = Ui.Text(main, "levelInfo", "", 64, Theme.Bone, TextAlign.Left, FontStyle.Bold);
+        level.GameObject.Rect.Box(60, top + 46, 300, 90);
+        level.GameObject.SetActive(false);
+
+        app.pistaGameBtn = Magnifier(b, main, "pistaGameBtn", app.OpenCluePanel);
+        app.pistaGameBtn.Rect.Box(880, top, 140, 140);
+        app.pistaGameBtn.SetActive(false);
+        return level;
+    }
+
     /// <summary>The magnifier button that opens a clue panel.</summary>
     public static GameObject Magnifier(PhoneScene.Builder b, GameObject parent, string name, Action open)
     {

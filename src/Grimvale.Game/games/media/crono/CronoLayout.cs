@@ -17,16 +17,7 @@ public static class CronoLayout
         var main = Ui.Panel(content, "mainScreen", Color.FromHex(0x0A0708FF));
         app.mainScreen = main;
 
-        var levelCap = Ui.Text(main, "levelCaption", b.T(LayoutTexts.LEVEL), 34, Theme.Ash, TextAlign.Left, FontStyle.Bold);
-        levelCap.GameObject.Rect.Box(60, 40, 300, 50);
-        var level = Ui.Text(main, "levelInfo", "", 64, Theme.Bone, TextAlign.Left, FontStyle.Bold);
-        level.GameObject.Rect.Box(60, 86, 300, 90);
-        level.GameObject.SetActive(false);
-        app.levelInfo = level;
-
-        app.pistaGameBtn = CluePanels.Magnifier(b, main, "pistaGameBtn", app.OpenCluePanel);
-        app.pistaGameBtn.Rect.Box(880, 40, 140, 140);
-        app.pistaGameBtn.SetActive(false);
+        app.levelInfo = CluePanels.LevelHeader(b, main, app);
 
         var cap = Ui.Text(main, "goalCaption", b.T(LayoutTexts.CRONO_TARGET), 40, Theme.Ash, TextAlign.Center, FontStyle.Bold);
         cap.GameObject.Rect.Box(0, 230, 1080, 60);

@@ -23,16 +23,7 @@ public static class GaleriaLayout
         var main = Ui.Node(content, "mainScreen");
         app.mainScreen = main;
 
-        var levelCap = Ui.Text(main, "levelCaption", b.T(LayoutTexts.LEVEL), 34, Theme.Ash, TextAlign.Left, FontStyle.Bold);
-        levelCap.GameObject.Rect.Box(60, 24, 300, 50);
-        var level = Ui.Text(main, "levelInfo", "", 64, Theme.Bone, TextAlign.Left, FontStyle.Bold);
-        level.GameObject.Rect.Box(60, 70, 300, 90);
-        level.GameObject.SetActive(false);
-        app.levelInfo = level;
-
-        app.pistaGameBtn = CluePanels.Magnifier(b, main, "pistaGameBtn", app.OpenCluePanel);
-        app.pistaGameBtn.Rect.Box(880, 24, 140, 140);
-        app.pistaGameBtn.SetActive(false);
+        app.levelInfo = CluePanels.LevelHeader(b, main, app, 24);
 
         var gameBase = new GameObject("gameBase", main);
         gameBase.Rect.Box(0, PhotoTop, PhotoSide, PhotoSide);

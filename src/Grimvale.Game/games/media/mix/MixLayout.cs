@@ -16,16 +16,7 @@ public static class MixLayout
         Ui.Picture(main, b.Rt, "pictures/mix/backdrop");
         app.mainScreen = main;
 
-        var levelCap = Ui.Text(main, "levelCaption", b.T(LayoutTexts.LEVEL), 34, Theme.Ash, TextAlign.Left, FontStyle.Bold);
-        levelCap.GameObject.Rect.Box(60, 40, 300, 50);
-        var level = Ui.Text(main, "levelInfo", "", 64, Theme.Bone, TextAlign.Left, FontStyle.Bold);
-        level.GameObject.Rect.Box(60, 86, 300, 90);
-        level.GameObject.SetActive(false);
-        app.levelInfo = level;
-
-        app.pistaGameBtn = CluePanels.Magnifier(b, main, "pistaGameBtn", app.OpenCluePanel);
-        app.pistaGameBtn.Rect.Box(880, 40, 140, 140);
-        app.pistaGameBtn.SetActive(false);
+        app.levelInfo = CluePanels.LevelHeader(b, main, app);
 
         // the prompt is punched from its centre when a playback starts
         var prompt = Ui.Text(main, "alertTxt", "", 56, Theme.Bone, TextAlign.Center, FontStyle.Bold);
