@@ -83,7 +83,7 @@ public static class Language
         "The code to type is the one you pass on your way through the maze, from the entrance to the exit.",
     };
 
-    public static readonly string[] LAB_DESBLOQUEO_SOLUCION = { "418529630174", "418529630174" };
+    public static readonly string[] LAB_DESBLOQUEO_SOLUCION = { MazeRiddle.Code, MazeRiddle.Code };
     public static readonly string[] LABERINTO = { "LABERINTO", "MAZE" };
 
     // ---------------------------------------------------------------- Stopwatch
@@ -98,7 +98,7 @@ public static class Language
         "In the grey circles, 10 stands for 0 and 12 for 2. Read the hours, minutes and seconds of each clock, in order: you need nine digits.",
     };
 
-    public static readonly string[] CRONO_DESBLOQUEO_SOLUCION = { "731902645", "731902645" };
+    public static readonly string[] CRONO_DESBLOQUEO_SOLUCION = { ClockRiddle.Code, ClockRiddle.Code };
     public static readonly string[] CRONO_MASTIEMPO = { "Puedes pararlo entre", "You can stop it between" };
     public static readonly string[] CRONO_ENDGAME = { "Deberías ser más rápido...", "You should be faster..." };
     public static readonly string[] CRONO_CORRECTO = { "¿Te crees más rápido que la luz? Siguiente ...", "Do you think you are faster than light? Next ..." };
@@ -121,7 +121,7 @@ public static class Language
         "First, a house (D). Then its closed door (H) and lots of keys (B). A hand picks one up, you find the right key, bring it to the lock, put it in, turn it... and the door opens.",
     };
 
-    public static readonly string[] RULETA_DESBLOQUEO_SOLUCION = { "DHBFAIECG", "DHBFAIECG" };
+    public static readonly string[] RULETA_DESBLOQUEO_SOLUCION = { GalleryRiddle.Letters, GalleryRiddle.Letters };
     public static readonly string[] RULETA_EXPLICACION = { "Forma una palabra con los círculos. Tienes 9 imágenes y 6 minutos. Míralas bien", "Form a word with circles. You have 9 images and 6 minutes. Look at them well" };
     public static readonly string[] RULETA_ACIERTO_DESCRIPCION = { "Correcto, la siguiente foto te espera y el tiempo pasa", "Correct. The next photo awaits you" };
     public static readonly string[] RULETA_PISTA_SOLUCION = { "La palabra que debes colocar es ", "The word you must put is " };
@@ -185,7 +185,7 @@ public static class Language
         "To get the code, put the sound waves below in the order they appear above. The first two digits are 5 and 3.",
     };
 
-    public static readonly string[] MIX_DESBLOQUEO_SOLUCION = { "538172946", "538172946" };
+    public static readonly string[] MIX_DESBLOQUEO_SOLUCION = { MixRiddle.Code, MixRiddle.Code };
     public static readonly string[] MIX_DESBLOQUEO_EXPLICACION = { "Orden = Código", "Order = Code" };
 
     // ---------------------------------------------------------------- Music arithmetic
@@ -204,7 +204,7 @@ public static class Language
         "Work out the sums with the rectangles below and above: together they give you a 6-digit code.",
     };
 
-    public static readonly string[] MUSICA_DESBLOQUEO_SOLUCION = { "482915", "482915" };
+    public static readonly string[] MUSICA_DESBLOQUEO_SOLUCION = { MusicRiddle.Code, MusicRiddle.Code };
     public static readonly string[] MUSICA_CORRECTO = { "Correcto, la solución era ", "Correct, the solution was " };
     public static readonly string[] MUSICA_O1 = { "PISTA 1.MP3", "TRACK 1.MP3" };
     public static readonly string[] MUSICA_O2 = { "PISTA 2.MP3", "TRACK 2.MP3" };

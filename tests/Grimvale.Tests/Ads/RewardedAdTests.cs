@@ -157,7 +157,7 @@ public class RewardedAdTests
             g.Host.Frame();
         }
         Assert.Equal("SOLUTION", g.AlertTitle());
-        Assert.Equal("731902645", g.AlertBody());
+        Assert.Equal(ClockRiddle.Code, g.AlertBody());
     }
 
     private sealed class Spy : IAdLoadListener, IAdShowListener

@@ -7,13 +7,13 @@ namespace Grimvale.Tests.Drawing;
 /// <summary>The canvas picture is drawn again only where something changed.</summary>
 public class RedrawTests
 {
-    private const string Crono = "Phone/Apps/App_crono/content";
+    private static readonly string Crono = Grimvale.Tests.Unlock.AppDriving.App(AppKeys.Crono) + "/content";
 
     [Fact]
     public void ARunningStopwatchRedrawsItsReadingOnly()
     {
         using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1));
-        g.Open("crono");
+        g.Open(AppKeys.Crono);
         g.Host.Tap(Crono + "/explicacion/btnAceptar");
         g.Host.Tap(Crono + "/mainScreen/iniciarGO");
         g.Host.Frames(90);

@@ -109,10 +109,10 @@ public class GameWordsTests
         using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1), configure: c => c.AdSeconds = 5);
         var spot = new PlainSpot();
         g.Rt.Ads.Creative = spot;
-        g.Open("crono");
-        g.Host.Tap("Phone/Apps/App_crono/content/explicacion/btnAceptar");
-        g.Host.Tap("Phone/Apps/App_crono/content/mainScreen/pistaGameBtn");
-        g.Host.Tap(AppDriving.GamePanel("crono") + "/clue1");
+        g.Open(AppKeys.Crono);
+        g.Host.Tap(Grimvale.Tests.Unlock.AppDriving.App(AppKeys.Crono) + "/content/explicacion/btnAceptar");
+        g.Host.Tap(Grimvale.Tests.Unlock.AppDriving.App(AppKeys.Crono) + "/content/mainScreen/pistaGameBtn");
+        g.Host.Tap(AppDriving.GamePanel(AppKeys.Crono) + "/clue1");
         g.WaitForAd();
         g.Host.Frames(30);
 
