@@ -41,6 +41,24 @@ public static class Ui
         return o;
     }
 
+    /// <summary>
+    /// The veil over a locked entry of a list (a clip, a track): a dark card filling the entry with a padlock in
+    /// <paramref name="padlock"/>; it takes no taps, the entry's own button decides what a tap on it does.
+    /// </summary>
+    public static GameObject LockVeil(GameObject entry, Runtime rt, Color veil, RectF padlock)
+    {
+        var locked = new GameObject("lock", entry);
+        locked.Rect.Fill();
+        var li = locked.AddComponent<Image>();
+        li.Color = veil;
+        li.CornerRadius = 30;
+        li.RaycastTarget = false;
+        var pad = new GameObject("padlock", locked);
+        pad.Rect.Box(padlock.X, padlock.Y, padlock.W, padlock.H);
+        Picture(pad, rt, "pictures/video/lock", Theme.Ash, preserveAspect: true).RaycastTarget = false;
+        return locked;
+    }
+
     public static Image Picture(GameObject o, Runtime rt, string resourcePath, Color? tint = null, bool preserveAspect = false)
     {
         var img = o.AddComponent<Image>();

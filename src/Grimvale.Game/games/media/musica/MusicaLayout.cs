@@ -40,15 +40,7 @@ public static class MusicaLayout
             var album = Ui.Text(name.GameObject, "album", "Grimvale", 34, Theme.Ash, TextAlign.Left);
             album.GameObject.Rect.Box(0, 76, 560, 50);
 
-            var locked = new GameObject("lock", entry);
-            locked.Rect.Fill();
-            var li = locked.AddComponent<Image>();
-            li.Color = Color.FromHex(0x060404E0);
-            li.CornerRadius = 30;
-            li.RaycastTarget = false;
-            var padlock = new GameObject("padlock", locked);
-            padlock.Rect.Box(810, 40, 110, 120);
-            Ui.Picture(padlock, rt, "pictures/video/lock", Theme.Ash, preserveAspect: true).RaycastTarget = false;
+            Ui.LockVeil(entry, rt, Color.FromHex(0x060404E0), new RectF(810, 40, 110, 120));
 
             app.musicItems.Add(entry);
         }

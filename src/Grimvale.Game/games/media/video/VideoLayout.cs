@@ -47,15 +47,7 @@ public static class VideoLayout
             play.Rect.Box(800, 90, 120, 120);
             Ui.Picture(play, rt, "pictures/video/play", Theme.BloodBright, preserveAspect: true).RaycastTarget = false;
 
-            var locked = new GameObject("lock", entry);
-            locked.Rect.Fill();
-            var li = locked.AddComponent<Image>();
-            li.Color = Color.FromHex(0x050406E0);
-            li.CornerRadius = 30;
-            li.RaycastTarget = false;
-            var padlock = new GameObject("padlock", locked);
-            padlock.Rect.Box(800, 80, 120, 140);
-            Ui.Picture(padlock, rt, "pictures/video/lock", Theme.Ash, preserveAspect: true).RaycastTarget = false;
+            Ui.LockVeil(entry, rt, Color.FromHex(0x050406E0), new RectF(800, 80, 120, 140));
 
             app.videoItems.Add(entry);
         }
