@@ -78,6 +78,18 @@ public static class CluePanels
         return level;
     }
 
+    /// <summary>
+    /// What closes every game's layout: the blocker over the app's screen (hidden; it covers the game once the last
+    /// level is won) and the game's clue panel in its content, above everything laid out before it.
+    /// </summary>
+    public static void BlockerAndCluePanel(PhoneScene.Builder b, App app, GameObject screen, GameObject content)
+    {
+        var block = Ui.Blocker(screen, "blockUI", 0.35f);
+        block.SetActive(false);
+        app.blockUI = block;
+        app.cluesPanel = Build<CluesController>(b, content, "cluesPanel");
+    }
+
     /// <summary>The magnifier button that opens a clue panel.</summary>
     public static GameObject Magnifier(PhoneScene.Builder b, GameObject parent, string name, Action open)
     {

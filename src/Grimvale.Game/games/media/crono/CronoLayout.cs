@@ -77,11 +77,7 @@ public static class CronoLayout
         app.txtexplicacion = text;
         app.btnaceptarExplicacion = accept;
 
-        var block = Ui.Blocker(screen, "blockUI", 0.35f);
-        block.SetActive(false);
-        app.blockUI = block;
-
-        app.cluesPanel = CluePanels.Build<CluesController>(b, content, "cluesPanel");
+        CluePanels.BlockerAndCluePanel(b, app, screen, content);
     }
 
     private static Label Named(Button b, string name)

@@ -48,11 +48,7 @@ public static class GaleriaLayout
         app.txtexplicacion = text;
         app.btnaceptarExplicacion = accept;
 
-        var block = Ui.Blocker(screen, "blockUI", 0.35f);
-        block.SetActive(false);
-        app.blockUI = block;
-
-        app.cluesPanel = CluePanels.Build<CluesController>(b, content, "cluesPanel");
+        CluePanels.BlockerAndCluePanel(b, app, screen, content);
     }
 
     /// <summary>The nine records, their pictures loaded from the folder of each photo.</summary>

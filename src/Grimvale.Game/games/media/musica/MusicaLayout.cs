@@ -116,11 +116,7 @@ public static class MusicaLayout
         app.txtexplicacion = text;
         app.btnexplicacion = accept;
 
-        var block = Ui.Blocker(screen, "blockUI", 0.35f);
-        block.SetActive(false);
-        app.blockUI = block;
-
-        app.cluesPanel = CluePanels.Build<CluesController>(b, content, "cluesPanel");
+        CluePanels.BlockerAndCluePanel(b, app, screen, content);
     }
 
     /// <summary>A round control with a glyph: child 0 the (empty) label, child 1 the glyph.</summary>

@@ -90,11 +90,7 @@ public static class CamaraLayout
         app.explicaciontxt = text;
         app.btnExplicacion = accept;
 
-        var block = Ui.Blocker(screen, "blockUI", 0.35f);
-        block.SetActive(false);
-        app.blockUI = block;
-
-        app.cluesPanel = CluePanels.Build<CluesController>(b, content, "cluesPanel");
+        CluePanels.BlockerAndCluePanel(b, app, screen, content);
 
         app.desbloqueoImgs = [rt.Resources.Load("pictures/slider/riddle_0"), rt.Resources.Load("pictures/slider/riddle_1")];
     }

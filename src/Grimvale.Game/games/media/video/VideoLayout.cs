@@ -90,11 +90,7 @@ public static class VideoLayout
         app.txtexplicacion = text;
         app.btnexplicacion = accept;
 
-        var block = Ui.Blocker(screen, "blockUI", 0.35f);
-        block.SetActive(false);
-        app.blockUI = block;
-
-        app.cluesPanel = CluePanels.Build<CluesController>(b, content, "cluesPanel");
+        CluePanels.BlockerAndCluePanel(b, app, screen, content);
     }
 
     private static string DurationText(float seconds)

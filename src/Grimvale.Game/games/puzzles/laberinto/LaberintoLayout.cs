@@ -71,11 +71,7 @@ public static class LaberintoLayout
         app.txtexplicacion = text;
         app.btnexplicacion = accept;
 
-        var block = Ui.Blocker(screen, "blockUI", 0.35f);
-        block.SetActive(false);
-        app.blockUI = block;
-
-        app.cluesPanel = CluePanels.Build<CluesController>(b, content, "cluesPanel");
+        CluePanels.BlockerAndCluePanel(b, app, screen, content);
     }
 
     /// <summary>A level tab: child 0 its label, 1 a faint glimpse of its maze, 2 its rim, 3 the cover over tabs not in play.</summary>
