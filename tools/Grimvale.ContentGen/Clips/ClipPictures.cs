@@ -26,45 +26,6 @@ public static class ClipPictures
         return bmp;
     }
 
-    // ----- the footage's own textures, shared by every clip -----
-
-    /// <summary>Film grain: grey noise around mid-grey with some alpha, cropped differently each frame.</summary>
-    public static SKBitmap Grain()
-    {
-        var rng = new Rng(9101);
-        var bmp = Gfx.NewBitmap(512, 512);
-        var px = new byte[512 * 512 * 4];
-        for (int i = 0; i < 512 * 512; i++)
-        {
-            double n = rng.Next();
-            byte v = (byte)(n < 0.5 ? 0 : 255);
-            byte a = (byte)(Math.Abs(n - 0.5) * 2 * 70);
-            // premultiplied
-            px[i * 4] = px[i * 4 + 1] = px[i * 4 + 2] = (byte)(v * a / 255);
-            px[i * 4 + 3] = a;
-        }
-        System.Runtime.InteropServices.Marshal.Copy(px, 0, bmp.GetPixels(), px.Length);
-        return bmp;
-    }
-
-    /// <summary>Dark scan lines, one every four units of the phone.</summary>
-    public static SKBitmap ScanLines()
-    {
-        var bmp = Gfx.NewBitmap(4, 480);
-        using var c = new SKCanvas(bmp);
-        c.Clear(SKColors.Transparent);
-        using var p = Gfx.Fill(SKColors.Black.WithAlpha(150));
-        for (int y = 0; y < 480; y += 2) c.DrawRect(0, y, 4, 1, p);
-        return bmp;
-    }
-
-    public static SKBitmap Vignette()
-    {
-        var (bmp, c) = New(W, H, 1);
-        Gfx.Vignette(c, W, H, 250, 0.35f);
-        return Done(bmp, c);
-    }
-
     // ----- the kidnapper's room -----
 
     /// <summary>The kidnapper's room; <paramref name="wallText"/> is scrawled on the wall in the player's language (none: a bare wall).</summary>

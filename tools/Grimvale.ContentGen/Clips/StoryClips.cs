@@ -23,15 +23,7 @@ public static class StoryClips
 
     public static void Write(string outDir)
     {
-        WriteShared(outDir);
         Parallel.ForEach(Build(), c => c.Write(outDir));
-    }
-
-    private static void WriteShared(string outDir)
-    {
-        using (var g = ClipPictures.Grain()) Gfx.Save(g, outDir, "clips/grain");
-        using (var s = ClipPictures.ScanLines()) Gfx.Save(s, outDir, "clips/scanlines");
-        using (var v = ClipPictures.Vignette()) Gfx.Save(v, outDir, "clips/vignette");
     }
 
     public static IEnumerable<ClipWriter> Build()
