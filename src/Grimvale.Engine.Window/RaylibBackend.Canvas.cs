@@ -1,0 +1,281 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Grimvale.Engine.Window;
+
+/// <summary>The frame, the canvas picture and how it reaches the window, off-screen targets and clipping.</summary>
+public sealed partial class RaylibBackend
+{
+    private enum DrawTarget { Window, Canvas, Offscreen }
+
+    private const int GlBlendSrcAlpha = 0x0302, GlBlendOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+
+    private readonly struct PixelRect
+    {
+        public readonly int X, Y, W, H;
+        public PixelRect(int x, int y, int w, int h) { X = x; Y = y; W = w < 0 ? 0 : w; H = h < 0 ? 0 : h; }
+        public PixelRect Intersect(in PixelRect o)
+        {
+            int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y);
+            int x1 = Math.Min(X + W, o.X + o.W), y1 = Math.Min(Y + H, o.Y + o.H);
+            return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
+    private bool _inFrame, _inCanvas;
+    // whether the canvas picture was drawn this frame, and for how many frames in a row it was not
+    private bool _canvasDrawn;
+    private int _stillFrames;
+    // while only a part of the canvas picture is drawn again: that part, in the picture's pixels
+    private bool _partial;
+    private PixelRect _canvasArea;
+    private DrawTarget _target = DrawTarget.Window;
+    private RenderTexture2D _canvasTarget;
+    private bool _hasCanvasTarget;
+    private RenderTexture2D _offscreen;
+
+    // Canvas units (or the off-screen target's own pixels) to the pixels of what is drawn into.
+    private float _mapS = 1, _mapX, _mapY;
+
+    private readonly PixelRect[] _clipStack = new PixelRect[64];
+    private int _clipCount, _clipBase, _savedClipBase;
+    private bool _scissorOn;
+
+    private void InitRenderer() { }
+
+    private void EnsureFrame()
+    {
+        if (_inFrame) return;
+        Raylib.BeginDrawing();
+        _inFrame = true;
+        // Colour blends as usual; coverage accumulates so translucent drawing keeps the target opaque.
+        Rlgl.SetBlendFactorsSeparate(GlBlendSrcAlpha, GlBlendOneMinusSrcAlpha, GlOne, GlBlendOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // Flat drawing: mirrored transforms must not be culled.
+        Rlgl.DisableBackfaceCulling();
+        SetWindowMapping();
+    }
+
+    private void SetWindowMapping()
+    {
+        _target = DrawTarget.Window;
+        _mapS = _scale; _mapX = _vpX; _mapY = _vpY;
+    }
+
+    public bool CanvasKept => _hasCanvasTarget && _canvasTarget.Texture.Width == _vpW && _canvasTarget.Texture.Height == _vpH;
+
+    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false)
+    {
+        EnsureFrame();
+        if (_target == DrawTarget.Offscreen) Raylib.EndTextureMode();
+        DisableScissor();
+        bool fresh = false;
+        if (!_hasCanvasTarget || _canvasTarget.Texture.Width != _vpW || _canvasTarget.Texture.Height != _vpH)
+        {
+            if (_hasCanvasTarget) Raylib.UnloadRenderTexture(_canvasTarget);
+            _canvasTarget = Raylib.LoadRenderTexture(_vpW, _vpH);
+            Raylib.SetTextureFilter(_canvasTarget.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_canvasTarget.Texture, TextureWrap.Clamp);
+            _hasCanvasTarget = true;
+            fresh = true;
+        }
+        if (!contentChanged && !fresh)
+        {
+            // the last canvas picture still holds: EndCanvas shows it again
+            _inCanvas = true;
+            return false;
+        }
+        Raylib.BeginTextureMode(_canvasTarget);
+        _inCanvas = true;
+        _target = DrawTarget.Canvas;
+        _mapS = _scale; _mapX = 0; _mapY = 0;
+        _clipCount = _clipBase = 0;
+        if (changedArea is { } a && !fresh)
+        {
+            // only the changed part is drawn again: every drawing (and the clear) stays inside it
+            int x0 = Math.Max(0, (int)MathF.Floor(a.X * _scale)), y0 = Math.Max(0, (int)MathF.Floor(a.Y * _scale));
+            int x1 = Math.Min(_vpW, (int)MathF.Ceiling(a.Right * _scale)), y1 = Math.Min(_vpH, (int)MathF.Ceiling(a.Bottom * _scale));
+            _canvasArea = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+            _partial = true;
+            ApplyClip();
+        }
+        else _partial = false;
+        if (!covered || fresh) Raylib.ClearBackground(RlColor.Black);
+        _canvasDrawn = true;
+        return true;
+    }
+
+    public void EndCanvas()
+    {
+        EnsureFrame();
+        DisableScissor();
+        if (_target != DrawTarget.Window) Raylib.EndTextureMode();
+        bool hadCanvas = _inCanvas;
+        _inCanvas = false;
+        _partial = false;
+        _clipCount = _clipBase = 0;
+        SetWindowMapping();
+
+        // A still picture, already shown by the last two frames (so both of the window's buffers hold it), with
+        // nothing drawn over it: the window keeps it and only presents. Now and then it is drawn again anyway, in
+        // case the window lost its content.
+        bool drawn = _canvasDrawn;
+        _canvasDrawn = false;
+        if (drawn || PostEffectActive || _captureRequested) _stillFrames = 0;
+        else if (hadCanvas && _hasCanvasTarget && ++_stillFrames >= 2 && _stillFrames % 30 != 0)
+            return;
+
+        // the opaque canvas picture fills the window unless bars are left beside it: only then is the window cleared
+        bool fills = hadCanvas && _hasCanvasTarget && _vpX == 0 && _vpY == 0 && _vpW == _winW && _vpH == _winH;
+        if (!fills) Raylib.ClearBackground(RlColor.Black);
+        if (!hadCanvas || !_hasCanvasTarget) { ApplyClip(); return; }
+
+        var tex = _canvasTarget.Texture;
+        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
+        var dst = new Rectangle(_vpX, _vpY, _vpW, _vpH);
+        PresentThroughEffects(tex, src, dst);
+        // Overlays stay on the phone's glass.
+        ApplyClip();
+    }
+
+    public void Present()
+    {
+        EnsureFrame();
+        DisableScissor();
+        if (_target != DrawTarget.Window) Raylib.EndTextureMode();
+        _inCanvas = false;
+        if (_captureRequested) DoCapture();
+        Raylib.EndDrawing();
+        _inFrame = false;
+        _clipCount = _clipBase = 0;
+        SetWindowMapping();
+    }
+
+    // ----- render targets -----
+
+    /// <summary>
+    /// An off-screen picture of the given size in canvas units. It is held at no more pixels than the window shows
+    /// of that many canvas units, so on a small window a full-canvas clip is rendered at the window's size.
+    /// </summary>
+    public Texture CreateRenderTarget(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        float k = MathF.Min(1f, _scale);
+        var rt = Raylib.LoadRenderTexture(Math.Max(1, (int)MathF.Ceiling(width * k)), Math.Max(1, (int)MathF.Ceiling(height * k)));
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        var t = new Texture("render-target", width, height, true, rt);
+        _liveTextures.Add(t);
+        return t;
+    }
+
+    public void SetRenderTarget(Texture? target)
+    {
+        EnsureFrame();
+        if (target != null && !target.Released && target.Native is RenderTexture2D rt)
+        {
+            DisableScissor();
+            if (_target != DrawTarget.Window) Raylib.EndTextureMode();
+            if (_target != DrawTarget.Offscreen) { _savedClipBase = _clipBase; _clipBase = _clipCount; }
+            else _clipCount = _clipBase;
+            _offscreen = rt;
+            Raylib.BeginTextureMode(rt);
+            _target = DrawTarget.Offscreen;
+            // drawn in the target's own units, held at its pixel size
+            _mapS = rt.Texture.Width / (float)target.Width; _mapX = 0; _mapY = 0;
+            return;
+        }
+        if (_target != DrawTarget.Offscreen) return;
+        DisableScissor();
+        Raylib.EndTextureMode();
+        _clipCount = _clipBase;
+        _clipBase = _savedClipBase;
+        if (_inCanvas)
+        {
+            Raylib.BeginTextureMode(_canvasTarget);
+            _target = DrawTarget.Canvas;
+            _mapS = _scale; _mapX = 0; _mapY = 0;
+        }
+        else SetWindowMapping();
+        ApplyClip();
+    }
+
+    public void ClearTarget(Color color)
+    {
+        EnsureFrame();
+        Raylib.ClearBackground(ToRl(color));
+    }
+
+
+    // ----- clipping -----
+
+    public void PushClip(in RectF canvasRect)
+    {
+        EnsureFrame();
+        int x0 = (int)MathF.Round(canvasRect.X * _mapS + _mapX);
+        int y0 = (int)MathF.Round(canvasRect.Y * _mapS + _mapY);
+        int x1 = (int)MathF.Round(canvasRect.Right * _mapS + _mapX);
+        int y1 = (int)MathF.Round(canvasRect.Bottom * _mapS + _mapY);
+        var r = new PixelRect(x0, y0, x1 - x0, y1 - y0).Intersect(CurrentClip());
+        if (_clipCount < _clipStack.Length) _clipStack[_clipCount] = r;
+        _clipCount++;
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (_clipCount <= _clipBase) return;
+        _clipCount--;
+        ApplyClip();
+    }
+
+    private PixelRect TargetBounds() => _target switch
+    {
+        DrawTarget.Canvas => _partial ? _canvasArea : new PixelRect(0, 0, _vpW, _vpH),
+        DrawTarget.Offscreen => new PixelRect(0, 0, _offscreen.Texture.Width, _offscreen.Texture.Height),
+        _ => new PixelRect(_vpX, _vpY, _vpW, _vpH),
+    };
+
+    private PixelRect CurrentClip()
+    {
+        if (_clipCount > _clipBase) return _clipStack[Math.Min(_clipCount, _clipStack.Length) - 1];
+        return TargetBounds();
+    }
+
+    private void ApplyClip()
+    {
+        if (!_inFrame) return;
+        bool needed = _clipCount > _clipBase || _target == DrawTarget.Window && (_vpW != _winW || _vpH != _winH)
+            || _target == DrawTarget.Canvas && _partial;
+        if (!needed) { DisableScissor(); return; }
+        var r = CurrentClip();
+        Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+        _scissorOn = true;
+    }
+
+    private void DisableScissor()
+    {
+        if (!_scissorOn) return;
+        Raylib.EndScissorMode();
+        _scissorOn = false;
+    }
+
+    private void ShutdownRenderer()
+    {
+        if (_inFrame)
+        {
+            DisableScissor();
+            if (_target != DrawTarget.Window) Raylib.EndTextureMode();
+            Raylib.EndDrawing();
+            _inFrame = false;
+        }
+        for (int i = _liveTextures.Count - 1; i >= 0; i--) ReleaseTexture(_liveTextures[i]);
+        foreach (var f in _liveFonts)
+            if (f.Native is LoadedFont lf) { Raylib.UnloadFont(lf.Font); f.Native = null; }
+        _liveFonts.Clear();
+        if (_hasCanvasTarget) { Raylib.UnloadRenderTexture(_canvasTarget); _hasCanvasTarget = false; }
+        ShutdownEffects();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Grimvale.Engine.Window;
+
+public sealed partial class RaylibBackend
+{
+    private const int FontBaseSize = 96;
+    private readonly List<FontFace> _liveFonts = new();
+
+    private static int[]? _fontCodepoints;
+
+    /// <summary>A font as loaded: the atlas plus a fast codepoint lookup and the face's vertical metrics.</summary>
+    private sealed class LoadedFont
+    {
+        public Font Font;
+        public int[] Direct = Array.Empty<int>();
+        public readonly Dictionary<int, int> Other = new();
+        public int Fallback;
+        /// <summary>Pixel height of the glyph box per unit of font size (ascent + descent over units per em).</summary>
+        public float BoxPerSize = 1.164f;
+        public float LinePerSize = 1.164f;
+    }
+
+    // ----- fonts -----
+
+    private static int[] FontCodepoints()
+    {
+        if (_fontCodepoints != null) return _fontCodepoints;
+        var list = new List<int>(300);
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        foreach (var c in "´’‘“”…–—•€¿¡ñÑ⇧⌫✓×÷−▲▼←→↑↓♪")
+            if (!list.Contains(c)) list.Add(c);
+        return _fontCodepoints = list.ToArray();
+    }
+
+    public unsafe FontFace LoadFont(string resourcePath, FontStyle style)
+    {
+        var cps = FontCodepoints();
+        var font = Raylib.LoadFontEx(resourcePath, FontBaseSize, cps, cps.Length);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+
+        var lf = new LoadedFont { Font = font };
+        int maxDirect = 0;
+        for (int i = 0; i < cps.Length; i++) if (cps[i] < 0x3000) maxDirect = Math.Max(maxDirect, cps[i]);
+        lf.Direct = new int[maxDirect + 1];
+        Array.Fill(lf.Direct, -1);
+        int question = -1;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var rec = font.Recs[i];
+            // Codepoints the face lacks come back empty: no advance and no picture.
+            bool present = g.AdvanceX > 0 || rec.Width > 0;
+            if (!present) continue;
+            if (g.Value == '?') question = i;
+            if (g.Value >= 0 && g.Value < lf.Direct.Length) { if (lf.Direct[g.Value] < 0) lf.Direct[g.Value] = i; }
+            else lf.Other.TryAdd(g.Value, i);
+        }
+        lf.Fallback = question >= 0 ? question : 0;
+        if (TrueTypeMetrics.TryRead(resourcePath, out var m) && m.UnitsPerEm > 0 && m.Ascender - m.Descender > 0)
+        {
+            lf.BoxPerSize = (m.Ascender - m.Descender) / (float)m.UnitsPerEm;
+            lf.LinePerSize = (m.Ascender - m.Descender + Math.Max(0, m.LineGap)) / (float)m.UnitsPerEm;
+        }
+        var face = new FontFace(resourcePath, style) { Native = lf };
+        _liveFonts.Add(face);
+        return face;
+    }
+
+    private static int GlyphIndex(LoadedFont lf, int cp)
+    {
+        if (cp >= 0 && cp < lf.Direct.Length)
+        {
+            int i = lf.Direct[cp];
+            return i >= 0 ? i : lf.Fallback;
+        }
+        return lf.Other.TryGetValue(cp, out int j) ? j : lf.Fallback;
+    }
+
+    public unsafe float GlyphAdvance(FontFace font, int codepoint, float size)
+    {
+        if (font.Native is not LoadedFont lf || lf.Font.GlyphCount == 0) return size * 0.58f;
+        int i = GlyphIndex(lf, codepoint);
+        float k = size * lf.BoxPerSize / lf.Font.BaseSize;
+        var g = lf.Font.Glyphs[i];
+        return (g.AdvanceX > 0 ? g.AdvanceX : lf.Font.Recs[i].Width) * k;
+    }
+
+    public float LineHeight(FontFace font, float size) =>
+        font.Native is LoadedFont lf ? size * lf.LinePerSize : size * 1.17f;
+
+    public unsafe void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color)
+    {
+        if (font.Native is not LoadedFont lf || lf.Font.GlyphCount == 0) return;
+        int i = GlyphIndex(lf, codepoint);
+        var rec = lf.Font.Recs[i];
+        if (rec.Width <= 0 || rec.Height <= 0) return;
+        var col = ToRl(color);
+        if (col.A == 0) return;
+        EnsureFrame();
+        var g = lf.Font.Glyphs[i];
+        float pad = lf.Font.GlyphPadding;
+        float k = size * lf.BoxPerSize / lf.Font.BaseSize;
+        // localPos is the top left of the line box; the atlas offsets place the glyph inside it.
+        var local = new RectF(localPos.X + (g.OffsetX - pad) * k, localPos.Y + (g.OffsetY - pad) * k,
+            (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        DrawTextured(lf.Font.Texture, src, m, local, col);
+    }
+}

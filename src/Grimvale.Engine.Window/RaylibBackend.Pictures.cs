@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Grimvale.Engine.Window;
+
+public sealed partial class RaylibBackend
+{
+    private readonly List<Texture> _liveTextures = new();
+
+    public void ReleaseTexture(Texture texture)
+    {
+        if (texture.Released) return;
+        texture.Released = true;
+        if (texture.Native is RenderTexture2D rt)
+        {
+            if (_target == DrawTarget.Offscreen && _offscreen.Id == rt.Id) SetRenderTarget(null);
+            Raylib.UnloadRenderTexture(rt);
+        }
+        else if (texture.Native is Texture2D t) Raylib.UnloadTexture(t);
+        else if (texture.Native is PendingPicture p) p.Decode.ContinueWith(static (Task<Raylib_cs.Image> d) => { if (d.IsCompletedSuccessfully) Raylib.UnloadImage(d.Result); });
+        texture.Native = null;
+        _liveTextures.Remove(texture);
+    }
+
+    /// <summary>
+    /// Pictures are decoded on worker threads as soon as a screen names them, and handed to the graphics card
+    /// when first drawn, so start-up only waits for what the first screen shows. The size comes from the file's header.
+    /// </summary>
+    public Texture LoadTexture(string resourcePath)
+    {
+        if (resourcePath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            var (w, h) = Resources.PngSize(resourcePath);
+            if (w > 0 && h > 0)
+            {
+                var tex = new Texture(resourcePath, w, h);
+                // a large picture is kept at the size the window shows it at most (its size in canvas units stays)
+                float k = MathF.Min(1f, _scale);
+                int keepW = w, keepH = h;
+                if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
+                var job = new PendingPicture(tex, resourcePath, keepW, keepH);
+                tex.Native = job;
+                PictureDecoder.Queue(job);
+                return tex;
+            }
+        }
+        var plain = new Texture(resourcePath, 1, 1);
+        Materialize(plain);
+        return plain;
+    }
+
+    /// <summary>Whether a decoded picture has no see-through pixel (what lies under it need not be drawn).</summary>
+    private static unsafe bool IsOpaque(Raylib_cs.Image img)
+    {
+        if (img.Data == null) return false;
+        if (img.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale) return true;
+        if (img.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+        byte* p = (byte*)img.Data;
+        long n = (long)img.Width * img.Height;
+        for (long i = 0; i < n; i++) if (p[i * 4 + 3] != 255) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A picture waiting to be decoded: by the decoder (two at a time), or by the main thread when it needs the picture
+    /// before a decoder has taken it. Few decodes at a time keep the memory of decoded pictures small.
+    /// </summary>
+    private sealed class PendingPicture
+    {
+        private readonly Texture _tex;
+        private readonly string _path;
+        private readonly int _keepW, _keepH;
+        private int _claimed;
+        private readonly TaskCompletionSource<Raylib_cs.Image> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public PendingPicture(Texture tex, string path, int keepW, int keepH) { _tex = tex; _path = path; _keepW = keepW; _keepH = keepH; }
+
+        public Task<Raylib_cs.Image> Decode => _done.Task;
+
+        /// <summary>Decodes the picture unless someone else already does; false when it was taken.</summary>
+        public bool TryRun()
+        {
+            if (Interlocked.Exchange(ref _claimed, 1) != 0) return false;
+            try
+            {
+                var img = Raylib.LoadImage(_path);
+                _tex.Opaque = IsOpaque(img);
+                if (img.Width == _tex.Width && img.Height == _tex.Height && (_keepW != img.Width || _keepH != img.Height))
+                    Raylib.ImageResize(ref img, _keepW, _keepH);
+                _done.SetResult(img);
+            }
+            catch (Exception e) { _done.SetException(e); }
+            return true;
+        }
+    }
+
+    /// <summary>Runs the decodes on the thread pool, two at a time.</summary>
+    private static class PictureDecoder
+    {
+        private static readonly SemaphoreSlim Gate = new(2);
+
+        public static void Queue(PendingPicture job) => Task.Run(async () =>
+        {
+            await Gate.WaitAsync().ConfigureAwait(false);
+            try { job.TryRun(); }
+            finally { Gate.Release(); }
+        });
+    }
+
+    private void Materialize(Texture tex)
+    {
+        Texture2D t;
+        if (tex.Native is PendingPicture pending)
+        {
+            // needed now: decode it here unless a decoder is at it already
+            pending.TryRun();
+            var img = pending.Decode.GetAwaiter().GetResult();
+            t = img.Width > 0 && img.Height > 0 ? Raylib.LoadTextureFromImage(img) : default;
+            Raylib.UnloadImage(img);
+        }
+        else t = Raylib.LoadTexture(tex.Path);
+        tex.Native = null;
+        if (t.Id == 0) t = Placeholder(tex);
+        if (t.Id == 0) { tex.Released = true; return; }
+        bool reduced = t.Width != tex.Width && tex.Width > 1;
+        if (!reduced && Math.Max(t.Width, t.Height) >= 128 && Math.Max(t.Width, t.Height) <= 1024)
+        {
+            // Pictures are drawn well below their size on small windows: sample them from mip levels.
+            // (Full-screen backgrounds are soft already and their mip chains cost more to build than they show;
+            // pictures held at the window's size are drawn near it.)
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
+        else Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        tex.Native = t;
+        _liveTextures.Add(tex);
+    }
+
+    /// <summary>A damaged picture shows as a magenta and black checkerboard of its size, and is named once on stderr.</summary>
+    private static Texture2D Placeholder(Texture tex)
+    {
+        Console.Error.WriteLine($"picture {tex.Path} could not be decoded; a placeholder is drawn in its place (rebuild the content to mend it)");
+        var img = Raylib.GenImageChecked(Math.Clamp(tex.Width, 8, 256), Math.Clamp(tex.Height, 8, 256), 16, 16,
+            new Raylib_cs.Color(255, 0, 255, 255), new Raylib_cs.Color(0, 0, 0, 255));
+        var t = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        return t;
+    }
+}
