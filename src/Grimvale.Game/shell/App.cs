@@ -47,6 +47,12 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     public Label? timertxt;
     /// <summary>The caption under the unlock riddle.</summary>
     public Label? txtDesbloqueo;
+    /// <summary>The explanation screen's text and its accept button's label.</summary>
+    public Label? txtexplicacion, btnaceptarExplicacion;
+    /// <summary>The level counter of a game screen ("2/5"); hidden until the first level starts.</summary>
+    public Label? levelInfo;
+    /// <summary>The catalogue entry the app was built from; a game's carries the texts of the shared protocol.</summary>
+    public AppDefinition? definition;
 
     // the countdown text changes once a second; remember what it shows
     private int _shownSeconds = -1;
@@ -87,8 +93,123 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
         previewApp?.SetActive(false);
     }
 
-    protected virtual void AllTextToLanguage() { }
-    protected virtual void ResetGame() { }
+    /// <summary>A game app's texts for the shared protocol, or null for the dock apps.</summary>
+    protected GameTexts? Texts => definition?.Texts;
+
+    /// <summary>
+    /// Before the first frame a game takes its time limit, writes its texts and fills both clue panels from its
+    /// catalogue entry. A game sets its own starting state first, then calls this.
+    /// </summary>
+    protected override void OnStart()
+    {
+        if (Texts is not { } t) return;
+        totalGameTime = timeLimit;
+        AllTextToLanguage();
+        if (t.UnlockClue2 != null)
+            SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA01_TXT[lang], Language.PISTA02_TXT[lang], Language.SOLUCION[lang]);
+        else
+            SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
+        if (t.GameHelp != null)
+            SetCluesPanelGame(Language.TITLE_CLUE[lang], t.GameHelp[lang], Language.MASTIEMPO_TXT[lang], Language.SOLUCION[lang]);
+        else
+            SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.MASTIEMPO_TXT[lang], null, Language.SOLUCION[lang]);
+    }
+
+    /// <summary>The explanation, its accept button and the riddle's caption; a game adds its own labels after these.</summary>
+    protected virtual void AllTextToLanguage()
+    {
+        if (Texts is not { } t) return;
+        if (txtexplicacion != null) txtexplicacion.text = t.Explanation[lang];
+        if (btnaceptarExplicacion != null) btnaceptarExplicacion.text = Language.ACEPTAR[lang];
+        if (txtDesbloqueo != null && t.UnlockCaption != null) txtDesbloqueo.text = t.UnlockCaption[lang];
+    }
+
+    /// <summary>
+    /// Back to the explanation screen: the countdown stops, the game's magnifier hides, the back button works
+    /// again, the blocker lifts and the level counter clears. A game puts its own levels back after this.
+    /// </summary>
+    protected virtual void ResetGame()
+    {
+        isGaming = false;
+        ActiveClueBtnGame(false);
+        if (backButton != null) backButton.interactable = true;
+        blockUI?.SetActive(false);
+        explicacion?.SetActive(true);
+        if (levelInfo != null)
+        {
+            levelInfo.GameObject.SetActive(false);
+            levelInfo.text = "";
+        }
+    }
+
+    // ----- the game screen -----
+
+    /// <summary>A level starts: the countdown runs (once started it goes on), the magnifier shows, the game replaces the explanation.</summary>
+    protected void ShowGame()
+    {
+        GoInitTimer();
+        ActiveClueBtnGame(true);
+        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
+        if (mainScreen != null && !mainScreen.ActiveSelf) mainScreen.SetActive(true);
+    }
+
+    /// <summary>The level counter reads "<paramref name="shown"/>/<paramref name="of"/>" and shows.</summary>
+    protected void ShowLevel(int shown, int of)
+    {
+        if (levelInfo == null) return;
+        levelInfo.text = LevelText(shown, of);
+        levelInfo.GameObject.SetActive(true);
+    }
+
+    // a counter changes once a level: the readings up to 20/20 are made once, on first use
+    private const int CountedLevels = 21;
+    private static string[]? _levelTexts;
+
+    public static string LevelText(int shown, int of)
+    {
+        if (shown is >= 0 and < CountedLevels && of is >= 0 and < CountedLevels)
+        {
+            _levelTexts ??= MakeLevelTexts();
+            return _levelTexts[shown * CountedLevels + of];
+        }
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", shown, of);
+    }
+
+    private static string[] MakeLevelTexts()
+    {
+        var all = new string[CountedLevels * CountedLevels];
+        for (int s = 0; s < CountedLevels; s++)
+            for (int o = 0; o < CountedLevels; o++)
+                all[s * CountedLevels + o] = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", s, o);
+        return all;
+    }
+
+    /// <summary>
+    /// The player's answer was wrong (a missed stop, a wrong pad or digit, a wrong sum): the one place where every
+    /// game's wrong answer can be felt the same way. The game's own consequence (a penalty, a new sequence) stays
+    /// with the game.
+    /// </summary>
+    protected virtual void WrongAnswer() { }
+
+    /// <summary>
+    /// The last level is won: nothing more can be touched, the app is stored as finished, and the closing alert
+    /// shows; its accept plays the glitch and goes home.
+    /// </summary>
+    protected void WinSequence()
+    {
+        if (backButton != null) backButton.interactable = false;
+        blockUI?.SetActive(true);
+        EndGame();
+        var t = Texts!;
+        AlertView(t.WinTitle[lang], t.WinText[lang], ThrowEffectEndGame);
+    }
+
+    /// <summary>Two more minutes on the countdown, and the alert that says so.</summary>
+    protected void MoreTime()
+    {
+        timer += 120;
+        AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
+    }
 
     protected void AlertView(string _titulo, string _contenido, Action? _function) => Controller.AlertView(_titulo, _contenido, _function);
 
@@ -251,8 +372,18 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
         Runtime.Ads.Load(Constants.REWARDED_ID, this);
     }
 
-    /// <summary>Delivers the clue of slot <see cref="currentAds"/>; each app says what its clues are.</summary>
-    protected virtual void Clues() { }
+    /// <summary>
+    /// Delivers the clue of slot <see cref="currentAds"/>: more time and the unlock panel's clues are the same in
+    /// every game and are delivered here; a game delivers its own help and solution and leaves the rest to this.
+    /// </summary>
+    protected virtual void Clues()
+    {
+        if (Texts is not { } t) return;
+        if (currentAds == t.MoreTimeSlot) MoreTime();
+        else if (currentAds == 4) AlertView(Language.PISTA[lang], t.UnlockClue[lang], null);
+        else if (currentAds == 5 && t.UnlockClue2 != null) AlertView(Language.PISTA[lang], t.UnlockClue2[lang], null);
+        else if (currentAds == 6) AlertView(Language.SOLUCION[lang], t.UnlockSolution[lang], null);
+    }
 
     public void OnAdLoaded(string placementId) => Runtime.Ads.Show(Constants.REWARDED_ID, this);
     public void OnAdFailedToLoad(string placementId, AdLoadError error, string message) { }

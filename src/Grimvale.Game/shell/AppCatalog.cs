@@ -31,6 +31,9 @@ public sealed record AppDefinition(string Key, string Spanish, string English, C
     /// <summary>Makes the component that runs the game.</summary>
     public Func<App>? Game { get; init; }
 
+    /// <summary>The texts the shared game protocol shows for this game (explanation, caption, unlock clues, win alert).</summary>
+    public GameTexts? Texts { get; init; }
+
     /// <summary>Lays out the game's screens (explanation, game screens, clue panels) in the app's frame.</summary>
     public Action<PhoneScene.Builder, App, GameObject>? Layout { get; init; }
 
@@ -44,6 +47,41 @@ public sealed record AppDefinition(string Key, string Spanish, string English, C
 
     /// <summary>Digit codes are typed on the phone pad, letter codes on the full keyboard.</summary>
     public string Keyboard => Code != null && Code.All(char.IsAsciiDigit) ? "numerico" : "normal";
+}
+
+/// <summary>
+/// What every game app shows the same way, in its own words: the explanation, the caption under its riddle, the
+/// clues of its unlock panel, the label of its own game help (if it has one) and its closing alert.
+/// </summary>
+public sealed record GameTexts
+{
+    /// <summary>The explanation screen's text.</summary>
+    public required string[] Explanation { get; init; }
+
+    /// <summary>The caption under the unlock riddle; null where the riddle's picture says it all.</summary>
+    public string[]? UnlockCaption { get; init; }
+
+    /// <summary>Slot 4: help for the unlock code.</summary>
+    public required string[] UnlockClue { get; init; }
+
+    /// <summary>Slot 5: a second help for the unlock code, for an unlock panel with two clues.</summary>
+    public string[]? UnlockClue2 { get; init; }
+
+    /// <summary>Slot 6: the unlock code.</summary>
+    public required string[] UnlockSolution { get; init; }
+
+    /// <summary>
+    /// The label of the game's own help (slot 1, delivered by the game), followed by more time (slot 2); null for a
+    /// game panel whose first clue is more time (slot 1).
+    /// </summary>
+    public string[]? GameHelp { get; init; }
+
+    /// <summary>The closing alert's title and text, once the last level is won.</summary>
+    public string[] WinTitle { get; init; } = Language.LO_CONSEGUISTE;
+    public required string[] WinText { get; init; }
+
+    /// <summary>The slot that buys two more minutes.</summary>
+    public int MoreTimeSlot => GameHelp != null ? 2 : 1;
 }
 
 /// <summary>The phone's apps in home-screen order: the nine games, then the three in the dock.</summary>

@@ -27,6 +27,7 @@ public static class AppScreens
         var bg = screen.AddComponent<Image>();
         bg.Color = Color.FromHex(0x08080AFF);
         screen.AddComponent(app);
+        app.definition = info;
         app.gameKey = info.Key;
         app.timeLimit = info.TimeLimit;
         app.appName = info.Names;

@@ -79,12 +79,14 @@ public static class CluePanels
     }
 
     /// <summary>
-    /// What closes every game's layout: the blocker over the app's screen (hidden; it covers the game once the last
-    /// level is won) and the game's clue panel in its content, above everything laid out before it.
+    /// What closes every game's layout: its explanation screen (whose accept starts the first level), the blocker
+    /// over the app's screen (hidden; it covers the game once the last level is won) and the game's clue panel in
+    /// its content, above everything laid out before it.
     /// </summary>
-    public static void BlockerAndCluePanel(PhoneScene.Builder b, App app, GameObject screen, GameObject content)
+    public static void Closing(PhoneScene.Builder b, App app, GameObject screen, GameObject content, Action start, float blockerAlpha = 0.35f)
     {
-        var block = Ui.Blocker(screen, "blockUI", 0.35f);
+        Explanation(app, content, start);
+        var block = Ui.Blocker(screen, "blockUI", blockerAlpha);
         block.SetActive(false);
         app.blockUI = block;
         app.cluesPanel = Build<CluesController>(b, content, "cluesPanel");
@@ -102,10 +104,10 @@ public static class CluePanels
     }
 
     /// <summary>
-    /// An explanation screen over the app's content: the text and an accept button.
-    /// The labels are named after the fields that hold them (<c>txtexplicacion</c>, <c>btnaceptarExplicacion</c>).
+    /// An explanation screen over the app's content: the text and an accept button, held by the app's
+    /// <c>explicacion</c>, <c>txtexplicacion</c> and <c>btnaceptarExplicacion</c>, after which they are named.
     /// </summary>
-    public static (GameObject screen, Label text, Label accept, Button button) Explanation(GameObject content, Action onAccept)
+    public static void Explanation(App app, GameObject content, Action onAccept)
     {
         var ex = Ui.Panel(content, "explicacion", Theme.Night);
         var frame = new GameObject("frame", ex);
@@ -125,6 +127,8 @@ public static class CluePanels
         btn.GameObject.Rect.Box(240, 1200, 600, 150);
         var label = btn.GameObject.GetChild(0);
         label.Name = "btnaceptarExplicacion";
-        return (ex, text, label.GetComponent<Label>()!, btn);
+        app.explicacion = ex;
+        app.txtexplicacion = text;
+        app.btnaceptarExplicacion = label.GetComponent<Label>()!;
     }
 }

@@ -28,8 +28,8 @@ public static class UnlockScreens
         var pic = Ui.Picture(riddle, b.Rt, "pictures/riddles/" + info.Key);
         pic.RaycastTarget = false;
 
-        // every riddle says what it asks: an app that writes no caption of its own keeps this one
-        var caption = Ui.Text(unlock, "txtDesbloqueo", DefaultCaption(info.Key) is { } c ? b.T(c) : "", 50, Theme.Bone, TextAlign.Center, FontStyle.Bold);
+        // every riddle says what it asks, in its game's words (a riddle whose picture says it all has no caption)
+        var caption = Ui.Text(unlock, "txtDesbloqueo", info.Texts?.UnlockCaption is { } c ? b.T(c) : "", 50, Theme.Bone, TextAlign.Center, FontStyle.Bold);
         caption.GameObject.Rect.Box(60, 915, 960, 190);
         caption.Shadow = true;
         caption.GameObject.AddComponent<KeepEquationTogether>();
@@ -50,14 +50,6 @@ public static class UnlockScreens
 
         app.cluesPanelDesbloqueo = CluePanels.Build<DesbloqueoCluesController>(b, unlock, "cluesPanelDesbloqueo");
     }
-
-    /// <summary>The caption under a riddle whose app does not write one itself.</summary>
-    public static string[]? DefaultCaption(string appKey) => appKey switch
-    {
-        AppKeys.Laberinto => LayoutTexts.MAZE_UNLOCK_CAPTION,
-        AppKeys.Musica => Language.MUSICA_DESBLOQUEO_EXPLICACION,
-        _ => null,
-    };
 }
 
 /// <summary>

@@ -8,6 +8,16 @@ public static class CronoApp
     {
         Code = ClockRiddle.Code,
         TimeLimit = 240,
+        Texts = new GameTexts
+        {
+            Explanation = Language.CRONO_EXPLICACION,
+            UnlockCaption = Language.CRONO_DESBLOQUEO_EXPLICACION,
+            UnlockClue = Language.CRONO_DESBLOQUEO_PISTA,
+            UnlockSolution = Language.CRONO_DESBLOQUEO_SOLUCION,
+            GameHelp = Language.AYUDA,
+            WinTitle = Language.IMPRESIONANTE,
+            WinText = Language.CRONO_ENDGAME,
+        },
         Game = () => new CronometroController(),
         Layout = (b, app, screen) => CronoLayout.Build(b, (CronometroController)app, screen),
     };

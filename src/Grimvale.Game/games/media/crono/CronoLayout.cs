@@ -72,12 +72,7 @@ public static class CronoLayout
         app.reiniciarGO = reset.GameObject;
         app.restablecerTxt = Named(reset, "restablecerTxt");
 
-        var (ex, text, accept, _) = CluePanels.Explanation(content, app.Init);
-        app.explicacion = ex;
-        app.txtexplicacion = text;
-        app.btnaceptarExplicacion = accept;
-
-        CluePanels.BlockerAndCluePanel(b, app, screen, content);
+        CluePanels.Closing(b, app, screen, content, app.Init);
     }
 
     private static Label Named(Button b, string name)

@@ -24,8 +24,7 @@ public sealed class CronometroController : App
     public GameObject iniciarGO = null!, stopGO = null!, reanudarGO = null!, reiniciarGO = null!;
     public int extraMin, extraMax;
     public int auxSec, auxMin;
-    public Label levelInfo = null!;
-    public Label? btnaceptarExplicacion, txtexplicacion, inicioTxt, detenerTxt, restablecerTxt, reanudarTxt;
+    public Label? inicioTxt, detenerTxt, restablecerTxt, reanudarTxt;
 
     // every reading from 00:00 to 99:99 is formatted when the app is first built: the watch changes every
     // frame while it runs, and a running watch must not make garbage
@@ -71,18 +70,13 @@ public sealed class CronometroController : App
     {
         iniciar = restablecer = pausa = false;
         currentGame = -1;
-        totalGameTime = timeLimit;
         numberOfGames = 5;
-        AllTextToLanguage();
-        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
-        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.AYUDA[lang], Language.MASTIEMPO_TXT[lang], Language.SOLUCION[lang]);
+        base.OnStart();
     }
 
     protected override void AllTextToLanguage()
     {
-        if (btnaceptarExplicacion != null) btnaceptarExplicacion.text = Language.ACEPTAR[lang];
-        if (txtexplicacion != null) txtexplicacion.text = Language.CRONO_EXPLICACION[lang];
-        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.CRONO_DESBLOQUEO_EXPLICACION[lang];
+        base.AllTextToLanguage();
         if (inicioTxt != null) inicioTxt.text = Language.CRONO_INICIO[lang];
         if (detenerTxt != null) detenerTxt.text = Language.CRONO_DETENER[lang];
         if (restablecerTxt != null) restablecerTxt.text = Language.CRONO_RESTABLECER[lang];
@@ -94,22 +88,15 @@ public sealed class CronometroController : App
     /// <summary>Starts the next level (the explanation's accept button, and the accept of a level's alert).</summary>
     public void Init()
     {
-        GoInitTimer();
-        ActiveClueBtnGame(true);
-        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
+        ShowGame();
         currentGame += 1;
-        levelInfo.GameObject.SetActive(true);
-        SetLevelInfo();
+        ShowLevel(currentGame + 1, numberOfGames);
         SetGoalText();
         extraMin = 0;
         extraMax = 0;
         auxSec = 0;
-        mainScreen?.SetActive(true);
         restablecer = true;
     }
-
-    private void SetLevelInfo() =>
-        levelInfo.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", currentGame + 1, numberOfGames);
 
     private void SetGoalText()
     {
@@ -136,23 +123,18 @@ public sealed class CronometroController : App
         var t = Target(currentGame);
         if (t == null) return;
         bool hit = segundos == t[0] && milisegundos >= t[1] - extraMin && milisegundos <= t[1] + extraMax;
-        if (!hit) return;
+        if (!hit)
+        {
+            WrongAnswer();
+            return;
+        }
         if (currentGame < 4) AlertView(Language.IMPRESIONANTE[lang], Language.CRONO_CORRECTO[lang], Init);
-        else FinishApp(Language.IMPRESIONANTE[lang]);
+        else WinSequence();
     }
 
     public void Reanudar() => iniciar = true;
 
     public void Restablecer() => restablecer = true;
-
-    /// <summary>The last level is won: nothing more can be touched, the app is stored as finished, the closing alert shows.</summary>
-    private void FinishApp(string title)
-    {
-        if (backButton != null) backButton.interactable = false;
-        blockUI?.SetActive(true);
-        EndGame();
-        AlertView(title, Language.CRONO_ENDGAME[lang], ThrowEffectEndGame);
-    }
 
     /// <summary>The button rule: which of START, STOP, CONTINUE and RESET show.</summary>
     private void Switch()
@@ -247,19 +229,12 @@ public sealed class CronometroController : App
             case 1 when playing:
                 AlertView(Language.PISTA[lang], ExtraTimeCronometro(), null);
                 break;
-            case 2:
-                timer += 120;
-                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
-                break;
             case 3 when playing:
                 if (currentGame < 4) AlertView(Language.SIGUIENTE[lang], Language.CRONO_CORRECTO[lang], Init);
-                else FinishApp(Language.IMPRESIONANTE[lang]);
+                else WinSequence();
                 break;
-            case 4:
-                AlertView(Language.PISTA[lang], Language.CRONO_DESBLOQUEO_PISTA[lang], null);
-                break;
-            case 6:
-                AlertView(Language.SOLUCION[lang], Language.CRONO_DESBLOQUEO_SOLUCION[lang], null);
+            default:
+                base.Clues();
                 break;
         }
     }
@@ -268,20 +243,14 @@ public sealed class CronometroController : App
 
     protected override void ResetGame()
     {
-        isGaming = false;
+        base.ResetGame();
         timer = 0;
         timertxt?.GameObject.SetActive(false);
-        if (backButton != null) backButton.interactable = true;
-        explicacion?.SetActive(true);
-        blockUI?.SetActive(false);
         iniciar = restablecer = pausa = false;
         reloj.text = "00:00";
         _shownSeg = _shownMs = -1; // the frame step writes the reading it holds again
-        levelInfo.GameObject.SetActive(false);
-        levelInfo.text = "";
         currentGame = -1;
         SetGoalText();
-        ActiveClueBtnGame(false);
         extraMin = extraMax = auxSec = auxMin = 0;
     }
 }

@@ -8,6 +8,15 @@ public static class GaleriaApp
     {
         Code = GalleryRiddle.Code,
         TimeLimit = 360,
+        Texts = new GameTexts
+        {
+            Explanation = Language.RULETA_EXPLICACION,
+            UnlockCaption = Language.RULETA_DESBLOQUEO_EXPLICACION,
+            UnlockClue = Language.RULETA_DESBLOQUEO_PISTA,
+            UnlockSolution = Language.RULETA_DESBLOQUEO_SOLUCION,
+            GameHelp = Language.PISTA,
+            WinText = Language.RULETA_FINGAME,
+        },
         Game = () => new GaleriaControllerNew(),
         Layout = (b, app, screen) => GaleriaLayout.Build(b, (GaleriaControllerNew)app, screen),
     };

@@ -36,41 +36,20 @@ public sealed class GaleriaControllerNew : App
     public int gyroxs = 4, gyros = 4, gyrom = 8, gyrol = 8;
     public int[] ratation4 = [90, 180, 270, 360];
     public int[] ratation8 = [45, 90, 135, 180, 225, 270, 315, 360];
-    public Label levelInfo = null!;
-    public Label? btnaceptarExplicacion, txtexplicacion;
 
     /// <summary>Seconds a ring takes to turn one step.</summary>
     public const float TurnSeconds = 0.1f;
-
-    private static readonly string[] LevelTexts = MakeLevelTexts(9);
-
-    private static string[] MakeLevelTexts(int n)
-    {
-        var all = new string[n];
-        for (int i = 0; i < n; i++) all[i] = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", i + 1, n);
-        return all;
-    }
 
     protected override void OnAppShown() => AppEnable();
 
     protected override void OnStart()
     {
         isGaming = false;
-        totalGameTime = timeLimit;
         numberOfGames = 9;
         numberOfGamesPlayed = 0;
         gameList = new List<int>();
         RandomLevel();
-        AllTextToLanguage();
-        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.PISTA[lang], Language.MASTIEMPO_TXT[lang], Language.SOLUCION[lang]);
-        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
-    }
-
-    protected override void AllTextToLanguage()
-    {
-        if (txtexplicacion != null) txtexplicacion.text = Language.RULETA_EXPLICACION[lang];
-        if (btnaceptarExplicacion != null) btnaceptarExplicacion.text = Language.ACEPTAR[lang];
-        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.RULETA_DESBLOQUEO_EXPLICACION[lang];
+        base.OnStart();
     }
 
     /// <summary>Draws a new order of the photos: one distinct record per level.</summary>
@@ -95,14 +74,10 @@ public sealed class GaleriaControllerNew : App
     /// <summary>Starts the next photo (the explanation's accept button, and the accept of a found word's alert).</summary>
     public void Init()
     {
-        GoInitTimer();
-        ActiveClueBtnGame(true);
+        ShowGame();
         isGaming = true;
         currentLevel += 1;
-        levelInfo.GameObject.SetActive(true);
-        SetLevelInfo();
-        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
-        if (mainScreen != null && !mainScreen.ActiveSelf) mainScreen.SetActive(true);
+        ShowLevel(currentLevel + 1, numberOfGames);
         ResetVariablesBetweenGames();
         var r = Current;
         if (r != null)
@@ -114,14 +89,6 @@ public sealed class GaleriaControllerNew : App
             xs.Sprite = r.xs;
         }
         gameBase?.SetActive(true);
-    }
-
-    private void SetLevelInfo()
-    {
-        int n = currentLevel + 1;
-        levelInfo.text = numberOfGames == LevelTexts.Length && n >= 1 && n <= LevelTexts.Length
-            ? LevelTexts[n - 1]
-            : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", n, numberOfGames);
     }
 
     private void ResetVariablesBetweenGames()
@@ -180,13 +147,7 @@ public sealed class GaleriaControllerNew : App
         if (r == null || r.key != CheckKey()) return;
         SoundManager.soundInstance?.PlayGyroUnlock();
         numberOfGamesPlayed += 1;
-        if (numberOfGamesPlayed == numberOfGames)
-        {
-            if (backButton != null) backButton.interactable = false;
-            blockUI?.SetActive(true);
-            EndGame();
-            AlertView(Language.LO_CONSEGUISTE[lang], Language.RULETA_FINGAME[lang], ThrowEffectEndGame);
-        }
+        if (numberOfGamesPlayed == numberOfGames) WinSequence();
         else AlertView(r.identification, Language.RULETA_ACIERTO_DESCRIPCION[lang], Init);
     }
 
@@ -202,18 +163,11 @@ public sealed class GaleriaControllerNew : App
             case 1 when r != null:
                 AlertView(Language.PISTA[lang], r.pista[lang], null);
                 break;
-            case 2:
-                timer += 120;
-                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
-                break;
             case 3 when r != null:
                 AlertView(Language.PISTA[lang], Language.RULETA_PISTA_SOLUCION[lang] + " " + r.identification, null);
                 break;
-            case 4:
-                AlertView(Language.PISTA[lang], Language.RULETA_DESBLOQUEO_PISTA[lang], null);
-                break;
-            case 6:
-                AlertView(Language.SOLUCION[lang], Language.RULETA_DESBLOQUEO_SOLUCION[lang], null);
+            default:
+                base.Clues();
                 break;
         }
     }
@@ -222,16 +176,10 @@ public sealed class GaleriaControllerNew : App
 
     protected override void ResetGame()
     {
-        explicacion?.SetActive(true);
-        if (backButton != null) backButton.interactable = true;
-        blockUI?.SetActive(false);
+        base.ResetGame();
         RandomLevel();
-        isGaming = false;
         numberOfGamesPlayed = 0;
         ResetVariablesBetweenGames();
         gameBase?.SetActive(false);
-        ActiveClueBtnGame(false);
-        levelInfo.GameObject.SetActive(false);
-        levelInfo.text = "";
     }
 }

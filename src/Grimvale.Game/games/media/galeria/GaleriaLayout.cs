@@ -43,12 +43,7 @@ public static class GaleriaLayout
         var hint = Ui.Text(main, "hint", b.T(LayoutTexts.GALERIA_HINT), 44, Theme.Ash, TextAlign.Center);
         hint.GameObject.Rect.Box(60, PhotoTop + PhotoSide + 50, 960, 120);
 
-        var (ex, text, accept, _) = CluePanels.Explanation(content, app.Init);
-        app.explicacion = ex;
-        app.txtexplicacion = text;
-        app.btnaceptarExplicacion = accept;
-
-        CluePanels.BlockerAndCluePanel(b, app, screen, content);
+        CluePanels.Closing(b, app, screen, content, app.Init);
     }
 
     /// <summary>The nine records, their pictures loaded from the folder of each photo.</summary>

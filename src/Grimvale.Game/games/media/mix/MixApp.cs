@@ -8,6 +8,14 @@ public static class MixApp
     {
         Code = MixRiddle.Code,
         TimeLimit = 240,
+        Texts = new GameTexts
+        {
+            Explanation = Language.MIX_EXPLICACION,
+            UnlockCaption = Language.MIX_DESBLOQUEO_EXPLICACION,
+            UnlockClue = Language.MIX_DESBLOQUEO_PISTA1,
+            UnlockSolution = Language.MIX_DESBLOQUEO_SOLUCION,
+            WinText = Language.MIX_ENDGAME,
+        },
         Game = () => new MixController(),
         Layout = (b, app, screen) => MixLayout.Build(b, (MixController)app, screen),
     };

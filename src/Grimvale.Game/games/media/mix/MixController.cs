@@ -20,14 +20,14 @@ public sealed class MixController : App
     /// <summary>One sound per pad position.</summary>
     public List<AudioClip?> buttonClips = new();
     public Label alertTxt = null!;
-    public Label levelInfo = null!;
     public int numberOfClicks = MixLevels.ShortSequence;
     public int numberOfButtonsPressed;
     /// <summary>The sequence to repeat (pad positions); null outside a level.</summary>
     public List<int>? keyList;
     public int gamesCount;
     public bool isShowinCode;
-    public Label? txtexplicacion, btnexplicacion;
+    /// <summary>The explanation's accept label.</summary>
+    public Label? btnexplicacion => btnaceptarExplicacion;
 
     /// <summary>The caption under the unlock riddle.</summary>
     public Label? txtDesbloqueoExplicacion => txtDesbloqueo;
@@ -51,20 +51,10 @@ public sealed class MixController : App
 
     protected override void OnStart()
     {
-        totalGameTime = timeLimit;
         if (backButton?.GameObject.GetComponent<Image>() is { } back) _backTint = back.Color;
-        AllTextToLanguage();
-        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
-        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.MASTIEMPO_TXT[lang], null, Language.SOLUCION[lang]);
+        base.OnStart();
         pistaGameBtn?.SetActive(false);
         ResetGame();
-    }
-
-    protected override void AllTextToLanguage()
-    {
-        if (txtexplicacion != null) txtexplicacion.text = Language.MIX_EXPLICACION[lang];
-        if (btnexplicacion != null) btnexplicacion.text = Language.ACEPTAR[lang];
-        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.MIX_DESBLOQUEO_EXPLICACION[lang];
     }
 
     protected override void OnUpdate() => UpdateTimerLogic();
@@ -74,12 +64,8 @@ public sealed class MixController : App
     /// <summary>Starts a level, or the same level again (the explanation's accept button and the level alerts' accept).</summary>
     public void Init()
     {
-        GoInitTimer();
-        ActiveClueBtnGame(true);
-        mainScreen?.SetActive(true);
-        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
-        SetLevelInfo();
-        levelInfo.GameObject.SetActive(true);
+        ShowGame();
+        if (numberOfGames >= 0) ShowLevel(Level, gamesCount);
         SetBackButton(false);
         numberOfClicks = numberOfGames < 3 ? MixLevels.LongSequence : MixLevels.ShortSequence;
         blockUI?.SetActive(true);
@@ -88,12 +74,6 @@ public sealed class MixController : App
 
     /// <summary>The level being played, 1 to <see cref="gamesCount"/>.</summary>
     public int Level => gamesCount - numberOfGames + 1;
-
-    private void SetLevelInfo()
-    {
-        if (numberOfGames < 0) return;
-        levelInfo.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Level, gamesCount);
-    }
 
     private void GenerateKey()
     {
@@ -161,6 +141,7 @@ public sealed class MixController : App
             numberOfButtonsPressed = 0;
             ActiveClueBtnGame(false);
             CloseCluePanel();
+            WrongAnswer();
             AlertView(Language.REINTENTAR[lang], Language.MIX_FALLOBTN[lang], Init);
             return;
         }
@@ -182,10 +163,7 @@ public sealed class MixController : App
             MixAcierto();
             return;
         }
-        if (backButton != null) backButton.interactable = false;
-        blockUI?.SetActive(true);
-        EndGame();
-        AlertView(Language.LO_CONSEGUISTE[lang], Language.MIX_ENDGAME[lang], ThrowEffectEndGame);
+        WinSequence();
     }
 
     private void MixAcierto()
@@ -200,19 +178,12 @@ public sealed class MixController : App
     {
         switch (currentAds)
         {
-            case 1:
-                timer += 120;
-                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
-                break;
             // the solution counts only for a level being played and not yet done
             case 3 when keyList != null && numberOfGames > 0:
                 MixCheckRefactor();
                 break;
-            case 4:
-                AlertView(Language.PISTA[lang], Language.MIX_DESBLOQUEO_PISTA1[lang], null);
-                break;
-            case 6:
-                AlertView(Language.SOLUCION[lang], Language.MIX_DESBLOQUEO_SOLUCION[lang], null);
+            default:
+                base.Clues();
                 break;
         }
     }
@@ -221,8 +192,7 @@ public sealed class MixController : App
 
     protected override void ResetGame()
     {
-        isGaming = false;
-        explicacion?.SetActive(true);
+        base.ResetGame();
         numberOfGames = MixLevels.Count;
         gamesCount = MixLevels.Count;
         numberOfButtonsPressed = 0;
@@ -230,11 +200,7 @@ public sealed class MixController : App
         keyList = null;
         _playback?.Stop();
         _playback = null;
-        blockUI?.SetActive(false);
         mainScreen?.SetActive(false);
-        ActiveClueBtnGame(false);
-        levelInfo.GameObject.SetActive(false);
-        levelInfo.text = "";
         isShowinCode = false;
         timertxt?.GameObject.SetActive(false);
         for (int i = 0; i < buttons.Count; i++) PadImage(i).Color = Color.White;

@@ -36,15 +36,6 @@ public static class MixLayout
             app.buttonClips.Add(b.Rt.Audio.Load(pad.Sound));
         }
 
-        var (ex, text, accept, _) = CluePanels.Explanation(content, app.Init);
-        app.explicacion = ex;
-        app.txtexplicacion = text;
-        app.btnexplicacion = accept;
-
-        var block = Ui.Blocker(screen, "blockUI");
-        block.SetActive(false);
-        app.blockUI = block;
-
-        app.cluesPanel = CluePanels.Build<CluesController>(b, content, "cluesPanel");
+        CluePanels.Closing(b, app, screen, content, app.Init, blockerAlpha: 0);
     }
 }

@@ -8,6 +8,14 @@ public static class MusicaApp
     {
         Code = MusicRiddle.Code,
         TimeLimit = 300,
+        Texts = new GameTexts
+        {
+            Explanation = Language.MUSICA_EXPLICACION,
+            UnlockCaption = Language.MUSICA_DESBLOQUEO_EXPLICACION,
+            UnlockClue = Language.MUSICA_DESBLOQUEO_CLUE1,
+            UnlockSolution = Language.MUSICA_DESBLOQUEO_SOLUCION,
+            WinText = Language.MUSICA_GAME_ENDGAME,
+        },
         Game = () => new MusicaAppController(),
         Layout = (b, app, screen) => MusicaLayout.Build(b, (MusicaAppController)app, screen),
     };

@@ -21,7 +21,8 @@ public sealed class MusicaAppController : App, SoundActions
     public bool isPaused;
     public Label? clipTitle;
     public Label? m1, m2, m3, m4;
-    public Label? txtexplicacion, btnexplicacion;
+    /// <summary>The explanation's accept label.</summary>
+    public Label? btnexplicacion => btnaceptarExplicacion;
     public Label? btnResolverPanel;
     public Label? previewAlbumTxt;
 
@@ -51,13 +52,10 @@ public sealed class MusicaAppController : App, SoundActions
     protected override void OnStart()
     {
         isGaming = isPaused = isPreview = false;
-        totalGameTime = timeLimit;
         numberOfGames = 4;
         currentLevel = -1;
         _answers = keys.Select(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        AllTextToLanguage();
-        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
-        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.MASTIEMPO_TXT[lang], null, Language.SOLUCION[lang]);
+        base.OnStart();
         ShowPauseState();
     }
 
@@ -68,10 +66,8 @@ public sealed class MusicaAppController : App, SoundActions
         if (m3 != null) m3.text = Language.MUSICA_O3[lang];
         if (m4 != null) m4.text = Language.MUSICA_O4[lang];
         if (btnResolverPanel != null) btnResolverPanel.text = Language.RESOLVER[lang];
-        if (txtexplicacion != null) txtexplicacion.text = Language.MUSICA_EXPLICACION[lang];
-        if (btnexplicacion != null) btnexplicacion.text = Language.ACEPTAR[lang];
         if (previewAlbumTxt != null) previewAlbumTxt.text = Language.GRIMVALE_GAME[lang];
-        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.MUSICA_DESBLOQUEO_EXPLICACION[lang];
+        base.AllTextToLanguage();
     }
 
     // ----- levels -----
@@ -79,10 +75,7 @@ public sealed class MusicaAppController : App, SoundActions
     /// <summary>Starts the next level: the explanation's accept button, and each solved level.</summary>
     public void Init()
     {
-        GoInitTimer();
-        mainScreen?.SetActive(true);
-        ActiveClueBtnGame(true);
-        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
+        ShowGame();
         currentLevel += 1;
         for (int i = 0; i < musicItems.Count; i++)
         {
@@ -229,12 +222,10 @@ public sealed class MusicaAppController : App, SoundActions
         kb.active = false;
         if (currentLevel > 2)
         {
-            if (backButton != null) backButton.interactable = false;
-            blockUI?.SetActive(true);
+            // the player screen closes behind the closing alert
             StopSound();
-            EndGame();
             BackiOSButton();
-            AlertView(Language.LO_CONSEGUISTE[lang], Language.MUSICA_GAME_ENDGAME[lang], ThrowEffectEndGame);
+            WinSequence();
         }
         else
         {
@@ -252,18 +243,11 @@ public sealed class MusicaAppController : App, SoundActions
     {
         switch (currentAds)
         {
-            case 1:
-                timer += 120;
-                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
-                break;
             case 3:
                 AlertView(Language.SOLUCION[lang], CurrentMusicClue(), null);
                 break;
-            case 4:
-                AlertView(Language.PISTA[lang], Language.MUSICA_DESBLOQUEO_CLUE1[lang], null);
-                break;
-            case 6:
-                AlertView(Language.SOLUCION[lang], Language.MUSICA_DESBLOQUEO_SOLUCION[lang], null);
+            default:
+                base.Clues();
                 break;
         }
     }
@@ -272,14 +256,10 @@ public sealed class MusicaAppController : App, SoundActions
 
     protected override void ResetGame()
     {
-        isGaming = false;
+        base.ResetGame();
         SetPaused(false);
         currentLevel = -1;
         isPreview = false;
-        ActiveClueBtnGame(false);
-        if (backButton != null) backButton.interactable = true;
-        blockUI?.SetActive(false);
-        explicacion?.SetActive(true);
         mainScreen?.SetActive(false);
         previewApp?.SetActive(false);
         // the track of a game that has ended stops with it

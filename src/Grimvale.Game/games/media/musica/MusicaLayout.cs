@@ -111,12 +111,7 @@ public static class MusicaLayout
         app.pistaGameBtn.Rect.Box(860, 1030, 160, 160);
         app.pistaGameBtn.SetActive(false);
 
-        var (ex, text, accept, _) = CluePanels.Explanation(content, app.Init);
-        app.explicacion = ex;
-        app.txtexplicacion = text;
-        app.btnexplicacion = accept;
-
-        CluePanels.BlockerAndCluePanel(b, app, screen, content);
+        CluePanels.Closing(b, app, screen, content, app.Init);
     }
 
     /// <summary>A round control with a glyph: child 0 the (empty) label, child 1 the glyph.</summary>

@@ -27,13 +27,11 @@ public sealed class CamaraController : App
     public float timeImage;
     public bool isClueing;
     public Engine.Slider slider = null!;
-    public Label levelInfo = null!;
-    public Label? explicaciontxt, btnExplicacion;
+    /// <summary>The explanation's text and its accept label (which reads "next" once the first photo is done).</summary>
+    public Label? explicaciontxt => txtexplicacion;
+    public Label? btnExplicacion => btnaceptarExplicacion;
     /// <summary>Says to remember the photo while a new puzzle still shows it whole.</summary>
     public GameObject? memoriseCaption;
-
-    /// <summary>The solution clue tells the unlock code: the number of prints walking down into the dark.</summary>
-    public static readonly string UnlockSolution = SliderLevels.Code;
 
     private static readonly Color BackHalf = new(1, 1, 1, 150 / 255f);
 
@@ -44,11 +42,8 @@ public sealed class CamaraController : App
         SetImagenDesbloqueo();
         isClueing = false;
         currentLevel = -1;
-        totalGameTime = timeLimit;
         numberOfGames = 2;
-        AllTextToLanguage();
-        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
-        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.SLIDER_PISTA[lang], Language.MASTIEMPO_TXT[lang], Language.SOLUCION[lang]);
+        base.OnStart();
     }
 
     protected override void OnAppShown()
@@ -70,12 +65,6 @@ public sealed class CamaraController : App
         if (MobileController.controller != null) Controller.PuzzleGameController(true);
     }
 
-    protected override void AllTextToLanguage()
-    {
-        if (explicaciontxt != null) explicaciontxt.text = Language.SLIDER_EXPLICACION[lang];
-        if (btnExplicacion != null) btnExplicacion.text = Language.ACEPTAR[lang];
-    }
-
     private void SetImagenDesbloqueo()
     {
         lang = Controller.language;
@@ -92,17 +81,13 @@ public sealed class CamaraController : App
         explicacion?.SetActive(false);
         Controller.PuzzleGameController(false);
         currentLevel += 1;
-        SetLevelInfo();
-        levelInfo.GameObject.SetActive(true);
+        ShowLevel(currentLevel + 1, numberOfGames);
         if (currentLevel < 0 || currentLevel >= puzzlesPrefab.Length) return;
         currentPuzzle = GameObject.Instantiate(puzzlesPrefab[currentLevel], puzzleParent);
         currentPuzzle.SetActive(true);
         puzzleCode = currentPuzzle.GetComponent<SlidingPuzzle>();
         StartRoutine(blockBackButton());
     }
-
-    private void SetLevelInfo() =>
-        levelInfo.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", currentLevel + 1, numberOfGames);
 
     /// <summary>For the first seconds of a puzzle the back and clue buttons are out of reach.</summary>
     private IEnumerator blockBackButton()
@@ -144,10 +129,7 @@ public sealed class CamaraController : App
         }
         else
         {
-            if (backButton != null) backButton.interactable = false;
-            blockUI?.SetActive(true);
-            EndGame();
-            AlertView(Language.LO_CONSEGUISTE[lang], Language.SLIDER_ENDGAME[lang], ThrowEffectEndGame);
+            WinSequence();
         }
     }
 
@@ -189,27 +171,18 @@ public sealed class CamaraController : App
             case 1 when currentPuzzle != null:
                 StartRoutine(WatchImageAgain());
                 break;
-            case 2:
-                timer += 120;
-                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
-                break;
             case 3:
                 if (puzzleCode != null && currentPuzzle != null) puzzleCode.Complete = true;
                 break;
-            case 4:
-                AlertView(Language.PISTA[lang], Language.SLIDER_DESBLOQUEO_PISTA[lang], null);
-                break;
-            case 6:
-                AlertView(Language.SOLUCION[lang], UnlockSolution, null);
+            default:
+                base.Clues();
                 break;
         }
     }
 
     protected override void ResetGame()
     {
-        explicacion?.SetActive(true);
-        isGaming = false;
-        blockUI?.SetActive(false);
+        base.ResetGame();
         currentLevel = -1;
         if (currentPuzzle != null)
         {
@@ -218,12 +191,9 @@ public sealed class CamaraController : App
         }
         currentPuzzle = null;
         puzzleCode = null;
-        ActiveClueBtnGame(false);
         imageWatchAgain.SetActive(false);
         isClueing = false;
         slider.value = timeImage;
         SetBackButton(true);
-        levelInfo.GameObject.SetActive(false);
-        levelInfo.text = "";
     }
 }

@@ -85,12 +85,7 @@ public static class CamaraLayout
         again.SetActive(false);
         app.imageWatchAgain = again;
 
-        var (ex, text, accept, _) = CluePanels.Explanation(content, app.InitPuzzle);
-        app.explicacion = ex;
-        app.explicaciontxt = text;
-        app.btnExplicacion = accept;
-
-        CluePanels.BlockerAndCluePanel(b, app, screen, content);
+        CluePanels.Closing(b, app, screen, content, app.InitPuzzle);
 
         app.desbloqueoImgs = [rt.Resources.Load("pictures/slider/riddle_0"), rt.Resources.Load("pictures/slider/riddle_1")];
     }

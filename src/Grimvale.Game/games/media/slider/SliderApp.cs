@@ -1,3 +1,5 @@
+using Grimvale.Puzzles.Slider;
+
 namespace Grimvale.Game.Games.Media.Slider;
 
 /// <summary>The photo slider app: slide two torn photos back together.</summary>
@@ -8,6 +10,14 @@ public static class SliderApp
     {
         Code = StairsRiddle.Code,
         TimeLimit = 360,
+        Texts = new GameTexts
+        {
+            Explanation = Language.SLIDER_EXPLICACION,
+            UnlockClue = Language.SLIDER_DESBLOQUEO_PISTA,
+            UnlockSolution = [SliderLevels.Code, SliderLevels.Code],
+            GameHelp = Language.SLIDER_PISTA,
+            WinText = Language.SLIDER_ENDGAME,
+        },
         Game = () => new CamaraController(),
         Layout = (b, app, screen) => CamaraLayout.Build(b, (CamaraController)app, screen),
     };

@@ -8,6 +8,15 @@ public static class VideoApp
     {
         Code = HandsRiddle.Code,
         TimeLimit = 180,
+        Texts = new GameTexts
+        {
+            Explanation = Language.VIDEOS_EXPLICACION,
+            UnlockCaption = Language.VIDEOS_DESBLOQUEO_EXPLICACION,
+            UnlockClue = Language.VIDEOS_DESBLOQUEO_PISTA,
+            UnlockSolution = Language.VIDEOS_DESBLOQUEO_SOLUCION,
+            GameHelp = Language.VIDEOS_CLUE_LENTO,
+            WinText = Language.VIDEOS_ENDGAME,
+        },
         Game = () => new VideoController(),
         Layout = (b, app, screen) => VideoLayout.Build(b, (VideoController)app, screen),
     };

@@ -21,7 +21,9 @@ public sealed class VideoController : App
     public int[] videoResults = (int[])VideoLevels.Counts.Clone();
     public VideoClip[] clips = Array.Empty<VideoClip>();
     public Label? video1, video2, video3;
-    public Label? txtexplicacion, btnexplicacion, txtexplicacionDesbloqueo;
+    /// <summary>The explanation's accept label, and the caption under the riddle.</summary>
+    public Label? btnexplicacion => btnaceptarExplicacion;
+    public Label? txtexplicacionDesbloqueo => txtDesbloqueo;
 
     /// <summary>The bar under the picture that shows how far the clip has played.</summary>
     public RectTransform? progress;
@@ -39,12 +41,9 @@ public sealed class VideoController : App
         isGaming = false;
         isPreview = false;
         currentLevel = -1;
-        totalGameTime = timeLimit;
         numberOfGames = 3;
         _answers = videoResults.Select(r => r.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        AllTextToLanguage();
-        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
-        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.VIDEOS_CLUE_LENTO[lang], Language.MASTIEMPO_TXT[lang], Language.SOLUCION[lang]);
+        base.OnStart();
         ActiveClueBtnGame(false);
     }
 
@@ -53,10 +52,7 @@ public sealed class VideoController : App
         if (video1 != null) video1.text = Language.VIDEOS_VIDEO1[lang];
         if (video2 != null) video2.text = Language.VIDEOS_VIDEO2[lang];
         if (video3 != null) video3.text = Language.VIDEOS_VIDEO3[lang];
-        if (txtexplicacion != null) txtexplicacion.text = Language.VIDEOS_EXPLICACION[lang];
-        if (btnexplicacion != null) btnexplicacion.text = Language.ACEPTAR[lang];
-        if (txtexplicacionDesbloqueo != null) txtexplicacionDesbloqueo.text = Language.VIDEOS_DESBLOQUEO_EXPLICACION[lang];
-        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.VIDEOS_DESBLOQUEO_EXPLICACION[lang];
+        base.AllTextToLanguage();
     }
 
     // ----- levels -----
@@ -64,10 +60,7 @@ public sealed class VideoController : App
     /// <summary>Starts the next level: the explanation's accept button, and each solved level.</summary>
     public void Init()
     {
-        GoInitTimer();
-        ActiveClueBtnGame(true);
-        mainScreen?.SetActive(true);
-        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
+        ShowGame();
         VideoSlowly(false);
         currentLevel += 1;
         for (int i = 0; i < videoItems.Count; i++)
@@ -150,10 +143,7 @@ public sealed class VideoController : App
                 videoPlayer.Stop();
                 ClosePreview();
             }
-            if (backButton != null) backButton.interactable = false;
-            blockUI?.SetActive(true);
-            EndGame();
-            AlertView(Language.LO_CONSEGUISTE[lang], Language.VIDEOS_ENDGAME[lang], ThrowEffectEndGame);
+            WinSequence();
         }
         else
         {
@@ -183,18 +173,11 @@ public sealed class VideoController : App
                 VideoSlowly(true);
                 AlertView(Language.AVISO[lang], Language.VIDEOS_CLUE_LENTO_SHOW[lang], null);
                 break;
-            case 2:
-                timer += 120;
-                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
-                break;
             case 3:
                 AlertView(Language.SOLUCION[lang], CurrentVideoClue(), null);
                 break;
-            case 4:
-                AlertView(Language.PISTA[lang], Language.VIDEOS_DESBLOQUEO_PISTA[lang], null);
-                break;
-            case 6:
-                AlertView(Language.SOLUCION[lang], Language.VIDEOS_DESBLOQUEO_SOLUCION[lang], null);
+            default:
+                base.Clues();
                 break;
         }
     }
@@ -203,13 +186,9 @@ public sealed class VideoController : App
 
     protected override void ResetGame()
     {
-        ActiveClueBtnGame(false);
+        base.ResetGame();
         VideoSlowly(false);
-        isGaming = false;
-        blockUI?.SetActive(false);
-        if (backButton != null) backButton.interactable = true;
         currentLevel = -1;
-        explicacion?.SetActive(true);
         mainScreen?.SetActive(false);
         previewApp?.SetActive(false);
         // the clip playing behind the list stops with the game, and the back action that follows a time-out

@@ -85,12 +85,7 @@ public static class VideoLayout
         app.videoPlayer = screen.AddComponent<VideoPlayer>();
         app.clips = VideoLevels.Clips.Select((p, i) => VideoClip.Load(rt, p, VideoLevels.Durations[i])).ToArray();
 
-        var (ex, text, accept, _) = CluePanels.Explanation(content, app.Init);
-        app.explicacion = ex;
-        app.txtexplicacion = text;
-        app.btnexplicacion = accept;
-
-        CluePanels.BlockerAndCluePanel(b, app, screen, content);
+        CluePanels.Closing(b, app, screen, content, app.Init);
     }
 
     private static string DurationText(float seconds)

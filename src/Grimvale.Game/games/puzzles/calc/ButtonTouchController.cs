@@ -42,9 +42,6 @@ public sealed class ButtonTouchController : App
     public string mathOperatorTxt = "";
     public GameObject? alertViewMath;
     public int randomLeftRightPosition;
-    public Label levelInfo = null!;
-    public Label? btnaceptarExplicacion;
-    public Label? txtexplicacion;
     public AudioClip? sonidoCorrecto, sonidoFallo;
 
     public ButtonTouchController() => gameKey = AppKeys.Calc;
@@ -57,18 +54,8 @@ public sealed class ButtonTouchController : App
     {
         currentLevel = 0;
         isGaming = false;
-        totalGameTime = timeLimit;
         numberOfGames = TapGrid.Levels;
-        AllTextToLanguage();
-        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA01_TXT[lang], Language.PISTA02_TXT[lang], Language.SOLUCION[lang]);
-        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.MASTIEMPO_TXT[lang], null, Language.SOLUCION[lang]);
-    }
-
-    protected override void AllTextToLanguage()
-    {
-        if (btnaceptarExplicacion != null) btnaceptarExplicacion.text = Language.ACEPTAR[lang];
-        if (txtexplicacion != null) txtexplicacion.text = Language.PRESIONA_EL_NUMERO_EXPLICACION[lang];
-        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.PRESIONA_DESBLOQUEO_EXPLICACION[lang];
+        base.OnStart();
     }
 
     // ----- levels -----
@@ -76,23 +63,16 @@ public sealed class ButtonTouchController : App
     /// <summary>Starts a level: a new target, new digits, the counter one up.</summary>
     public void InitLevel()
     {
-        if (explicacion != null && explicacion.ActiveSelf) explicacion.SetActive(false);
-        ActiveClueBtnGame(true);
         if (!isGaming) currentNumerOfGames = numberOfGames;
-        GoInitTimer();
+        ShowGame();
         currentLevel += 1;
-        SetLevelInfo();
-        levelInfo.GameObject.SetActive(true);
+        ShowLevel(currentLevel, numberOfGames);
         SetButtonsEnabled();
         currentKey = Random.Range(0, TapGrid.DigitsUpTo);
         totalNumbersToClick = 0;
         flagText.text = Language.PRESIONA_EL_NUMERO_TARGET[lang] + DigitTexts[currentKey];
         GenerateAndFillButtons();
-        if (mainScreen != null && !mainScreen.ActiveSelf) mainScreen.SetActive(true);
     }
-
-    public void SetLevelInfo() =>
-        levelInfo.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", currentLevel, numberOfGames);
 
     /// <summary>Every number button interactive and white.</summary>
     public void SetButtonsEnabled()
@@ -135,6 +115,7 @@ public sealed class ButtonTouchController : App
         {
             timer -= failButtonclick;
             Controller.SoundManager.PlayOneShot(sonidoFallo);
+            WrongAnswer();
             return;
         }
         tapped.GetComponent<Button>()!.interactable = false;
@@ -206,10 +187,7 @@ public sealed class ButtonTouchController : App
             InitLevel();
             return;
         }
-        if (backButton != null) backButton.interactable = false;
-        blockUI?.SetActive(true);
-        EndGame();
-        AlertView(Language.LO_CONSEGUISTE[lang], Language.PRESIONA_ENDGAME[lang], ThrowEffectEndGame);
+        WinSequence();
     }
 
     /// <summary>A wrong answer: ten seconds off and a fresh level in its place (the counter still goes up).</summary>
@@ -217,6 +195,7 @@ public sealed class ButtonTouchController : App
     {
         if (currentNumerOfGames <= 0) return;
         timer -= failButtonclick;
+        WrongAnswer();
         InitLevel();
     }
 
@@ -230,43 +209,25 @@ public sealed class ButtonTouchController : App
     {
         switch (currentAds)
         {
-            case 1:
-                timer += 120;
-                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
-                break;
             case 3:
                 NextLevel();
                 break;
-            case 4:
-                AlertView(Language.PISTA[lang], Language.PRESIONA_DESBLOQUEO_PISTA1[lang], null);
-                break;
-            case 5:
-                AlertView(Language.PISTA[lang], Language.PRESIONA_DESBLOQUEO_PISTA2[lang], null);
-                break;
-            case 6:
-                AlertView(Language.SOLUCION[lang], Language.PRESIONA_DESBLOQUEO_SOLUCION[lang], null);
+            default:
+                base.Clues();
                 break;
         }
     }
 
     // ----- reset -----
 
-    public void NewInit() => ResetGame();
-
     protected override void ResetGame()
     {
-        explicacion?.SetActive(true);
+        base.ResetGame();
         totalNumbersToClick = 0;
-        isGaming = false;
-        blockUI?.SetActive(false);
-        if (backButton != null) backButton.interactable = true;
         SetButtonsEnabled();
         currentNumerOfGames = 0;
         randomLeftRightPosition = 0;
         currentLevel = 0;
-        levelInfo.text = "";
-        levelInfo.GameObject.SetActive(false);
-        ActiveClueBtnGame(false);
         timertxt?.GameObject.SetActive(false);
         // a question still on screen belongs to the game that just ended
         if (alertViewMath != null && alertViewMath.ActiveSelf) alertViewMath.SetActive(false);

@@ -8,6 +8,15 @@ public static class CalcApp
     {
         Code = CalcRiddle.Code,
         TimeLimit = 360,
+        Texts = new GameTexts
+        {
+            Explanation = Language.PRESIONA_EL_NUMERO_EXPLICACION,
+            UnlockCaption = Language.PRESIONA_DESBLOQUEO_EXPLICACION,
+            UnlockClue = Language.PRESIONA_DESBLOQUEO_PISTA1,
+            UnlockClue2 = Language.PRESIONA_DESBLOQUEO_PISTA2,
+            UnlockSolution = Language.PRESIONA_DESBLOQUEO_SOLUCION,
+            WinText = Language.PRESIONA_ENDGAME,
+        },
         Game = () => new ButtonTouchController(),
         Layout = (b, app, screen) => CalcLayout.Build(b, (ButtonTouchController)app, screen),
     };

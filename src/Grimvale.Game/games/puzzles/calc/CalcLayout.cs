@@ -45,11 +45,6 @@ public static class CalcLayout
             app.buttonsLvl1.Add(key);
         }
 
-        var (ex, text, accept, _) = CluePanels.Explanation(content, app.InitLevel);
-        app.explicacion = ex;
-        app.txtexplicacion = text;
-        app.btnaceptarExplicacion = accept;
-
-        CluePanels.BlockerAndCluePanel(b, app, screen, content);
+        CluePanels.Closing(b, app, screen, content, app.InitLevel);
     }
 }

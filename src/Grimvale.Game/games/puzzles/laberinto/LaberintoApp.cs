@@ -8,6 +8,15 @@ public static class LaberintoApp
     {
         Code = MazeRiddle.Code,
         TimeLimit = 240,
+        Texts = new GameTexts
+        {
+            Explanation = Language.LAB_EXPLICACION,
+            UnlockCaption = LayoutTexts.MAZE_UNLOCK_CAPTION,
+            UnlockClue = Language.LAB_DESBLOQUEO_CLUE,
+            UnlockSolution = Language.LAB_DESBLOQUEO_SOLUCION,
+            GameHelp = Language.AYUDA,
+            WinText = Language.LAB_ENDGAME,
+        },
         Game = () => new LaberintoController(),
         Layout = (b, app, screen) => LaberintoLayout.Build(b, (LaberintoController)app, screen),
     };

@@ -18,8 +18,8 @@ public sealed class LaberintoController : App
     public string[] keys;
     public int currentLevel;
     public int labNum;
-    public Label? txtexplicacion;
-    public Label? btnexplicacion;
+    /// <summary>The explanation's accept label.</summary>
+    public Label? btnexplicacion => btnaceptarExplicacion;
     /// <summary>Names the maze on show under the preview.</summary>
     public Label? previewTitle;
 
@@ -78,19 +78,15 @@ public sealed class LaberintoController : App
     {
         isGaming = false;
         currentLevel = 0;
-        totalGameTime = timeLimit;
         numberOfGames = 6;
         explicacion?.SetActive(true);
         labNum = labItems.Length;
-        AllTextToLanguage();
-        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
-        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.AYUDA[lang], Language.MASTIEMPO_TXT[lang], Language.SOLUCION[lang]);
+        base.OnStart();
     }
 
     protected override void AllTextToLanguage()
     {
-        if (txtexplicacion != null) txtexplicacion.text = Language.LAB_EXPLICACION[lang];
-        if (btnexplicacion != null) btnexplicacion.text = Language.ACEPTAR[lang];
+        base.AllTextToLanguage();
         for (int i = 0; i < labNum; i++)
             labItems[i].GetChild(0).GetComponent<Label>()!.text = TabName(i);
         if (previewTitle != null) previewTitle.text = TabName(currentLevel);
@@ -157,10 +153,7 @@ public sealed class LaberintoController : App
         }
         else
         {
-            if (backButton != null) backButton.interactable = false;
-            blockUI?.SetActive(true);
-            EndGame();
-            AlertView(Language.LO_CONSEGUISTE[lang], Language.LAB_ENDGAME[lang], ThrowEffectEndGame);
+            WinSequence();
         }
         kb.text = "";
     }
@@ -188,18 +181,11 @@ public sealed class LaberintoController : App
             case 1 when table != null:
                 AlertView(Language.AYUDA[lang], table[lang, 0], null);
                 break;
-            case 2:
-                timer += 120;
-                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
-                break;
             case 3 when table != null:
                 AlertView(Language.SOLUCION[lang], table[lang, 2], null);
                 break;
-            case 4:
-                AlertView(Language.PISTA[lang], Language.LAB_DESBLOQUEO_CLUE[lang], null);
-                break;
-            case 6:
-                AlertView(Language.SOLUCION[lang], Language.LAB_DESBLOQUEO_SOLUCION[lang], null);
+            default:
+                base.Clues();
                 break;
         }
     }
@@ -212,14 +198,11 @@ public sealed class LaberintoController : App
     /// </summary>
     protected override void ResetGame()
     {
+        base.ResetGame();
         currentLevel = 0;
-        isGaming = false;
         timertxt?.GameObject.SetActive(false);
-        blockUI?.SetActive(false);
-        explicacion?.SetActive(true);
         game.SetActive(false);
         if (mazes.Length > 0) maze.Sprite = mazes[0];
-        ActiveClueBtnGame(false);
         isPreview = true;
         PutKeyboardAway();
     }

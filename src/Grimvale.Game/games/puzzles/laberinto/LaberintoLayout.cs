@@ -66,12 +66,7 @@ public static class LaberintoLayout
         app.pistaGameBtn.Rect.Box(860, 920, 160, 160);
         app.pistaGameBtn.SetActive(false);
 
-        var (ex, text, accept, _) = CluePanels.Explanation(content, app.Init);
-        app.explicacion = ex;
-        app.txtexplicacion = text;
-        app.btnexplicacion = accept;
-
-        CluePanels.BlockerAndCluePanel(b, app, screen, content);
+        CluePanels.Closing(b, app, screen, content, app.Init);
     }
 
     /// <summary>A level tab: child 0 its label, 1 a faint glimpse of its maze, 2 its rim, 3 the cover over tabs not in play.</summary>

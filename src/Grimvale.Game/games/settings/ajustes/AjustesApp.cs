@@ -8,6 +8,14 @@ public static class AjustesApp
     {
         Code = SettingsRiddle.Code,
         TimeLimit = 240,
+        Texts = new GameTexts
+        {
+            Explanation = Language.AJUSTES_EXPLICACION,
+            UnlockCaption = Language.DESBLOQUEO_CODE_TITLE,
+            UnlockClue = Language.AJUSTES_DESBLOQUEO_PISTA1,
+            UnlockSolution = [SettingsRiddle.Code, SettingsRiddle.Code],
+            WinText = Language.AJUSTES_ENDGAME,
+        },
         Game = () => new AjustesController(),
         Layout = (b, app, screen) => AjustesLayout.Build(b, (AjustesController)app, screen),
     };

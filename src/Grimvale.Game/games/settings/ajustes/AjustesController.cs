@@ -27,9 +27,6 @@ public sealed class AjustesController : App
     public bool showingInitialState;
     public float timePreImage = SettingsLevels.PictureSeconds;
     public int canShowAjustesAgain;
-    public Label? btnaceptarExplicacion;
-    public Label? txtexplicacion;
-    public Label levelInfo = null!;
 
     /// <summary>Sibling position of the copies under <see cref="prefabParent"/>: before the app's content, so below it.</summary>
     public int copySiblingIndex;
@@ -40,33 +37,13 @@ public sealed class AjustesController : App
     // the next-level alert is raised once a level is complete, and again whenever it is not up
     private bool _nextAlertRaised;
 
-    private static readonly string[] Counters = MakeCounters();
-
-    private static string[] MakeCounters()
-    {
-        var all = new string[SettingsLevels.Count + 1];
-        for (int i = 0; i < all.Length; i++)
-            all[i] = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", i, SettingsLevels.Count);
-        return all;
-    }
-
     protected override void OnAppShown() => AppEnable();
 
     protected override void OnStart()
     {
         currentLevel = -1;
-        totalGameTime = timeLimit;
         numberOfGames = SettingsLevels.Count;
-        AllTextToLanguage();
-        SetCluesPanelDesbloqueo(Language.TITLE_CLUE[lang], Language.PISTA[lang], null, Language.SOLUCION[lang]);
-        SetCluesPanelGame(Language.TITLE_CLUE[lang], Language.MASTIEMPO_TXT[lang], null, Language.SOLUCION[lang]);
-    }
-
-    protected override void AllTextToLanguage()
-    {
-        if (txtexplicacion != null) txtexplicacion.text = Language.AJUSTES_EXPLICACION[lang];
-        if (btnaceptarExplicacion != null) btnaceptarExplicacion.text = Language.ACEPTAR[lang];
-        if (txtDesbloqueo != null) txtDesbloqueo.text = Language.DESBLOQUEO_CODE_TITLE[lang];
+        base.OnStart();
     }
 
     // ----- levels -----
@@ -79,8 +56,7 @@ public sealed class AjustesController : App
         currentLevel += 1;
         _display++;
         _nextAlertRaised = false;
-        levelInfo.GameObject.SetActive(true);
-        SetLevelInfo();
+        ShowLevel(currentLevel + 1, numberOfGames);
         if (myCoroutine != null) StopRoutine(myCoroutine);
         myCoroutine = StartRoutine(GameSystem());
         ActiveClueBtnGame(false);
@@ -91,14 +67,6 @@ public sealed class AjustesController : App
     {
         DestroyCopies();
         Init();
-    }
-
-    public void SetLevelInfo()
-    {
-        int shown = currentLevel + 1;
-        levelInfo.text = shown >= 0 && shown < Counters.Length && numberOfGames == SettingsLevels.Count
-            ? Counters[shown]
-            : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, numberOfGames);
     }
 
     /// <summary>The level routine: the picture for <see cref="timePreImage"/> seconds, then the playable copy.</summary>
@@ -218,10 +186,7 @@ public sealed class AjustesController : App
             AlertView(Language.CORRECTO[lang], Language.AJUSTES_ALERTA_NEXT_LEVEL[lang], NextLevel);
             return;
         }
-        if (backButton != null) backButton.interactable = false;
-        blockUI?.SetActive(true);
-        EndGame();
-        AlertView(Language.LO_CONSEGUISTE[lang], Language.AJUSTES_ENDGAME[lang], ThrowEffectEndGame);
+        WinSequence();
     }
 
     /// <summary>A bought solution completes the level, unless the level's first picture is still showing.</summary>
@@ -238,21 +203,14 @@ public sealed class AjustesController : App
     {
         switch (currentAds)
         {
-            case 1:
-                timer += 120;
-                AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
-                break;
             case 3:
                 SolucionLevel();
                 break;
-            case 4:
-                AlertView(Language.PISTA[lang], Language.AJUSTES_DESBLOQUEO_PISTA1[lang], null);
-                break;
-            case 6:
-                AlertView(Language.SOLUCION[lang], SettingsRiddle.Code, null);
-                break;
             case 7:
                 StartRoutine(ShowInitalPrefab());
+                break;
+            default:
+                base.Clues();
                 break;
         }
     }
@@ -261,14 +219,12 @@ public sealed class AjustesController : App
 
     protected override void ResetGame()
     {
-        isGaming = false;
+        base.ResetGame();
         timer = 0;
         timertxt?.GameObject.SetActive(false);
         showingInitialState = false;
-        explicacion?.SetActive(true);
         ag1 = null; ag2 = null; ag3 = null; ag4 = null; ag5 = null;
         BackButton(true); // also undims it when time ran out while a picture showed
-        blockUI?.SetActive(false);
         currentLevel = -1;
         DestroyCopies();
         if (myCoroutine != null)
@@ -276,9 +232,6 @@ public sealed class AjustesController : App
             StopRoutine(myCoroutine);
             myCoroutine = null;
         }
-        ActiveClueBtnGame(false);
-        levelInfo.GameObject.SetActive(false);
-        levelInfo.text = "";
         canShowAjustesAgain = 0;
         _display++;
         _nextAlertRaised = false;

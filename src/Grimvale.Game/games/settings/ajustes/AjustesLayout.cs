@@ -34,16 +34,7 @@ public static class AjustesLayout
         app.pistaGameBtn.Rect.Box(912, 26, 130, 130);
         app.pistaGameBtn.SetActive(false);
 
-        var (ex, text, accept, _) = CluePanels.Explanation(content, app.Init);
-        app.explicacion = ex;
-        app.txtexplicacion = text;
-        app.btnaceptarExplicacion = accept;
-
-        app.cluesPanel = CluePanels.Build<CluesController>(b, content, "cluesPanel");
-
-        var block = Ui.Blocker(screen, "blockUI", 0.35f);
-        block.SetActive(false);
-        app.blockUI = block;
+        CluePanels.Closing(b, app, screen, content, app.Init);
 
         for (int i = 0; i < SettingsLevels.Count; i++)
         {
