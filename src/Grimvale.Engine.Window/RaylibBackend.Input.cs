@@ -61,7 +61,7 @@ public sealed partial class RaylibBackend
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.AddChar(c);
 
         // every key pressed since the last frame, even if already released
-        bool v = false, insert = false, f11 = false, ctrlNow = false, shiftNow = false;
+        bool v = false, insert = false, f11 = false, ctrlNow = false, shiftNow = false, tab = false;
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             switch ((KeyboardKey)k)
@@ -73,6 +73,8 @@ public sealed partial class RaylibBackend
                 case KeyboardKey.Right: input.ArrowRight = true; break;
                 case KeyboardKey.Up: input.ArrowUp = true; break;
                 case KeyboardKey.Down: input.ArrowDown = true; break;
+                case KeyboardKey.Tab: tab = true; break;
+                case KeyboardKey.Space: input.Space = true; break;
                 case KeyboardKey.V: v = true; break;
                 case KeyboardKey.Insert: insert = true; break;
                 case KeyboardKey.F11: f11 = true; break;
@@ -81,9 +83,22 @@ public sealed partial class RaylibBackend
             }
         }
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.Backspace = true;
+        // a held arrow or Tab goes on moving the focus
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Left)) input.ArrowLeft = true;
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Right)) input.ArrowRight = true;
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Up)) input.ArrowUp = true;
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Down)) input.ArrowDown = true;
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Tab)) tab = true;
 
         bool ctrl = ctrlNow || Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = shiftNow || Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (tab)
+        {
+            if (shift) input.TabBack = true;
+            else input.Tab = true;
+        }
+        PollGamepads(input);
+
         if (ctrl && v || shift && insert)
         {
             input.Paste = true;
@@ -106,6 +121,60 @@ public sealed partial class RaylibBackend
         }
 
         if (Raylib.WindowShouldClose()) input.CloseRequested = true;
+    }
+
+    // ----- gamepads -----
+
+    private const int MaxPads = 4;
+    private const float StickThreshold = 0.5f, RepeatDelay = 0.4f, RepeatEvery = 0.12f;
+    // the direction each pad holds (D-pad or left stick), and when it next repeats
+    private readonly int[] _padDir = new int[MaxPads];
+    private readonly double[] _padRepeatAt = new double[MaxPads];
+
+    /// <summary>
+    /// Every gamepad plugged in plays: the D-pad or the left stick moves (and repeats while held), A takes, B goes
+    /// back, Start pauses, the shoulder buttons go through the controls in reading order.
+    /// </summary>
+    private void PollGamepads(FrameInput input)
+    {
+        double now = Raylib.GetTime();
+        for (int g = 0; g < MaxPads; g++)
+        {
+            if (!Raylib.IsGamepadAvailable(g)) { _padDir[g] = 0; continue; }
+            if (Raylib.IsGamepadButtonPressed(g, GamepadButton.RightFaceDown)) input.PadAccept = true;
+            if (Raylib.IsGamepadButtonPressed(g, GamepadButton.RightFaceRight)) input.PadBack = true;
+            if (Raylib.IsGamepadButtonPressed(g, GamepadButton.MiddleRight)) input.PadStart = true;
+            if (Raylib.IsGamepadButtonPressed(g, GamepadButton.LeftTrigger1)) input.PadPrevious = true;
+            if (Raylib.IsGamepadButtonPressed(g, GamepadButton.RightTrigger1)) input.PadNext = true;
+
+            float ax = Raylib.GetGamepadAxisMovement(g, GamepadAxis.LeftX), ay = Raylib.GetGamepadAxisMovement(g, GamepadAxis.LeftY);
+            int dir = Raylib.IsGamepadButtonDown(g, GamepadButton.LeftFaceUp) ? 1
+                : Raylib.IsGamepadButtonDown(g, GamepadButton.LeftFaceDown) ? 2
+                : Raylib.IsGamepadButtonDown(g, GamepadButton.LeftFaceLeft) ? 3
+                : Raylib.IsGamepadButtonDown(g, GamepadButton.LeftFaceRight) ? 4
+                : MathF.Abs(ax) < StickThreshold && MathF.Abs(ay) < StickThreshold ? 0
+                : MathF.Abs(ay) >= MathF.Abs(ax) ? (ay < 0 ? 1 : 2) : (ax < 0 ? 3 : 4);
+            bool fire = false;
+            if (dir != _padDir[g])
+            {
+                _padDir[g] = dir;
+                _padRepeatAt[g] = now + RepeatDelay;
+                fire = dir != 0;
+            }
+            else if (dir != 0 && now >= _padRepeatAt[g])
+            {
+                _padRepeatAt[g] = now + RepeatEvery;
+                fire = true;
+            }
+            if (!fire) continue;
+            switch (dir)
+            {
+                case 1: input.PadUp = true; break;
+                case 2: input.PadDown = true; break;
+                case 3: input.PadLeft = true; break;
+                case 4: input.PadRight = true; break;
+            }
+        }
     }
 
     private static unsafe string ClipboardText()

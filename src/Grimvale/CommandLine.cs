@@ -44,12 +44,16 @@ public sealed class CommandLine
           --skip-lock         start on the home screen without solving the phone lock (benchmarks)
           --tap N:PATH        (for looking at screens) at frame N tap the screen object at PATH, e.g. 30:Phone/principal/crono
           --type N:TEXT       at frame N type TEXT
-          --press N:KEY       at frame N press escape, enter, backspace or an arrow (left, right, up, down)
+          --press N:KEY       at frame N press escape, enter, backspace, an arrow (left, right, up, down), tab,
+                              shift-tab, space, or a gamepad's pad-up, pad-down, pad-left, pad-right, pad-a,
+                              pad-b, pad-start, pad-previous, pad-next
           --shot N:FILE       at frame N save a screenshot as FILE (PNG)
           --drag N:X,Y;X,Y;…  from frame N drag a finger through canvas points (1080x1920), one point a frame
           -h, --help          show this help
 
-        In the game: the mouse is your finger, type on the on-screen keyboard or your own, Esc pauses, F11 toggles full screen.
+        In the game: the mouse is your finger, type on the on-screen keyboard or your own; or play with the keys
+        (arrows or Tab to move, Enter or Space to take) or a gamepad (D-pad, A, B); Esc (B) closes what is open,
+        then pauses; F11 toggles full screen.
         """;
 
     /// <summary>Reads the options; a bad option or value throws with a message for the player.</summary>

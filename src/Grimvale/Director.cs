@@ -6,7 +6,7 @@ namespace Grimvale;
 
 /// <summary>
 /// Scripted play for looking at screens in the real window: at given frames, tap an object by its path,
-/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:escape|enter|backspace|left|right|up|down, --shot N:FILE.png,
+/// type text, press a key, or save a screenshot. Options: --tap N:PATH, --type N:TEXT, --press N:KEY (escape, enter, backspace, an arrow, tab, shift-tab, space, or a gamepad's pad-up … pad-next), --shot N:FILE.png,
 /// and --drag N:X,Y;X,Y;… (a finger pressed at the first canvas point at frame N, moved to one point per frame, lifted at the last).
 /// </summary>
 public sealed class Director
@@ -14,7 +14,8 @@ public sealed class Director
     private readonly List<(long frame, string kind, string arg)> _steps = new();
 
     /// <summary>The keys --press can press.</summary>
-    public static readonly string[] KeyNames = ["escape", "enter", "backspace", "left", "right", "up", "down"];
+    public static readonly string[] KeyNames = ["escape", "enter", "backspace", "left", "right", "up", "down", "tab", "shift-tab", "space",
+        "pad-up", "pad-down", "pad-left", "pad-right", "pad-a", "pad-b", "pad-start", "pad-previous", "pad-next"];
 
     public bool Empty => _steps.Count == 0;
 
@@ -113,13 +114,28 @@ public sealed class Director
                 }
                 else if (kind == "press")
                 {
-                    if (arg == "escape") input.Escape = true;
-                    else if (arg == "enter") input.Enter = true;
-                    else if (arg == "backspace") input.Backspace = true;
-                    else if (arg == "left") input.ArrowLeft = true;
-                    else if (arg == "right") input.ArrowRight = true;
-                    else if (arg == "up") input.ArrowUp = true;
-                    else if (arg == "down") input.ArrowDown = true;
+                    switch (arg)
+                    {
+                        case "escape": input.Press(NavKey.Escape); break;
+                        case "enter": input.Press(NavKey.Enter); break;
+                        case "backspace": input.Press(NavKey.Backspace); break;
+                        case "left": input.Press(NavKey.Left); break;
+                        case "right": input.Press(NavKey.Right); break;
+                        case "up": input.Press(NavKey.Up); break;
+                        case "down": input.Press(NavKey.Down); break;
+                        case "tab": input.Press(NavKey.Tab); break;
+                        case "shift-tab": input.Press(NavKey.ShiftTab); break;
+                        case "space": input.Press(NavKey.Space); break;
+                        case "pad-up": input.Press(PadButton.Up); break;
+                        case "pad-down": input.Press(PadButton.Down); break;
+                        case "pad-left": input.Press(PadButton.Left); break;
+                        case "pad-right": input.Press(PadButton.Right); break;
+                        case "pad-a": input.Press(PadButton.A); break;
+                        case "pad-b": input.Press(PadButton.B); break;
+                        case "pad-start": input.Press(PadButton.Start); break;
+                        case "pad-previous": input.Press(PadButton.Previous); break;
+                        case "pad-next": input.Press(PadButton.Next); break;
+                    }
                 }
             }
         }

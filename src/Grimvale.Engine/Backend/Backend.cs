@@ -63,8 +63,12 @@ public sealed class FrameInput
     public readonly int[] Chars = new int[64];
     public int CharCount;
     public bool Backspace, Enter, Escape, ToggleFullscreen, Paste;
-    /// <summary>Arrow keys pressed this frame.</summary>
+    /// <summary>Arrow keys pressed this frame (a held arrow repeats).</summary>
     public bool ArrowLeft, ArrowRight, ArrowUp, ArrowDown;
+    /// <summary>Tab, and Tab with Shift held; the space bar as a key (it also arrives as a typed character).</summary>
+    public bool Tab, TabBack, Space;
+    /// <summary>A gamepad this frame: the D-pad (or the left stick), A, B, Start and the shoulder buttons.</summary>
+    public bool PadUp, PadDown, PadLeft, PadRight, PadAccept, PadBack, PadStart, PadPrevious, PadNext;
     public string? PasteText;
     public bool FocusLost, FocusGained, CloseRequested;
 
@@ -74,6 +78,8 @@ public sealed class FrameInput
         CharCount = 0;
         Backspace = Enter = Escape = ToggleFullscreen = Paste = false;
         ArrowLeft = ArrowRight = ArrowUp = ArrowDown = false;
+        Tab = TabBack = Space = false;
+        PadUp = PadDown = PadLeft = PadRight = PadAccept = PadBack = PadStart = PadPrevious = PadNext = false;
         PasteText = null;
         FocusLost = FocusGained = CloseRequested = false;
     }
@@ -82,7 +88,56 @@ public sealed class FrameInput
     {
         if (CharCount < Chars.Length) Chars[CharCount++] = c;
     }
+
+    /// <summary>Takes every typed <paramref name="c"/> out of this frame's characters.</summary>
+    public void RemoveChar(int c)
+    {
+        int n = 0;
+        for (int i = 0; i < CharCount; i++) if (Chars[i] != c) Chars[n++] = Chars[i];
+        CharCount = n;
+    }
+
+    /// <summary>Presses a key as the keyboard reports it (Space also types a space, as a real keyboard does).</summary>
+    public void Press(NavKey key)
+    {
+        switch (key)
+        {
+            case NavKey.Up: ArrowUp = true; break;
+            case NavKey.Down: ArrowDown = true; break;
+            case NavKey.Left: ArrowLeft = true; break;
+            case NavKey.Right: ArrowRight = true; break;
+            case NavKey.Tab: Tab = true; break;
+            case NavKey.ShiftTab: TabBack = true; break;
+            case NavKey.Enter: Enter = true; break;
+            case NavKey.Space: Space = true; AddChar(' '); break;
+            case NavKey.Escape: Escape = true; break;
+            case NavKey.Backspace: Backspace = true; break;
+        }
+    }
+
+    /// <summary>Presses a gamepad button.</summary>
+    public void Press(PadButton button)
+    {
+        switch (button)
+        {
+            case PadButton.Up: PadUp = true; break;
+            case PadButton.Down: PadDown = true; break;
+            case PadButton.Left: PadLeft = true; break;
+            case PadButton.Right: PadRight = true; break;
+            case PadButton.A: PadAccept = true; break;
+            case PadButton.B: PadBack = true; break;
+            case PadButton.Start: PadStart = true; break;
+            case PadButton.Previous: PadPrevious = true; break;
+            case PadButton.Next: PadNext = true; break;
+        }
+    }
 }
+
+/// <summary>The keys that move around the screen and act on it.</summary>
+public enum NavKey { Up, Down, Left, Right, Tab, ShiftTab, Enter, Space, Escape, Backspace }
+
+/// <summary>The gamepad buttons the game reads: the D-pad, A (take), B (back), Start (pause), the shoulders (previous, next).</summary>
+public enum PadButton { Up, Down, Left, Right, A, B, Start, Previous, Next }
 
 /// <summary>
 /// Pointer presses and releases as the backend receives them, in order, folded into the next frame's input.

@@ -34,6 +34,8 @@ public sealed class Runtime
     public TouchKeyboardService Keyboard { get; }
     public Resources Resources { get; }
     public UiEvents Ui { get; }
+    /// <summary>The keys' and the gamepad's focus over the controls.</summary>
+    public FocusNavigator Focus { get; }
     public AdService Ads { get; }
 
     public int CurrentScene { get; private set; } = -1;
@@ -74,6 +76,7 @@ public sealed class Runtime
         Audio = new AudioSystem(backend.Audio, Resources);
         Keyboard = new TouchKeyboardService(this);
         Ui = new UiEvents(this);
+        Focus = new FocusNavigator(this);
         Ads = new AdService(this);
         Compositor = new Compositor(this);
     }
@@ -312,6 +315,7 @@ public sealed class Runtime
         }
 
         Ui.Dispatch(_input);
+        Focus.Step(_input);
         Keyboard.HandlePhysical(_input);
 
         for (int i = 0; i < _roots.Count; i++)

@@ -141,6 +141,62 @@ public sealed class HeadlessHost
         Frame();
     }
 
+    // ----- the keys and the gamepad -----
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void Key(NavKey key) => Press(i => i.Press(key));
+
+    /// <summary>Presses a gamepad button for one frame.</summary>
+    public void Pad(PadButton button) => Press(i => i.Press(button));
+
+    /// <summary>The control the focus ring is on (null while it does not show).</summary>
+    public GameObject? Focused => Runtime.Focus.Current;
+
+    /// <summary>
+    /// Brings the focus onto <paramref name="target"/> (a cell of it when <paramref name="cell"/> is 0 or more) with
+    /// the arrows, as a player would, looking where the ring is; where the arrows lead elsewhere, Tab goes on in reading
+    /// order. With <paramref name="pad"/>, the D-pad and the shoulder buttons instead. Fails loudly when the keys cannot
+    /// get there.
+    /// </summary>
+    public void FocusOn(GameObject target, int cell = -1, bool pad = false)
+    {
+        if (!Runtime.Focus.Visible) Move(pad, 0, 1);
+        for (int tries = 0; tries < 80; tries++)
+        {
+            if (Focused == target && Runtime.Focus.CurrentCell == cell) return;
+            var from = Runtime.Focus.CurrentBounds.Center;
+            var to = cell >= 0 && target.Components.OfType<IFocusCells>().FirstOrDefault() is { } cells && cells.FocusCellBounds(cell, out var cb)
+                ? cb.Center : target.Rect.CanvasBounds.Center;
+            var d = to - from;
+            var before = (Focused, Runtime.Focus.CurrentCell);
+            if (MathF.Abs(d.X) >= MathF.Abs(d.Y) && MathF.Abs(d.X) > 1) Move(pad, Math.Sign(d.X), 0);
+            else if (MathF.Abs(d.Y) > 1) Move(pad, 0, Math.Sign(d.Y));
+            if ((Focused, Runtime.Focus.CurrentCell) != before) continue;
+            // the arrows lead nowhere new: on through the reading order
+            int n = Runtime.Focus.CountTargets();
+            for (int i = 0; i < n && !(Focused == target && Runtime.Focus.CurrentCell == cell); i++)
+                if (pad) Pad(PadButton.Next); else Key(NavKey.Tab);
+            if (Focused == target && Runtime.Focus.CurrentCell == cell) return;
+            throw new InvalidOperationException($"the keys cannot reach {target.Path}{(cell >= 0 ? " cell " + cell : "")}");
+        }
+        throw new InvalidOperationException($"the keys did not reach {target.Path}");
+    }
+
+    private void Move(bool pad, int dx, int dy)
+    {
+        if (pad) Pad(dx < 0 ? PadButton.Left : dx > 0 ? PadButton.Right : dy < 0 ? PadButton.Up : PadButton.Down);
+        else Key(dx < 0 ? NavKey.Left : dx > 0 ? NavKey.Right : dy < 0 ? NavKey.Up : NavKey.Down);
+    }
+
+    /// <summary>Takes a control by the keys: the focus goes onto it, then Enter (or the gamepad's A).</summary>
+    public void KeyTap(GameObject target, int cell = -1, bool pad = false)
+    {
+        FocusOn(target, cell, pad);
+        if (pad) Pad(PadButton.A); else Key(NavKey.Enter);
+    }
+
+    public void KeyTap(string path, bool pad = false) => KeyTap(Get(path), -1, pad);
+
     public GameObject Get(string path) => Runtime.Find(path) ?? throw new InvalidOperationException($"no object at {path}");
 
     public bool IsShown(string path) => Runtime.Find(path)?.ActiveInHierarchy ?? false;

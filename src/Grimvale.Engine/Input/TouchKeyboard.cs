@@ -358,6 +358,8 @@ public sealed class TouchKeyboardService
         MakeKey(_pad, "Key_0", "0", px0 + pw + pg, py, pw, ph, () => Key('0'));
         MakeKey(_pad, "Key_done", "OK", px0 + 2 * (pw + pg), py, pw, ph, () => { if (Current != null) Close(Current); }, 0x8A1C1CFF);
 
+        // Esc (or the gamepad's B) puts the keyboard away before anything else
+        root.AddComponent<BackAction>().OnBack = () => { if (Current != null) Close(Current); };
         root.SetActive(false);
         _root = root;
         _rt.AddRoot(root);

@@ -7,11 +7,12 @@ namespace Grimvale.Engine;
 /// <see cref="ShowSeconds"/>, then cuts it into <see cref="Columns"/> × <see cref="Rows"/> tiles, leaves the
 /// bottom-right cell empty and shuffles by random legal moves from the solved board (so every shuffle can be
 /// solved, and it never ends solved). A tap on a tile beside the gap slides it in, so does dragging it towards
-/// the gap, and the arrow keys slide the tile that lies beside the gap in the arrow's direction. When the tiles
+/// the gap; with the keys, the focus moves over the cells and Enter (or the gamepad's A) slides the focused tile
+/// in, as a tap would. When the tiles
 /// are back in order <see cref="Complete"/> turns true and the whole picture shows again; setting it from
 /// outside finishes the puzzle the same way.
 /// </summary>
-public sealed class SlidingPuzzle : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class SlidingPuzzle : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IFocusCells
 {
     public enum Phase { Showing, Playing, Done }
 
@@ -126,30 +127,23 @@ public sealed class SlidingPuzzle : Component, IPointerDownHandler, IDragHandler
             if (_showLeft <= 0) Cut();
             return;
         }
-        if (_phase != Phase.Playing) return;
-        var input = Runtime.Input;
-        if (!(input.ArrowLeft || input.ArrowRight || input.ArrowUp || input.ArrowDown) || IsCovered()) return;
-        if (input.ArrowLeft) MoveTowards(-1, 0);
-        if (input.ArrowRight) MoveTowards(1, 0);
-        if (input.ArrowUp) MoveTowards(0, -1);
-        if (input.ArrowDown) MoveTowards(0, 1);
     }
 
-    /// <summary>
-    /// Something lies over the puzzle (an alert, a panel, a pause menu): the arrow keys are not for it then. What takes
-    /// a tap at the board's centre is the board itself, or what lies behind it (the screen it sits on, through the gap),
-    /// unless something covers it.
-    /// </summary>
-    private bool IsCovered()
+    // ----- the keys: every cell is a place for the focus while the tiles are out -----
+
+    public int FocusCellCount => _phase == Phase.Playing ? CellCount : 0;
+    public bool FocusCellRound => false;
+
+    public bool FocusCellBounds(int cell, out RectF bounds)
     {
-        var hit = Runtime.Ui.HitTest(GameObject.Rect.CanvasBounds.Center);
-        if (hit == null) return false;
-        for (var o = hit; o != null; o = o.Parent)
-            if (o == GameObject) return false;
-        for (var o = GameObject.Parent; o != null; o = o.Parent)
-            if (o == hit) return false;
-        return true;
+        var size = Rect.Size;
+        var a = Rect.LocalToCanvas.Apply(CellOffset(cell));
+        var b = Rect.LocalToCanvas.Apply(CellOffset(cell) + new Vector2(size.X / Columns, size.Y / Rows));
+        bounds = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        return _phase == Phase.Playing;
     }
+
+    public void ActivateFocusCell(int cell) => TryMove(cell);
 
     /// <summary>Hides the whole picture, shows the tiles and shuffles them.</summary>
     private void Cut()

@@ -63,6 +63,8 @@ public abstract class Selectable : Component
     internal virtual void PointerDown(Vector2 canvasPoint) { PressedVisual = true; Refresh(); }
     internal virtual void PointerDrag(Vector2 canvasPoint) { }
     internal virtual void PointerUp(bool inside) { PressedVisual = false; Refresh(); }
+    /// <summary>Enter, Space or the gamepad's A on the focused control: what a tap does.</summary>
+    internal virtual void KeyActivate() { }
 }
 
 public sealed class Button : Selectable
@@ -83,6 +85,7 @@ public sealed class Button : Selectable
         if (inside) Click();
     }
 
+    internal override void KeyActivate() => Click();
 }
 
 /// <summary>A horizontal slider drawn as a track, a fill and a knob.</summary>

@@ -50,4 +50,9 @@ public sealed class Switch : Selectable
         base.PointerUp(inside);
         if (inside && interactable && IsActive) isOn = !_isOn;
     }
+
+    internal override void KeyActivate()
+    {
+        if (interactable && IsActive) isOn = !_isOn;
+    }
 }

@@ -102,46 +102,33 @@ public class SlidingPuzzleTests
         Assert.Equal(1, p.Moves);
     }
 
-    [Theory]
-    [InlineData("left", 1, 0)]
-    [InlineData("right", -1, 0)]
-    [InlineData("up", 0, 1)]
-    [InlineData("down", 0, -1)]
-    public void An_arrow_key_slides_the_tile_beside_the_gap_in_its_direction(string key, int fromDx, int fromDy)
-    {
-        var (host, p, _) = StartCopy(4, 4);
-        host.Advance(2.1f);
-        // bring the gap to an inner cell, so every arrow has a tile to move
-        while (p.GapCell % 4 is 0 or 3 || p.GapCell / 4 is 0 or 3)
-        {
-            int g = p.GapCell;
-            p.TryMove(g % 4 == 0 ? g + 1 : g % 4 == 3 ? g - 1 : g / 4 == 0 ? g + 4 : g - 4);
-        }
-        int gap = p.GapCell, source = gap + fromDx + fromDy * 4, tile = p.TileAt(source);
-        host.Press(i =>
-        {
-            i.ArrowLeft = key == "left"; i.ArrowRight = key == "right";
-            i.ArrowUp = key == "up"; i.ArrowDown = key == "down";
-        });
-        Assert.Equal(source, p.GapCell);
-        Assert.Equal(tile, p.TileAt(gap));
-    }
-
     [Fact]
-    public void Arrow_keys_leave_the_board_alone_while_something_covers_it()
+    public void The_keys_move_over_the_cells_and_enter_slides_the_focused_tile_unless_something_covers_the_board()
     {
         var (host, p, parent) = StartCopy(3, 3);
+        Assert.Equal(0, host.Runtime.Focus.CountTargets());  // the whole photo showing: nothing to move yet
         host.Advance(2.1f);
+        Assert.Equal(9, host.Runtime.Focus.CountTargets());
+        int gap = p.GapCell;
+        var near = new int[4];
+        var besides = near[..p.Neighbours(gap, near)];
+        int beside = besides[0];
+        int far = Enumerable.Range(0, 9).First(c => c != gap && !besides.Contains(c));
+        host.KeyTap(p.GameObject, far);
+        Assert.Equal(gap, p.GapCell);                       // a tile away from the gap stays, as under a tap
+        int tile = p.TileAt(beside);
+        host.KeyTap(p.GameObject, beside);
+        Assert.Equal(beside, p.GapCell);
+        Assert.Equal(tile, p.TileAt(gap));
+        Assert.Equal(beside, host.Runtime.Focus.CurrentCell); // the focus stays on the cell, now the gap
+
         var cover = new GameObject("alert", parent.Parent!);
         cover.Rect.Box(0, 0, 1080, 1920);
         cover.AddComponent<Image>();
-        var arrows = new Action<FrameInput>[] { i => i.ArrowLeft = true, i => i.ArrowRight = true, i => i.ArrowUp = true, i => i.ArrowDown = true };
-        int gap = p.GapCell;
-        foreach (var press in arrows) host.Press(press);
-        Assert.Equal(gap, p.GapCell);
-        cover.SetActive(false);
-        host.Press(gap % 3 != 2 ? arrows[0] : arrows[1]); // a tile lies beside the gap on that side
-        Assert.NotEqual(gap, p.GapCell);
+        host.Frame();
+        Assert.Equal(0, host.Runtime.Focus.CountTargets());
+        host.Key(NavKey.Enter);
+        Assert.Equal(1, p.Moves);
     }
 
     [Fact]

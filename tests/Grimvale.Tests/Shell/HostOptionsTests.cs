@@ -54,7 +54,7 @@ public class HostOptionsTests
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir")]
     [InlineData(new[] { "--window", "16384x16384" }, "8192")]
     [InlineData(new[] { "--window", "540x8193" }, "--window")]
-    [InlineData(new[] { "--press", "5:bogus" }, "escape, enter, backspace, left, right, up, down")]
+    [InlineData(new[] { "--press", "5:bogus" }, "escape, enter, backspace, left, right, up, down, tab, shift-tab, space, pad-up")]
     [InlineData(new[] { "--ui-dump", "/no-such-folder-grimvale/ui.json" }, "does not exist")]
     [InlineData(new[] { "--ui-dump", "/tmp" }, "is a folder")]
     [InlineData(new[] { "--ui-dump", "" }, "--ui-dump")]
