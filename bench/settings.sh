@@ -4,21 +4,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 SIZE=${SIZE:-540x960}
-FRAMES=${FRAMES:-12000}
+# a level of the settings game in the window beside the bare loop: the settings row of bench/screens.sh
+SCREENS=settings SIZES="$SIZE" FRAMES=${FRAMES:-1200} bench/screens.sh
 dotnet build src/Grimvale -c Release -v q -nologo >/dev/null
-dotnet build bench/BareLoop -c Release -v q -nologo >/dev/null
 dotnet build bench/SettingsBench -c Release -v q -nologo >/dev/null
-CONTENT=src/Grimvale/bin/Release/net10.0/content
-DATA=$(mktemp -d)
-trap 'rm -rf "$DATA"' EXIT
-# English, the intro and the first story clip seen, the settings app unlocked
-printf 'grimvale-progress 1\ni\tIDIOMA_SELECCIONADO\t1\ni\tINICIOPOPUPVIDEO\t1\ni\tvideoInit\t1\ni\tdesbloqueo_ajustes\t1\nend\t4\n' > "$DATA/progress.txt"
-RUN=()
-if [ -z "${DISPLAY:-}" ]; then RUN=(xvfb-run -a -s "-screen 0 1920x1200x24"); fi
-A=Phone/Apps/App_ajustes
-# open the app, start level 1: its picture for seven seconds, then the changed copy for the rest of the run
-"${RUN[@]}" dotnet src/Grimvale/bin/Release/net10.0/Grimvale.dll --data-dir "$DATA" --window "$SIZE" --bench --skip-lock --no-audio \
-    --tap 10:Phone/principal/ajustes --tap 40:$A/content/explicacion/btnAceptar --frames "$FRAMES" 2>/dev/null | grep '^bench'
-"${RUN[@]}" dotnet bench/BareLoop/bin/Release/net10.0/BareLoop.dll --window "$SIZE" --frames "$FRAMES" \
-    --picture "$CONTENT/pictures/ui/wallpaper.png" 2>/dev/null | grep '^bare'
-dotnet bench/SettingsBench/bin/Release/net10.0/SettingsBench.dll "$CONTENT"
+dotnet bench/SettingsBench/bin/Release/net10.0/SettingsBench.dll src/Grimvale/bin/Release/net10.0/content

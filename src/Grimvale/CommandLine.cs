@@ -21,6 +21,8 @@ public sealed class CommandLine
     public bool Help;
     public bool NoAudio;
     public bool SkipLock;
+    public int? Seed;
+    public string? BenchScreen;
     public readonly Director Director = new();
 
     public const string Usage = """
@@ -36,6 +38,8 @@ public sealed class CommandLine
           --bench             run without the frame-rate cap and print timing and allocation figures at exit
           --bench-from N      (with --bench) measure from frame N on, once scripted play has reached its screen
           --bench-capped      (with --bench) keep the 60 fps cap, to measure processor time and memory
+          --bench-screen PATH (with --bench) the screen object that must be shown while measuring, e.g. Phone/principal
+          --seed N            seed the game's random choices (the same recording plays every run)
           --offline           the phone reports no network (ads cannot be bought)
           --ad-seconds S      length of a rewarded or interstitial ad in seconds (default 5; 0 answers at once)
           --ads OUTCOME       force every ad to end one way: complete, skip, unknown, fail-load, fail-show
@@ -49,6 +53,9 @@ public sealed class CommandLine
                               pad-b, pad-start, pad-previous, pad-next
           --shot N:FILE       at frame N save a screenshot as FILE (PNG)
           --drag N:X,Y;X,Y;…  from frame N drag a finger through canvas points (1080x1920), one point a frame
+          --wait N:PATH       (with --bench, where scripted play waits for what is on screen) hold the script at
+                              frame N until the object at PATH is shown (and would take a tap, if a button);
+                              --wait N:!PATH waits until it is hidden
           -h, --help          show this help
 
         In the game: the mouse is your finger, type on the on-screen keyboard or your own; or play with the keys
@@ -104,6 +111,21 @@ public sealed class CommandLine
                         throw new ArgumentException($"--bench-from takes a frame number, not \"{v}\"");
                     break;
                 }
+                case "--bench-screen":
+                {
+                    var v = Next();
+                    if (v.Length == 0) throw new ArgumentException("--bench-screen takes the path of a screen object, e.g. Phone/principal");
+                    c.BenchScreen = v;
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Next();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        throw new ArgumentException($"--seed takes a whole number, not \"{v}\"");
+                    c.Seed = seed;
+                    break;
+                }
                 case "--offline": c.Offline = true; break;
                 case "--ad-seconds":
                 {
@@ -130,7 +152,7 @@ public sealed class CommandLine
                 case "--no-audio": c.NoAudio = true; break;
                 case "--skip-lock": c.SkipLock = true; break;
                 case "-h" or "--help": c.Help = true; break;
-                case "--tap" or "--type" or "--shot" or "--press" or "--drag": Director.TryAdd(c.Director, a, Next()); break;
+                case "--tap" or "--type" or "--shot" or "--press" or "--drag" or "--wait": Director.TryAdd(c.Director, a, Next()); break;
                 default: throw new ArgumentException($"unknown option \"{a}\" (see --help)");
             }
         }
@@ -157,6 +179,7 @@ public sealed class CommandLine
 
     public GameSettings ToSettings() => new()
     {
+        Seed = Seed ?? Environment.TickCount,
         DataDir = DataDir,
         Offline = Offline,
         AdSeconds = AdSeconds,

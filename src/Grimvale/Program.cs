@@ -49,9 +49,17 @@ try
     IBackend host = options.Director.Empty ? backend : options.Director.Wrap(backend, () => live, path => backend.RequestCapture(path));
     var runtime = GrimvaleGame.Create(host, options.ToSettings());
     live = runtime;
-    var loop = new GameLoop(runtime, new LoopOptions { MaxFrames = options.Frames, Bench = options.Bench, BenchFrom = options.BenchFrom, UiDumpPath = options.UiDump });
+    // a benchmark's scripted play waits for what is on screen, on a clock of its own
+    var director = options.Director;
+    director.WaitForScreen = options.Bench;
+    var loop = new GameLoop(runtime, new LoopOptions
+    {
+        MaxFrames = options.Frames, Bench = options.Bench, BenchFrom = options.BenchFrom, UiDumpPath = options.UiDump,
+        ScriptClock = options.Bench && !director.Empty ? () => director.ScriptFrame : null, BenchScreen = options.BenchScreen,
+    });
     loop.Run();
     if (options.Bench) Console.WriteLine(loop.BenchLine());
+    if (director.Failed) return 3;
 }
 finally
 {

@@ -13,6 +13,13 @@ public sealed class LoopOptions
     /// <summary>Frame from which the benchmark measures (scripted play reaches its screen before).</summary>
     public long BenchFrom;
     public string? UiDumpPath;
+    /// <summary>
+    /// The clock that --frames and --bench-from count (scripted play's own, which stands still while it waits for
+    /// a screen); the frames run when null.
+    /// </summary>
+    public Func<long>? ScriptClock;
+    /// <summary>With <see cref="Bench"/>: the path of the object that shows the screen measured; it must be shown when measuring begins and ends.</summary>
+    public string? BenchScreen;
 }
 
 /// <summary>Runs frames until the game quits: step, draw, and the optional screen dump and benchmark figures.</summary>
@@ -39,8 +46,23 @@ public sealed class GameLoop
 
     public void Run(Func<bool>? keepGoing = null)
     {
-        while (!_rt.QuitRequested && (_opt.MaxFrames < 0 || Frames < _opt.MaxFrames) && (keepGoing == null || keepGoing()))
+        while (!_rt.QuitRequested && (_opt.MaxFrames < 0 || Clock < _opt.MaxFrames) && (keepGoing == null || keepGoing()))
             Frame();
+        if (_opt.Bench && _measured > 0) CheckScreen(false);
+    }
+
+    private long Clock => _opt.ScriptClock?.Invoke() ?? Frames;
+
+    /// <summary>Frames measured so far (counted from the first frame past --bench-from).</summary>
+    private long _measured;
+    private long _redrawsAtStart;
+    private bool _screenAtStart, _screenAtEnd;
+
+    private void CheckScreen(bool start)
+    {
+        bool shown = _opt.BenchScreen == null || _rt.Find(_opt.BenchScreen) is { ActiveInHierarchy: true };
+        if (!shown) Console.Error.WriteLine($"bench: {_opt.BenchScreen} was not on screen when measuring {(start ? "began" : "ended")}");
+        if (start) _screenAtStart = shown; else _screenAtEnd = shown;
     }
 
     public void Frame()
@@ -58,15 +80,17 @@ public sealed class GameLoop
             using var self = Process.GetCurrentProcess();
             FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
         }
-        if (_opt.Bench && Frames > _opt.BenchFrom)
+        if (_opt.Bench && (_measured > 0 || Clock > _opt.BenchFrom))
         {
-            long since = Frames - _opt.BenchFrom;
+            long since = ++_measured;
+            if (since == 1) CheckScreen(true);
             if (since == 60)
             {
                 // the processor time is read first: reading it allocates, the frames after it must not
                 _cpuStart = _self.TotalProcessorTime;
                 _wallStart = Stopwatch.GetTimestamp();
                 _allocStart = GC.GetAllocatedBytesForCurrentThread();
+                _redrawsAtStart = _rt.CanvasRedraws;
             }
             if (since > 60) _allocFrames++;
             if (_update.Count < _update.Capacity)
@@ -92,7 +116,7 @@ public sealed class GameLoop
         double rss = _self.PeakWorkingSet64 / (1024.0 * 1024.0);
         double heap = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} frame_ms_p50={Pct(_frame, 0.5):0.000} frame_ms_p99={Pct(_frame, 0.99):0.000} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpuPerFrame:0.000} cpu_cores={cores:0.00} peak_rss_mb={rss:0} gc_heap_mb={heap:0} canvas_redraws={_rt.CanvasRedraws} hidden_calls={_rt.HiddenCalls} first_frame_ms={FirstFrameMs:0}");
+            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} frame_ms_p50={Pct(_frame, 0.5):0.000} frame_ms_p99={Pct(_frame, 0.99):0.000} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpuPerFrame:0.000} cpu_cores={cores:0.00} peak_rss_mb={rss:0} gc_heap_mb={heap:0} canvas_redraws={_rt.CanvasRedraws - _redrawsAtStart} hidden_calls={_rt.HiddenCalls} first_frame_ms={FirstFrameMs:0} window={_rt.Backend.ScreenWidth}x{_rt.Backend.ScreenHeight} screen={(_screenAtStart && _screenAtEnd ? _opt.BenchScreen ?? "-" : "not-shown")}");
     }
 
     private static double Pct(List<double> xs, double p)

@@ -59,6 +59,9 @@ public class HostOptionsTests
     [InlineData(new[] { "--ui-dump", "/tmp" }, "is a folder")]
     [InlineData(new[] { "--ui-dump", "" }, "--ui-dump")]
     [InlineData(new[] { "--shot", "5:/no-such-folder-grimvale/a.png" }, "does not exist")]
+    [InlineData(new[] { "--seed", "seven" }, "--seed")]
+    [InlineData(new[] { "--wait", "5:" }, "--wait")]
+    [InlineData(new[] { "--bench-screen", "" }, "--bench-screen")]
     public void CommandLineOptionsAreCheckedWithAMessageNamingTheOption(string[] args, string complaint)
     {
         if (complaint == "")
@@ -69,6 +72,37 @@ public class HostOptionsTests
         }
         var e = Assert.Throws<ArgumentException>(() => Grimvale.CommandLine.Parse(args));
         Assert.Contains(complaint, e.Message);
+    }
+
+    [Fact]
+    public void ABenchmarksScriptedTapWaitsForItsObjectToTakeTapsAndFailsLoudlyWhenItNeverDoes()
+    {
+        var d = new Grimvale.Director { WaitForScreen = true };
+        TestGame? game = null;
+        using var g = game = new TestGame(
+            seed: s => { s.SetInt("IDIOMA_SELECCIONADO", 1); s.SetInt("videoInit", 1); s.SetInt("INICIOPOPUPVIDEO", 1); },
+            backend: hb => d.Wrap(hb, () => game?.Rt, _ => { }));
+        g.UnlockPhoneIfLocked();
+        // an alert covers the home screen: the tap on the icon waits, and so does the script's clock
+        g.Phone.AlertView("t", "b", null);
+        g.Host.Frame();
+        Grimvale.Director.TryAdd(d, "--tap", "1:Phone/principal/crono");
+        long clock = d.ScriptFrame;
+        g.Host.Frames(5);
+        Assert.Equal(clock, d.ScriptFrame);
+        Assert.False(g.Rt.Find("Phone/Apps/App_crono")!.ActiveInHierarchy);
+        g.Host.Tap("Phone/alertView/accept");
+        g.Host.Frames(3);
+        Assert.True(g.Rt.Find("Phone/Apps/App_crono")!.ActiveInHierarchy);
+        Assert.True(d.ScriptFrame > clock);
+        Assert.False(d.Failed);
+
+        // an object that never comes: the run stops, failed (and says so on stderr)
+        d.WaitSeconds = 0;
+        Grimvale.Director.TryAdd(d, "--tap", "1:Phone/principal/no-such-icon");
+        g.Host.Frames(3);
+        Assert.True(d.Failed);
+        Assert.True(g.Rt.QuitRequested);
     }
 
     [Fact]
