@@ -15,6 +15,14 @@ public sealed partial class RaylibBackend
     {
         public readonly int X, Y, W, H;
         public PixelRect(int x, int y, int w, int h) { X = x; Y = y; W = w < 0 ? 0 : w; H = h < 0 ? 0 : h; }
+        public bool Empty => W <= 0 || H <= 0;
+        public PixelRect Union(in PixelRect o)
+        {
+            if (Empty) return o;
+            if (o.Empty) return this;
+            int x0 = Math.Min(X, o.X), y0 = Math.Min(Y, o.Y);
+            return new PixelRect(x0, y0, Math.Max(X + W, o.X + o.W) - x0, Math.Max(Y + H, o.Y + o.H) - y0);
+        }
         public PixelRect Intersect(in PixelRect o)
         {
             int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y);
@@ -30,6 +38,14 @@ public sealed partial class RaylibBackend
     // while only a part of the canvas picture is drawn again: that part, in the picture's pixels
     private bool _partial;
     private PixelRect _canvasArea;
+    // The part of the canvas picture drawn this frame and the last (picture pixels): the window gets only their union,
+    // since its back buffer holds the picture of two frames ago. The whole picture goes to both buffers (two frames
+    // in a row) after a post-effect, a change of size and every FullPresentEvery frames, in case the window lost its
+    // content.
+    private PixelRect _drawnArea, _lastDrawnArea;
+    private int _wholePresents = 2;
+    private int _framesSinceWholePresent;
+    private const int FullPresentEvery = 30;
     private DrawTarget _target = DrawTarget.Window;
     private RenderTexture2D _canvasTarget;
     private bool _hasCanvasTarget;
@@ -103,6 +119,8 @@ public sealed partial class RaylibBackend
         else _partial = false;
         if (!covered || fresh) Raylib.ClearBackground(RlColor.Black);
         _canvasDrawn = true;
+        _drawnArea = _partial ? _canvasArea : new PixelRect(0, 0, _vpW, _vpH);
+        if (fresh) _wholePresents = 2;
         return true;
     }
 
@@ -118,26 +136,57 @@ public sealed partial class RaylibBackend
         SetWindowMapping();
 
         // A still picture, already shown by the last two frames (so both of the window's buffers hold it), with
-        // nothing drawn over it: the window keeps it and only presents. Now and then it is drawn again anyway, in
-        // case the window lost its content.
+        // nothing drawn over it: the window keeps it and only presents. Now and then it is drawn again anyway (two
+        // frames in a row, one for each buffer), in case the window lost its content.
         bool drawn = _canvasDrawn;
         _canvasDrawn = false;
-        if (drawn || PostEffectActive || _captureRequested) _stillFrames = 0;
-        else if (hadCanvas && _hasCanvasTarget && ++_stillFrames >= 2 && _stillFrames % 30 != 0)
+        var area = drawn ? _drawnArea : default;
+        _drawnArea = default;
+        bool effects = PostEffectActive;
+        if (drawn || effects) _stillFrames = 0;
+        else if (hadCanvas && _hasCanvasTarget && ++_stillFrames % FullPresentEvery >= 2)
+        {
+            _lastDrawnArea = default;
             return;
-
-        // the opaque canvas picture fills the window unless bars are left beside it: only then is the window cleared
-        bool fills = hadCanvas && _hasCanvasTarget && _vpX == 0 && _vpY == 0 && _vpW == _winW && _vpH == _winH;
-        if (!fills) Raylib.ClearBackground(RlColor.Black);
-        if (!hadCanvas || !_hasCanvasTarget) { ApplyClip(); return; }
+        }
+        if (!hadCanvas || !_hasCanvasTarget)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            _wholePresents = 2;
+            ApplyClip();
+            return;
+        }
 
         var tex = _canvasTarget.Texture;
-        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
-        var dst = new Rectangle(_vpX, _vpY, _vpW, _vpH);
-        PresentThroughEffects(tex, src, dst);
+        // only what changed in this frame or the last goes to the window, unless the whole picture must
+        var copy = area.Union(_lastDrawnArea);
+        _lastDrawnArea = area;
+        // while an effect runs, and for both buffers after it, the whole picture goes through it
+        if (effects) _wholePresents = 3;
+        else if (++_framesSinceWholePresent >= FullPresentEvery) _wholePresents = Math.Max(_wholePresents, 2);
+        bool whole = _wholePresents > 0 || _stillFrames >= 2 || copy.W >= _vpW && copy.H >= _vpH;
+        if (whole)
+        {
+            if (_wholePresents > 0) _wholePresents--;
+            _framesSinceWholePresent = 0;
+            // the opaque canvas picture fills the window unless bars are left beside it: only then is the window cleared
+            bool fills = _vpX == 0 && _vpY == 0 && _vpW == _winW && _vpH == _winH;
+            if (!fills) Raylib.ClearBackground(RlColor.Black);
+            PresentThroughEffects(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(_vpX, _vpY, _vpW, _vpH));
+        }
+        else if (!copy.Empty)
+        {
+            // the canvas picture holds its rows bottom up: the part is read mirrored, pixel for pixel
+            var src = new Rectangle(copy.X, tex.Height - copy.Y, copy.W, -copy.H);
+            DrawTextureRegion(tex, src, new Rectangle(_vpX + copy.X, _vpY + copy.Y, copy.W, copy.H), RlColor.White);
+            PresentedPartly++;
+        }
         // Overlays stay on the phone's glass.
         ApplyClip();
     }
+
+    /// <summary>Frames whose window received only the changed part of the canvas picture (tests read it).</summary>
+    public long PresentedPartly { get; private set; }
 
     public void Present()
     {
