@@ -224,7 +224,7 @@ public static class Backgrounds
 
             Gfx.TextOutlined(c, "NIGHT-GLOW", 540, 320, Fonts.Condensed, 138, new SKColor(255, 220, 40), new SKColor(90, 20, 10), 18);
             Gfx.TextOutlined(c, "FLASHLIGHTS · LINTERNAS", 540, 420, Fonts.Bold, 56, SKColors.White, new SKColor(40, 20, 60), 10);
-            Gfx.TextOutlined(c, "See what's out there.", 540, 1740, Fonts.Bold, 64, SKColors.White, new SKColor(40, 20, 60), 10);
+            Gfx.TextOutlined(c, "See what’s out there.", 540, 1740, Fonts.Bold, 64, SKColors.White, new SKColor(40, 20, 60), 10);
             Gfx.TextOutlined(c, "Mira lo que hay ahí fuera.", 540, 1820, Fonts.Sans, 48, new SKColor(255, 230, 150), new SKColor(40, 20, 60), 8);
             // Starburst price sticker.
             using var star = new SKPath();

@@ -208,7 +208,7 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     protected void MoreTime()
     {
         timer += 120;
-        AlertView(Language.AVISO[lang], "2 " + Language.MASMINUTOS[lang], null);
+        AlertView(Language.AVISO[lang], JoinedTexts.MinutesAdded(lang), null);
     }
 
     protected void AlertView(string _titulo, string _contenido, Action? _function) => Controller.AlertView(_titulo, _contenido, _function);

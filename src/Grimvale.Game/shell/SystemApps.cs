@@ -23,7 +23,7 @@ public static class SystemApps
         "Termina las nueve aplicaciones para liberarla. Cada una que completes se marca en verde.",
 
         "<b>HOW TO PLAY</b>\n" +
-        "You are holding a kidnapper's phone. His victim is still alive, and this phone is the only thing that can lead you to her.\n\n" +
+        "You are holding a kidnapper’s phone. His victim is still alive, and this phone is the only thing that can lead you to her.\n\n" +
         "<b>1. Unlock the phone</b>\n" +
         "That comes first. Swipe across the right dots of the lock screen, or tap them one by one; a single wrong dot clears them all.\n\n" +
         "<b>2. The magnifying glass</b>\n" +

@@ -25,7 +25,7 @@ public static class Language
     };
 
     public static readonly string[] DESBLOQUEO_CODE_TITLE = { "Operación matemática = Código", "Mathematical operation = Code" };
-    public static readonly string[] AJUSTES_ENDGAME = { "Que suerte has tenido ...", "What luck you had ..." };
+    public static readonly string[] AJUSTES_ENDGAME = { "¡Qué suerte has tenido…!", "What luck you had…" };
     public static readonly string[] AJUSTES_ALERTA_NEXT_LEVEL = { "SIGUIENTE AJUSTE", "NEXT SETTING" };
 
     public static readonly string[] AJUSTES_GAME_WIFI = { "WIFI", "WIFI" };
@@ -43,14 +43,14 @@ public static class Language
     public static readonly string[] AJUSTES_GAME_TONOLLAMADA = { "TONO DE LLAMADA", "RINGTONE" };
     public static readonly string[] AJUSTES_GAME_ROTATION = { "GIRO AUTO", "AUTO-ROTATE" };
     public static readonly string[] AJUSTES_GAME_ECUALIZADOR = { "ECUALIZADOR", "EQUALIZER" };
-    public static readonly string[] AJUSTES_GAME_BRILLO = { "BRILLO", "Brightness" };
+    public static readonly string[] AJUSTES_GAME_BRILLO = { "BRILLO", "BRIGHTNESS" };
     public static readonly string[] AJUSTES_GAME_FUENTE_TAM = { "TAMAÑO DE FUENTE", "FONT SIZE" };
     public static readonly string[] AJUSTES_GAME_SCREENZOOM = { "ZOOM DE PANTALLA", "SCREEN ZOOM" };
     public static readonly string[] AJUSTES_GAME_FUENTE_STYLE = { "ESTILO DE FUENTE", "FONT STYLE" };
     public static readonly string[] AJUSTES_GAME_BARRADEESTADO = { "BARRA DE ESTADO", "STATUS BAR" };
     public static readonly string[] AJUSTES_GAME_BLOQUEO = { "TIPO DE BLOQUEO", "LOCK TYPE" };
     public static readonly string[] AJUSTES_GAME_MOLESTAR = { "NO MOLESTAR", "DO NOT DISTURB" };
-    public static readonly string[] AJUSTES_GAME_BATERI = { "BATERIA", "BATERY" };
+    public static readonly string[] AJUSTES_GAME_BATERI = { "BATERÍA", "BATTERY" };
     public static readonly string[] AJUSTES_GAME_TEMPERATURA = { "TEMPERATURA", "TEMPERATURE" };
     public static readonly string[] AJUSTES_GAME_DISPOSITIVO = { "ACERCA DE", "DEVICE INFO" };
     public static readonly string[] AJUSTES_GAME_TIME = { "HORA", "TIME" };
@@ -73,9 +73,9 @@ public static class Language
         "The internet is like a maze: easy to get into, hard to get out of. Find your way through the maze, memorise the code you pass along the way, type it in and select SOLVE.\n\nYou have 4 minutes.",
     };
 
-    public static readonly string[] LAB_ENDGAME = { "Ojalá te hubieras perdido en el laberinto...", "I wish you had got lost in the maze..." };
-    public static readonly string[] LAB_CORRECTO = { "Pasa al siguiente. Los laberintos son cada vez más difíciles", "Go to the next. The mazes are becoming more difficult" };
-    public static readonly string[] LAB_INCORRECTO = { "Ese no es el código. Vuelve a recorrer el laberinto", "That is not the code. Go through the maze again" };
+    public static readonly string[] LAB_ENDGAME = { "Ojalá te hubieras perdido en el laberinto…", "I wish you had got lost in the maze…" };
+    public static readonly string[] LAB_CORRECTO = { "Pasa al siguiente. Los laberintos son cada vez más difíciles.", "On to the next one. The mazes are getting harder." };
+    public static readonly string[] LAB_INCORRECTO = { "Ese no es el código. Vuelve a recorrer el laberinto.", "That is not the code. Go through the maze again." };
 
     public static readonly string[] LAB_DESBLOQUEO_CLUE =
     {
@@ -88,9 +88,9 @@ public static class Language
 
     // ---------------------------------------------------------------- Stopwatch
 
-    public static readonly string[] CRONO_EXPLICACION = { "Inicia el cronómetro y paralo en el tiempo exacto. \n\nTienes 4 minutos", "Start the stopwatch and stop it at the exact time. \n\nYou have 4 minutes" };
-    public static readonly string[] CRONO_FALLO = { "Ese no era el tiempo. Vuelve a intentarlo", "That wasn't the right time. Try again" };
-    public static readonly string[] CRONO_DESBLOQUEO_EXPLICACION = { "Horas, minutos y segundos \n= \nCódigo", "Hours, minutes and seconds = Code" };
+    public static readonly string[] CRONO_EXPLICACION = { "Inicia el cronómetro y páralo en el tiempo exacto.\n\nTienes 4 minutos.", "Start the stopwatch and stop it at the exact time.\n\nYou have 4 minutes." };
+    public static readonly string[] CRONO_FALLO = { "Ese no era el tiempo. Vuelve a intentarlo.", "That wasn’t the right time. Try again." };
+    public static readonly string[] CRONO_DESBLOQUEO_EXPLICACION = { "Horas, minutos y segundos\n=\nCódigo", "Hours, minutes and seconds = Code" };
 
     public static readonly string[] CRONO_DESBLOQUEO_PISTA =
     {
@@ -100,8 +100,8 @@ public static class Language
 
     public static readonly string[] CRONO_DESBLOQUEO_SOLUCION = { ClockRiddle.Code, ClockRiddle.Code };
     public static readonly string[] CRONO_MASTIEMPO = { "Puedes pararlo entre", "You can stop it between" };
-    public static readonly string[] CRONO_ENDGAME = { "Deberías ser más rápido...", "You should be faster..." };
-    public static readonly string[] CRONO_CORRECTO = { "¿Te crees más rápido que la luz? Siguiente ...", "Do you think you are faster than light? Next ..." };
+    public static readonly string[] CRONO_ENDGAME = { "Deberías ser más rápido…", "You should be faster…" };
+    public static readonly string[] CRONO_CORRECTO = { "¿Te crees más rápido que la luz? Siguiente…", "Do you think you are faster than light? Next…" };
     public static readonly string[] CRONO_INICIO = { "INICIO", "START" };
     public static readonly string[] CRONO_DETENER = { "DETENER", "STOP" };
     public static readonly string[] CRONO_RESTABLECER = { "RESTABLECER", "RESET" };
@@ -111,21 +111,21 @@ public static class Language
 
     public static readonly string[] RULETA_DESBLOQUEO_EXPLICACION =
     {
-        "9 LETRAS EN ORDEN \nUna casa con la puerta cerrada, muchas llaves. Encuentras la correcta y la acercas a la cerradura para abrirla",
-        "9 LETTERS IN ORDER \nA house with the door closed. Many keys. You find the correct one, then you put it to the lock to open the door",
+        "9 LETRAS EN ORDEN\nUna casa con la puerta cerrada, muchas llaves. Encuentras la correcta y la acercas a la cerradura para abrirla.",
+        "9 LETTERS IN ORDER\nA house with the door closed. Many keys. You find the correct one, then you put it in the lock to open the door.",
     };
 
     public static readonly string[] RULETA_DESBLOQUEO_PISTA =
     {
-        "Primero, una casa (D). Luego, su puerta cerrada (H) y muchas llaves (B). Una mano coge una, encuentras la correcta, la acercas a la cerradura, la metes, la giras... y la puerta se abre.",
-        "First, a house (D). Then its closed door (H) and lots of keys (B). A hand picks one up, you find the right key, bring it to the lock, put it in, turn it... and the door opens.",
+        "Primero, una casa (D). Luego, su puerta cerrada (H) y muchas llaves (B). Una mano coge una, encuentras la correcta, la acercas a la cerradura, la metes, la giras… y la puerta se abre.",
+        "First, a house (D). Then its closed door (H) and lots of keys (B). A hand picks one up, you find the right key, bring it to the lock, put it in, turn it… and the door opens.",
     };
 
     public static readonly string[] RULETA_DESBLOQUEO_SOLUCION = { GalleryRiddle.Letters, GalleryRiddle.Letters };
-    public static readonly string[] RULETA_EXPLICACION = { "Forma una palabra con los círculos. Tienes 9 imágenes y 6 minutos. Míralas bien", "Form a word with circles. You have 9 images and 6 minutes. Look at them well" };
-    public static readonly string[] RULETA_ACIERTO_DESCRIPCION = { "Correcto, la siguiente foto te espera y el tiempo pasa", "Correct. The next photo awaits you" };
+    public static readonly string[] RULETA_EXPLICACION = { "Forma una palabra con los círculos. Tienes 9 imágenes y 6 minutos. Míralas bien.", "Form a word with the circles. You have 9 pictures and 6 minutes. Look at them closely." };
+    public static readonly string[] RULETA_ACIERTO_DESCRIPCION = { "Correcto, la siguiente foto te espera y el tiempo pasa.", "Correct. The next photo awaits you." };
     public static readonly string[] RULETA_PISTA_SOLUCION = { "La palabra que debes colocar es ", "The word you must put is " };
-    public static readonly string[] RULETA_FINGAME = { "Parece que se te da bien mirar fotos", "You're good at looking at photos. I like it too" };
+    public static readonly string[] RULETA_FINGAME = { "Parece que se te da bien mirar fotos.", "You’re good at looking at photos. I like it too." };
 
     // ---------------------------------------------------------------- Contacts (no app uses them)
 
@@ -134,21 +134,21 @@ public static class Language
 
     // ---------------------------------------------------------------- Video hand count
 
-    public static readonly string[] VIDEOS_EXPLICACION = { "Observa los videos y cuenta las manos.\n\nTienes 3 minutos", "Watch the videos and count the hands.\n\nYou have 3 minutes" };
+    public static readonly string[] VIDEOS_EXPLICACION = { "Observa los vídeos y cuenta las manos.\n\nTienes 3 minutos.", "Watch the videos and count the hands.\n\nYou have 3 minutes." };
     public static readonly string[] VIDEOS_END_PANEL_TITULO = { "FIN DEL VÍDEO", "END OF VIDEO" };
     public static readonly string[] VIDEOS_END_PANEL_VOLVER_A_VER = { "VOLVER A VER", "WATCH AGAIN" };
     public static readonly string[] VIDEOS_VIDEO1 = { "BOSQUE.MP4", "FOREST.MP4" };
     public static readonly string[] VIDEOS_VIDEO2 = { "LLUVIA.MP4", "RAIN.MP4" };
     public static readonly string[] VIDEOS_VIDEO3 = { "TORMENTA.MP4", "STORM.MP4" };
     public static readonly string[] VIDEOS_ACIERTO1 = { "Correcto, aparecían", "Right, " };
-    public static readonly string[] VIDEOS_ACIERTO2 = { "manos. Prueba con el siguiente", "hands appeared. Try the next" };
-    public static readonly string[] VIDEOS_CLUE_LENTO = { "VER VÍDEO MÁS LENTO", "VIDEO PLAYS SLOWER" };
-    public static readonly string[] VIDEOS_CLUE_LENTO_SHOW = { "Vas a ver el vídeo más lento", "You're gonna watch the video slower" };
-    public static readonly string[] VIDEOS_CLUE_SOL_1 = { "16 Manos", "16 Hands" };
-    public static readonly string[] VIDEOS_CLUE_SOL_2 = { "20 Manos", "20 Hands" };
-    public static readonly string[] VIDEOS_CLUE_SOL_3 = { "14 Manos", "14 Hands" };
-    public static readonly string[] VIDEOS_DESBLOQUEO_EXPLICACION = { "NEGRAS X ROJAS", "BLACK X RED" };
-    public static readonly string[] VIDEOS_ENDGAME = { "Oh, lo has conseguido", "Oh, you’ve done it" };
+    public static readonly string[] VIDEOS_ACIERTO2 = { "manos. Prueba con el siguiente.", "hands appeared. Try the next one." };
+    public static readonly string[] VIDEOS_CLUE_LENTO = { "VER VÍDEO MÁS LENTO", "WATCH THE VIDEO SLOWER" };
+    public static readonly string[] VIDEOS_CLUE_LENTO_SHOW = { "Vas a ver el vídeo más lento.", "You’re going to watch the video more slowly." };
+    public static readonly string[] VIDEOS_CLUE_SOL_1 = { "16 manos", "16 hands" };
+    public static readonly string[] VIDEOS_CLUE_SOL_2 = { "20 manos", "20 hands" };
+    public static readonly string[] VIDEOS_CLUE_SOL_3 = { "14 manos", "14 hands" };
+    public static readonly string[] VIDEOS_DESBLOQUEO_EXPLICACION = { "NEGRAS × ROJAS", "BLACK × RED" };
+    public static readonly string[] VIDEOS_ENDGAME = { "Oh, lo has conseguido.", "Oh, you’ve done it." };
 
     public static readonly string[] VIDEOS_DESBLOQUEO_PISTA =
     {
@@ -162,7 +162,7 @@ public static class Language
         "There are 23 black hands and 6 red ones: 23 × 6 = 138",
     };
 
-    public static readonly string[] VIDEOS_GAME_FALLO = { "No son esas manos. Vuelve a contarlas", "That's not the right number of hands. Count them again" };
+    public static readonly string[] VIDEOS_GAME_FALLO = { "No son esas manos. Vuelve a contarlas.", "That’s not the right number of hands. Count them again." };
 
     // ---------------------------------------------------------------- Sound-sequence mix
 
@@ -173,9 +173,9 @@ public static class Language
     };
 
     public static readonly string[] MIX_CLUE_TXT = { "ESCUCHAR EL PATRÓN OTRA VEZ", "HEAR THE PATTERN AGAIN" };
-    public static readonly string[] MIX_FALLOBTN = { "No se te da bien esto de crear música...", "You aren´t good at creating music..." };
-    public static readonly string[] MIX_ENDGAME = { "Que sonido tan aterrador...", "What a terrifying sound..." };
-    public static readonly string[] MIX_ACIERTO = { "El tiempo corre, ve al siguiente", "Time runs, go to the next level" };
+    public static readonly string[] MIX_FALLOBTN = { "No se te da bien esto de crear música…", "You aren’t good at creating music…" };
+    public static readonly string[] MIX_ENDGAME = { "¡Qué sonido tan aterrador…!", "What a terrifying sound…" };
+    public static readonly string[] MIX_ACIERTO = { "El tiempo corre, ve al siguiente.", "Time is running out, go to the next level." };
     public static readonly string[] MIX_TUTURNO = { "TU TURNO, ¿PUEDES REPETIRLO?", "YOUR TURN, CAN YOU REPEAT IT?" };
     public static readonly string[] MIX_ATENTO = { "PRESTA ATENCIÓN", "PAY ATTENTION" };
 
@@ -210,16 +210,16 @@ public static class Language
     public static readonly string[] MUSICA_O2 = { "PISTA 2.MP3", "TRACK 2.MP3" };
     public static readonly string[] MUSICA_O3 = { "PISTA 3.WAV", "TRACK 3.WAV" };
     public static readonly string[] MUSICA_O4 = { "PISTA 4.MP3", "TRACK 4.MP3" };
-    public static readonly string[] MUSICA_GAME_SOLUTION1 = { "La solución es: 4+12-5 = 11", "The solution is: 4+12-5 = 11" };
-    public static readonly string[] MUSICA_GAME_SOLUTION2 = { "La solución es: 3x4+5 = 17", "The solution is: 3x4+5 = 17" };
-    public static readonly string[] MUSICA_GAME_SOLUTION3 = { "La solución es: 7+4-5 = 6", "The solution is: 7+4-5 = 6" };
-    public static readonly string[] MUSICA_GAME_SOLUTION4 = { "La solución es: 8x8+4-4 = 64", "The solution is: 8x8+4-4 = 64" };
-    public static readonly string[] MUSICA_GAME_FALLO = { "Esa no es la solución. Escucha otra vez", "That is not the solution. Listen again" };
-    public static readonly string[] MUSICA_GAME_ENDGAME = { "Que sonido tan aterrador ...", "What a terrifying sound ..." };
+    public static readonly string[] MUSICA_GAME_SOLUTION1 = { "La solución es: 4 + 12 − 5 = 11", "The solution is: 4 + 12 − 5 = 11" };
+    public static readonly string[] MUSICA_GAME_SOLUTION2 = { "La solución es: 3 × 4 + 5 = 17", "The solution is: 3 × 4 + 5 = 17" };
+    public static readonly string[] MUSICA_GAME_SOLUTION3 = { "La solución es: 7 + 4 − 5 = 6", "The solution is: 7 + 4 − 5 = 6" };
+    public static readonly string[] MUSICA_GAME_SOLUTION4 = { "La solución es: 8 × 8 + 4 − 4 = 64", "The solution is: 8 × 8 + 4 − 4 = 64" };
+    public static readonly string[] MUSICA_GAME_FALLO = { "Esa no es la solución. Escucha otra vez.", "That is not the solution. Listen again." };
+    public static readonly string[] MUSICA_GAME_ENDGAME = { "¡Qué sonido tan aterrador…!", "What a terrifying sound…" };
 
     // ---------------------------------------------------------------- Photo slider puzzle
 
-    public static readonly string[] SLIDER_DESBLOQUEO_PISTA = { "Cuenta solo las pisadas que bajan las escaleras y que se dirigen hacia la oscuridad", "Count only the footsteps that go down the stairs and that go towards the darkness" };
+    public static readonly string[] SLIDER_DESBLOQUEO_PISTA = { "Cuenta solo las pisadas que bajan las escaleras y que se dirigen hacia la oscuridad.", "Count only the footsteps that go down the stairs and towards the darkness." };
     public static readonly string[] SLIDER_PISTA = { "Ver foto otra vez", "See photo again" };
 
     public static readonly string[] SLIDER_EXPLICACION =
@@ -228,8 +228,8 @@ public static class Language
         "You will see a photo for a few seconds. Then it will break into pieces and you must put it back in order.\n\nYou have 6 minutes.",
     };
 
-    public static readonly string[] SLIDER_CORRECTO = { "La siguiente foto te espera", "The next photo is waiting for you" };
-    public static readonly string[] SLIDER_ENDGAME = { "Una foto bien echa no tiene precio", "A photo well taken is priceless" };
+    public static readonly string[] SLIDER_CORRECTO = { "La siguiente foto te espera.", "The next photo is waiting for you." };
+    public static readonly string[] SLIDER_ENDGAME = { "Una foto bien hecha no tiene precio.", "A photo well taken is priceless." };
 
     // ---------------------------------------------------------------- Tap-the-number
 
@@ -260,17 +260,17 @@ public static class Language
         "There are no sixes, so: 7 + 9 − 0 = 16",
     };
 
-    public static readonly string[] PRESIONA_ENDGAME = { "Los números son importantes", "Numbers are important" };
-    public static readonly string[] PRESIONA_POPUP_OPERATION = { "RESUELVE ESTA OPERACION", "SOLVE THIS OPERATION" };
+    public static readonly string[] PRESIONA_ENDGAME = { "Los números son importantes.", "Numbers are important." };
+    public static readonly string[] PRESIONA_POPUP_OPERATION = { "RESUELVE ESTA OPERACIÓN", "SOLVE THIS SUM" };
 
     // ---------------------------------------------------------------- Shared texts
 
     public static readonly string[] APP_TERMINADA = { "APP TERMINADA", "APP FINISHED" };
     public static readonly string[] GRATIS = { "GRATIS", "FREE" };
     public static readonly string[] IMPRESIONANTE = { "IMPRESIONANTE", "AWESOME" };
-    public static readonly string[] Y = { "Y", "AND" };
-    public static readonly string[] MASMINUTOS = { "Minutos añadidos", "Minutes added" };
-    public static readonly string[] MASSEGUNDOS = { "Segundos añadidos", "Seconds added" };
+    public static readonly string[] Y = { "y", "and" };
+    public static readonly string[] MASMINUTOS = { "minutos añadidos", "minutes added" };
+    public static readonly string[] MASSEGUNDOS = { "segundos añadidos", "seconds added" };
     public static readonly string[] ACEPTAR = { "ACEPTAR", "ACCEPT" };
     public static readonly string[] CANCELAR = { "CANCELAR", "CANCEL" };
     public static readonly string[] CORRECTO = { "CORRECTO", "RIGHT" };
@@ -297,9 +297,9 @@ public static class Language
     public static readonly string[] AYUDA = { "AYUDA", "HELP" };
     public static readonly string[] LO_CONSEGUISTE = { "LO HAS LOGRADO", "YOU HAVE DONE IT" };
     public static readonly string[] YA_HAS_JUGADO = { "YA HAS JUGADO", "YOU HAVE ALREADY PLAYED" };
-    public static readonly string[] YA_HAS_JUGADO_EXPLICACION = { "TE QUEDAN OTRAS APPS POR CONSEGUIR … DATE PRISA O NO SOBREVIVIRÁ", "YOU HAVE OTHER APPS TO COMPLETE ... HURRY UP OR SHE WILL NOT SURVIVE" };
-    public static readonly string[] GRIMVALE_GAME = { "Grimvale - Escape Game", "Grimvale - Escape game" };
-    public static readonly string[] AVISO_INTERNET = { "Todavía no se ha cargado el anuncio o no tiene conexión a internet. Inténtalo de nuevo en unos segundos", "The ad has not yet been uploaded or you do not have an internet connection. Try again in a few seconds" };
+    public static readonly string[] YA_HAS_JUGADO_EXPLICACION = { "TE QUEDAN OTRAS APPS POR CONSEGUIR… DATE PRISA O NO SOBREVIVIRÁ", "YOU HAVE OTHER APPS TO COMPLETE… HURRY UP OR SHE WILL NOT SURVIVE" };
+    public static readonly string[] GRIMVALE_GAME = { "Grimvale – Escape Game", "Grimvale – Escape Game" };
+    public static readonly string[] AVISO_INTERNET = { "Todavía no se ha cargado el anuncio o no tienes conexión a internet. Inténtalo de nuevo en unos segundos.", "The ad has not loaded yet or you do not have an internet connection. Try again in a few seconds." };
     public static readonly string[] TITLE_CLUE = { "MIRA UN ANUNCIO PARA OBTENER UNA PISTA O SOLUCIÓN", "WATCH AN AD TO OBTAIN A CLUE OR SOLUTION" };
     public static readonly string[] CERRAR = { "CERRAR", "CLOSE" };
 
@@ -310,17 +310,17 @@ public static class Language
     };
 
     public static readonly string[] INICIOJUEGO_CARGANDO = { " CARGANDO", " LOADING " };
-    public static readonly string[] POPUPVIDEO_MSG = { "DATE PRISA ... EL TIEMPO PASA PARA ELLA", "HURRY UP ... THE TIME RUNS AGAINST HER" };
+    public static readonly string[] POPUPVIDEO_MSG = { "DATE PRISA… EL TIEMPO PASA PARA ELLA", "HURRY UP… TIME IS RUNNING OUT FOR HER" };
 
     public static readonly string[] ENDGAME_END =
     {
-        "La has salvado. Dejaré que viva... pero a mí nunca me atraparás.\n\nEnhorabuena por salvarla.\n\nSi te ha gustado, valora y comparte el juego, y descubre si tus amigos también son capaces de salvarla.\n\nCuéntanos lo que quieras en cualquiera de nuestras redes sociales: Instagram, Twitter o Facebook.\n\n@grimvalestudio",
-        "You have saved her. I will let her live... but you will never catch me.\n\nCongratulations on saving her.\n\nIf you liked it, rate and share the game, and find out whether your friends can save her too.\n\nTell us what you think on any of our social networks: Instagram, Twitter or Facebook.\n\n@grimvalestudio",
+        "La has salvado. Dejaré que viva… pero a mí nunca me atraparás.\n\nEnhorabuena por salvarla.\n\nSi te ha gustado, valora y comparte el juego, y descubre si tus amigos también son capaces de salvarla.\n\nCuéntanos lo que quieras en cualquiera de nuestras redes sociales: Instagram, Twitter o Facebook.\n\n@grimvalestudio",
+        "You have saved her. I will let her live… but you will never catch me.\n\nCongratulations on saving her.\n\nIf you liked it, rate and share the game, and find out whether your friends can save her too.\n\nTell us what you think on any of our social networks: Instagram, Twitter or Facebook.\n\n@grimvalestudio",
     };
 
     public static readonly string[] VALORA_APP = { "VALORA LA APP", "RATE THE APP" };
-    public static readonly string[] ADS_SKIPPED = { "Se ha omitido el anuncio antes de que termine", "The ad was skipped before reaching the end" };
-    public static readonly string[] ADS_FALLO = { "El anuncio no se ha podido mostrar", "The ad failed to be shown" };
+    public static readonly string[] ADS_SKIPPED = { "Se ha saltado el anuncio antes de que terminara.", "The ad was skipped before it reached the end." };
+    public static readonly string[] ADS_FALLO = { "No se ha podido mostrar el anuncio.", "The ad could not be shown." };
 
     public static readonly string[] DESBLOQUEOMOVIL_CLUE =
     {

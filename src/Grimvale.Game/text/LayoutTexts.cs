@@ -20,7 +20,7 @@ public static class LayoutTexts
     public static readonly string[] REC_REPLAY = ["VOLVER A VER", "PLAY AGAIN"];
 
     // ending
-    public static readonly string[] END_HEADING = ["ELLA ESTÁ VIVA", "SHE'S ALIVE"];
+    public static readonly string[] END_HEADING = ["ELLA ESTÁ VIVA", "SHE’S ALIVE"];
     /// <summary>The rate button could not open a browser; {0} is the store page's address.</summary>
     public static readonly string[] NO_BROWSER =
     [

@@ -15,7 +15,7 @@ public sealed record MusicLevel(SoundTerm[] Terms, char[] Operators)
     /// <summary>The sum worked out with × before + and −.</summary>
     public int Result => Evaluate(Terms.Select(t => t.Count).ToArray(), Operators);
 
-    /// <summary>The sum with the counts written in, as the solution clue writes it ("3x4+5").</summary>
+    /// <summary>The sum with the counts written in, as the solution clue writes it ("3 × 4 + 5").</summary>
     public string Written
     {
         get
@@ -23,7 +23,7 @@ public sealed record MusicLevel(SoundTerm[] Terms, char[] Operators)
             var s = new System.Text.StringBuilder();
             for (int i = 0; i < Terms.Length; i++)
             {
-                if (i > 0) s.Append(Operators[i - 1] switch { '×' => 'x', '−' => '-', char c => c });
+                if (i > 0) s.Append(' ').Append(Operators[i - 1]).Append(' ');
                 s.Append(Terms[i].Count);
             }
             return s.ToString();

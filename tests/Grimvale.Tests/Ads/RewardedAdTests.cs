@@ -60,9 +60,9 @@ public class RewardedAdTests
         // ending, alert title and body the player sees afterwards (null: no alert)
         { Ending.WatchAndClose, "CLUE", Language.CRONO_DESBLOQUEO_PISTA[1] },
         { Ending.ForcedComplete, "CLUE", Language.CRONO_DESBLOQUEO_PISTA[1] },
-        { Ending.SkipButton, "ALERT", "The ad was skipped before reaching the end" },
-        { Ending.ForcedSkip, "ALERT", "The ad was skipped before reaching the end" },
-        { Ending.ForcedUnknown, "ALERT", "The ad failed to be shown" },
+        { Ending.SkipButton, "ALERT", "The ad was skipped before it reached the end." },
+        { Ending.ForcedSkip, "ALERT", "The ad was skipped before it reached the end." },
+        { Ending.ForcedUnknown, "ALERT", "The ad could not be shown." },
         { Ending.FailLoad, null, null },
         { Ending.FailShow, null, null },
         { Ending.Offline, "ALERT", Language.AVISO_INTERNET[1] },
@@ -106,7 +106,7 @@ public class RewardedAdTests
         Assert.Equal(!adEnded, g.Host.IsShown(GamePanel(AppKeys.Crono)));
         Assert.Equal(title != null, g.AlertShown());
         if (title != null && adEnded && title == "CLUE")
-            Assert.Equal("You can stop it between 5:43 AND 5:47", g.AlertBody());
+            Assert.Equal("You can stop it between 05:43 and 05:47", g.AlertBody());
     }
 
     [Fact]

@@ -38,10 +38,10 @@ public class MusicTrackTests
     }
 
     [Theory]
-    [InlineData(0, "4+12-5", 11)]
-    [InlineData(1, "3x4+5", 17)]
-    [InlineData(2, "7+4-5", 6)]
-    [InlineData(3, "8x8+4-4", 64)]
+    [InlineData(0, "4 + 12 − 5", 11)]
+    [InlineData(1, "3 × 4 + 5", 17)]
+    [InlineData(2, "7 + 4 − 5", 6)]
+    [InlineData(3, "8 × 8 + 4 − 4", 64)]
     public void TheRiddlesSumReadsAsTheSolutionClueAndGivesTheResult(int level, string written, int result)
     {
         var facts = MusicLevels.All[level];

@@ -295,7 +295,7 @@ public class AjustesTests
             g.Host.Tap(Ajustes + "/content/pistaGameBtn");
             g.Buy(Panel + "/clue1");
             Assert.Equal(Language.AVISO[1], g.AlertTitle());
-            Assert.Equal("2 " + Language.MASMINUTOS[1], g.AlertBody());
+            Assert.Equal(JoinedTexts.MinutesAdded(1), g.AlertBody());
             g.Accept();
         }
         Assert.InRange(Controller(g).timer - before, 236f, 240f);

@@ -149,7 +149,8 @@ public class CalcTests
             game.GenerateOperationGame();
             string title = g.Host.TextOf(Question + "/title");
             int right = CalcSolver.Solve(title);
-            operators.Add(title[title.IndexOfAny(['+', '-', '*'], 1)]);
+            Assert.Matches(@"^\d+ [+×-] \d+$", title); // a sum as people write it: 49 × 77
+            operators.Add(title[title.IndexOfAny(['+', '-', '×'], 1)]);
             int accept = int.Parse(g.Host.TextOf(Question + "/accept/Text"), CultureInfo.InvariantCulture);
             int cancel = int.Parse(g.Host.TextOf(Question + "/cancel/Text"), CultureInfo.InvariantCulture);
             int wrong = accept == right ? cancel : accept;
@@ -162,7 +163,7 @@ public class CalcTests
                 Assert.StartsWith("-", g.Host.TextOf(Question + (accept == right ? "/accept/Text" : "/cancel/Text")));
             }
         }
-        Assert.Equal(new[] { '*', '+', '-' }, operators.Order());
+        Assert.Equal(new[] { '+', '-', '×' }, operators.Order());
         Assert.InRange(rightOnAccept, n * 0.4, n * 0.6);
         Assert.True(negatives > 0);
     }
@@ -200,7 +201,7 @@ public class CalcTests
             Assert.Equal("I NEED MORE TIME", g.Host.TextOf(GamePanel(AppKeys.Calc) + "/clue1/Text"));
             g.Buy(GamePanel(AppKeys.Calc) + "/clue1");
             Assert.Equal("ALERT", g.AlertTitle());
-            Assert.Equal("2 Minutes added", g.AlertBody());
+            Assert.Equal("2 minutes added", g.AlertBody());
             g.Accept();
         }
         Assert.InRange(game.timer - before, 235f, 240f);

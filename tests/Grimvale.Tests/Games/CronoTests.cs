@@ -122,7 +122,7 @@ public class CronoTests
     [InlineData(2, "05:40", false)]
     public void EachHelpClueWidensTheWindowUntilTheNextLevel(int helps, string stop, bool hit)
     {
-        string[] texts = { "You can stop it between 5:43 AND 5:47", "You can stop it between 5:41 AND 5:49" };
+        string[] texts = { "You can stop it between 05:43 and 05:47", "You can stop it between 05:41 and 05:49" };
         using var g = AtLevelOne();
         for (int i = 0; i < helps; i++)
         {
@@ -155,7 +155,7 @@ public class CronoTests
             g.Host.Tap(Main + "/pistaGameBtn");
             g.Buy(GamePanel(AppKeys.Crono) + "/clue2");
             Assert.Equal("ALERT", g.AlertTitle());
-            Assert.Equal("2 Minutes added", g.AlertBody());
+            Assert.Equal("2 minutes added", g.AlertBody());
             g.Accept();
         }
         Assert.InRange(watch.timer - before, 235f, 240f); // four minutes, less the seconds the ads took
@@ -187,7 +187,7 @@ public class CronoTests
         else StopAt(g, "08:23");
 
         Assert.Equal("AWESOME", g.AlertTitle());
-        Assert.Equal("You should be faster...", g.AlertBody());
+        Assert.Equal("You should be faster…", g.AlertBody());
         Assert.True(g.Store.HasKey(AppKeys.Crono));
         Assert.Equal(MobileController.FinishedTint, g.Host.Get("Phone/principal/crono").GetChild(0).GetComponent<Image>()!.Color);
         Assert.False(g.Host.Get(Crono + "/topApp/backButton").GetComponent<Button>()!.interactable);

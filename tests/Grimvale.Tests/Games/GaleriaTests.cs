@@ -135,14 +135,14 @@ public class GaleriaTests
         float before = Gallery(g).timer;
         g.Host.Tap(Main + "/pistaGameBtn");
         g.Buy(GamePanel(AppKeys.Galeria) + "/clue2");
-        Assert.Equal("2 " + Language.MASMINUTOS[0], g.AlertBody());
+        Assert.Equal(JoinedTexts.MinutesAdded(0), g.AlertBody());
         Assert.InRange(Gallery(g).timer - before, 100, 120);
         g.Accept();
 
         g.Host.Tap(Main + "/pistaGameBtn");
         g.Buy(GamePanel(AppKeys.Galeria) + "/solution");
         Assert.Equal(Language.PISTA[0], g.AlertTitle());
-        Assert.Equal(Language.RULETA_PISTA_SOLUCION[0] + " " + level.Word, g.AlertBody());
+        Assert.Equal(JoinedTexts.RouletteWord(0, level.Word), g.AlertBody());
         g.Accept();
         g.Host.Frames(3);
         // still the same photo: the word must still be turned into place

@@ -102,8 +102,8 @@ public class LaberintoTests
     }
 
     [Theory]
-    [InlineData("clue1", "HELP", "Starts with X...")]
-    [InlineData("clue2", "ALERT", "2 Minutes added")]
+    [InlineData("clue1", "HELP", "Starts with X…")]
+    [InlineData("clue2", "ALERT", "2 minutes added")]
     [InlineData("solution", "SOLUTION", "XS")]
     public void BoughtCluesSayWhatTheyGiveAndLeaveTheLevelToThePlayer(string button, string title, string body)
     {

@@ -226,7 +226,7 @@ public class MixTests
         g.Host.Tap(ClueBtn);
         g.Buy(GamePanel(AppKeys.Mix) + "/clue1");
         Assert.Equal("ALERT", g.AlertTitle());
-        Assert.Equal("2 Minutes added", g.AlertBody());
+        Assert.Equal("2 minutes added", g.AlertBody());
         Assert.InRange(Game(g).timer - before, 118f, 120f);
         Assert.Equal("5:", g.Host.TextOf(Mix + "/topApp/timertxt")[1..3]);
         g.Accept();

@@ -128,7 +128,7 @@ public class MusicaTests
         g.Host.Frame();
         Assert.True(g.AlertShown(), "the result typed earlier counts once the player is open");
         Assert.Equal("ALERT", g.AlertTitle());
-        Assert.Equal("Correct, the solution was  11", g.AlertBody());
+        Assert.Equal("Correct, the solution was 11", g.AlertBody());
         Assert.False(g.Host.IsShown(Player));
         Assert.Equal("", g.Phone.keyboard!.text);
         Assert.Equal(1, Ctl(g).currentLevel);
@@ -146,14 +146,14 @@ public class MusicaTests
         Assert.Equal(Language.MASTIEMPO_TXT[1], g.Host.TextOf(GamePanel(AppKeys.Musica) + "/clue1/Text"));
         g.Buy(GamePanel(AppKeys.Musica) + "/clue2"); // without a second clue, the second button sells the solution
         Assert.Equal("SOLUTION", g.AlertTitle());
-        Assert.Equal("The solution is: 3x4+5 = 17", g.AlertBody());
+        Assert.Equal("The solution is: 3 × 4 + 5 = 17", g.AlertBody());
         g.Accept();
         Assert.Equal(1, Ctl(g).currentLevel);
 
         float before = Ctl(g).timer;
         g.Host.Tap(Player + "/pistaGameBtn");
         g.Buy(GamePanel(AppKeys.Musica) + "/clue1");
-        Assert.Equal("2 Minutes added", g.AlertBody());
+        Assert.Equal("2 minutes added", g.AlertBody());
         Assert.InRange(Ctl(g).timer - before, 115f, 120f);
     }
 

@@ -47,7 +47,7 @@ public class VideoTests
         Assert.True(g.AlertShown());
         Assert.Equal("ALERT", g.AlertTitle());
         // the count just found, with the two blanks the table's texts make
-        Assert.Equal("Right,  16 hands appeared. Try the next", g.AlertBody());
+        Assert.Equal("Right, 16 hands appeared. Try the next one.", g.AlertBody());
         Assert.Equal("", g.Phone.keyboard!.text);
         Assert.False(g.Rt.Keyboard.IsVisible);
         Assert.Equal(1, Ctl(g).currentLevel);
@@ -55,7 +55,7 @@ public class VideoTests
 
         g.Accept();
         TypeCount(g, "20");
-        Assert.Equal("Right,  20 hands appeared. Try the next", g.AlertBody());
+        Assert.Equal("Right, 20 hands appeared. Try the next one.", g.AlertBody());
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public class VideoTests
         g.Host.Tap(Main + "/pistaGameBtn");
         g.Buy(GamePanel(AppKeys.Video) + "/solution");
         Assert.Equal("SOLUTION", g.AlertTitle());
-        Assert.Equal("16 Hands", g.AlertBody());
+        Assert.Equal("16 hands", g.AlertBody());
         g.Accept();
         Assert.Equal(0, ctl.currentLevel);
         Assert.Equal(0.6f, ctl.videoPlayer.playbackSpeed);

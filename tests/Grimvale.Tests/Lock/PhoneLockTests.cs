@@ -167,7 +167,7 @@ public class PhoneLockTests
         Assert.Equal(0, g.Rt.Ads.LoadRequests);
         Assert.True(g.Host.IsShown("Phone/alertView"));
         Assert.Equal("ALERT", g.Host.TextOf("Phone/alertView/title"));
-        Assert.StartsWith("The ad has not yet been uploaded", g.Host.TextOf("Phone/alertView/body"));
+        Assert.StartsWith("The ad has not loaded yet", g.Host.TextOf("Phone/alertView/body"));
         Assert.True(g.Host.IsShown(LockPath + "/cluesPanelDesbloqueo"));
         Assert.True(g.Host.IsShown(LockPath));
     }
@@ -175,7 +175,7 @@ public class PhoneLockTests
     [Theory]
     [InlineData(AdOutcome.Complete, false, null)]
     [InlineData(AdOutcome.Skip, true, "The ad was skipped")]
-    [InlineData(AdOutcome.Unknown, true, "The ad failed")]
+    [InlineData(AdOutcome.Unknown, true, "The ad could not be shown")]
     [InlineData(AdOutcome.FailLoad, true, null)]
     [InlineData(AdOutcome.FailShow, true, null)]
     public void TheBoughtSolutionUnlocksWhateverIsOnAndEveryEndingClosesThePanel(AdOutcome outcome, bool stillLocked, string? alert)

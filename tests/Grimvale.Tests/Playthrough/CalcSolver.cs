@@ -49,11 +49,11 @@ public static class CalcSolver
         g.Host.Frame();
     }
 
-    /// <summary>The result the question's title asks for: "37+52", "64-15", "12*40".</summary>
+    /// <summary>The result the question's title asks for: "37 + 52", "64 - 15", "12 × 40".</summary>
     public static int Solve(string title)
     {
-        int at = title.IndexOfAny(['+', '-', '*'], 1);
-        int a = int.Parse(title[..at], CultureInfo.InvariantCulture), b = int.Parse(title[(at + 1)..], CultureInfo.InvariantCulture);
+        int at = title.IndexOfAny(['+', '-', '×'], 1);
+        int a = int.Parse(title[..at].Trim(), CultureInfo.InvariantCulture), b = int.Parse(title[(at + 1)..].Trim(), CultureInfo.InvariantCulture);
         return title[at] switch { '+' => a + b, '-' => a - b, _ => a * b };
     }
 

@@ -93,7 +93,7 @@ public class StoryTests
         g.Host.Advance(1);
         Assert.True(g.Store.HasKey("INICIOPOPUPVIDEO"));
         Assert.False(g.Host.IsShown("Phone/popUpVideo"));
-        Assert.Equal("HURRY UP ... THE TIME RUNS AGAINST HER", g.Host.TextOf("Phone/alertView/body"));
+        Assert.Equal("HURRY UP… TIME IS RUNNING OUT FOR HER", g.Host.TextOf("Phone/alertView/body"));
         g.Host.Frames(2);
         Assert.True(g.Rt.Glitch().enabled);
         Assert.Equal(1f, g.Rt.Glitch().scanLineJitter);

@@ -20,7 +20,7 @@ public class UnlockScreenTests
         { AppKeys.Musica, MusicRiddle.Code, KeyboardType.PhonePad, "Operation = Code" },
         { AppKeys.Calc, CalcRiddle.Code, KeyboardType.PhonePad, "Zeros + Fours - Sixes = Code" },
         { AppKeys.Galeria, GalleryRiddle.Letters, KeyboardType.Default, Language.RULETA_DESBLOQUEO_EXPLICACION[1] },
-        { AppKeys.Video, HandsRiddle.Code, KeyboardType.PhonePad, "BLACK X RED" },
+        { AppKeys.Video, HandsRiddle.Code, KeyboardType.PhonePad, "BLACK × RED" },
         { AppKeys.Ajustes, SettingsRiddle.Code, KeyboardType.PhonePad, "Mathematical operation = Code" },
         { AppKeys.Slider, StairsRiddle.Code, KeyboardType.PhonePad, "" },
     };

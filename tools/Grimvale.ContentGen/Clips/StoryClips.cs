@@ -12,11 +12,11 @@ public static class StoryClips
     public static readonly (float From, float To, string Es, string En)[] IntroLines =
     [
         (3.0f, 6.6f, "¿Me oyes? Bien. Ahora tienes mi teléfono.", "Can you hear me? Good. Now you have my phone."),
-        (7.2f, 10.8f, "Ella está conmigo. No puede moverse... ni gritar.", "She is with me. She can't move... or scream."),
+        (7.2f, 10.8f, "Ella está conmigo. No puede moverse… ni gritar.", "She is with me. She can’t move… or scream."),
         (11.6f, 15.2f, "Este teléfono es la única forma de encontrarla.", "This phone is the only way to find her."),
         (15.8f, 19.2f, "Primero tendrás que desbloquearlo.", "First you will have to unlock it."),
         (19.8f, 23.4f, "Cada aplicación guarda un secreto. Resuélvelos todos.", "Every app keeps a secret. Solve them all."),
-        (24.0f, 27.4f, "El reloj ya corre. No la hagas esperar.", "The clock is already running. Don't keep her waiting."),
+        (24.0f, 27.4f, "El reloj ya corre. No la hagas esperar.", "The clock is already running. Don’t keep her waiting."),
     ];
 
     public static IReadOnlyList<string> Names => ["intro_es", "intro_en", "opening", "closing", "rec1", "rec2", "rec3"];
@@ -98,7 +98,7 @@ public static class StoryClips
         // the flashlight searches, finds her face, stays on it
         c.AddLayer("torch").Key(0, 200, 500, 1.0f, 0, 0.7f).Key(2.5f, 850, 1350, 1.0f, 0, 0.9f).Key(5, 540, 1000, 0.9f, 0, 1).Key(13, 540, 940, 1.2f, 0, 1);
         c.AddLayer("dark").Key(0, 200, 500, 1.5f).Key(2.5f, 850, 1350, 1.4f).Key(5, 540, 1000, 1.2f).Key(13, 540, 940, 1.7f);
-        c.Subtitle(8.0f, 11.2f, "...¿hay alguien ahí? Por favor...", "...is someone there? Please...");
+        c.Subtitle(8.0f, 11.2f, "…¿hay alguien ahí? Por favor…", "…is someone there? Please…");
         c.Burst(12.2f, 0.5f);
         var rng = new Rng(9703);
         var buf = Synth.Buffer(c.Duration);
@@ -138,7 +138,7 @@ public static class StoryClips
         c.AddLayer("empty").Key(0, 540, 960, 1, 0, 0).Key(9.2f, 540, 990, 1.0f, 0, 0).Key(10, 540, 990, 1.0f, 0, 1).Key(15, 540, 1020, 1.12f, 0, 1);
         c.Subtitle(2.0f, 4.6f, "La puerta está abierta.", "The door is open.");
         c.Subtitle(5.4f, 8.6f, "Ella es libre.", "She is free.");
-        c.Subtitle(10.6f, 13.6f, "Él ya no está aquí... por ahora.", "He is gone... for now.");
+        c.Subtitle(10.6f, 13.6f, "Él ya no está aquí… por ahora.", "He is gone… for now.");
         c.Burst(9.3f, 0.6f);
         var rng = new Rng(9704);
         var buf = Synth.Buffer(c.Duration);
@@ -175,7 +175,7 @@ public static class StoryClips
         c.AddLayer("torch", sway: 40, flicker: 0.5f).Key(0, 540, 980, 1.1f).Key(6.2f, 540, 900, 1.1f).Key(9.4f, 540, 900, 1.2f).Key(14, 540, 920, 1.3f);
         c.AddLayer("dark", sway: 40).Key(0, 540, 960, 1.4f).Key(6.2f, 540, 900, 1.4f).Key(14, 540, 900, 1.7f);
         c.Subtitle(2.4f, 4.8f, "¿Oyes eso?", "Can you hear that?");
-        c.Subtitle(10.4f, 13.0f, "...no mires atrás.", "...don't look back.");
+        c.Subtitle(10.4f, 13.0f, "…no mires atrás.", "…don’t look back.");
         c.Burst(9.4f, 0.45f);
         c.Burst(13.2f, 0.5f);
         var rng = new Rng(9705);
@@ -221,7 +221,7 @@ public static class StoryClips
             w1.Key(to + 0.1f, 540, 960, 0.2f, 0, 0);
             w2.Key(to + 0.1f, 540, 960, 0.2f, 0, 0);
         }
-        c.Subtitle(lines[0].From, lines[0].To, "Si estás escuchando esto... ya es demasiado tarde.", "If you are hearing this... it's already too late.");
+        c.Subtitle(lines[0].From, lines[0].To, "Si estás escuchando esto… ya es demasiado tarde.", "If you are hearing this… it’s already too late.");
         c.Subtitle(lines[1].From, lines[1].To, "Ella todavía respira. Por ahora.", "She is still breathing. For now.");
         var buf = Synth.Buffer(c.Duration);
         ClipSounds.Hiss(buf, rng, 0.05f, 0.08f);

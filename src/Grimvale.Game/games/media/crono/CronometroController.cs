@@ -216,9 +216,7 @@ public sealed class CronometroController : App
         var t = Target(currentGame)!;
         auxMin = t[0];
         auxSec = t[1];
-        var inv = CultureInfo.InvariantCulture;
-        return Language.CRONO_MASTIEMPO[lang] + " " + auxMin.ToString(inv) + ":" + (auxSec - extraMin).ToString(inv) + " " + Language.Y[lang] + " "
-            + auxMin.ToString(inv) + ":" + (auxSec + extraMax).ToString(inv);
+        return JoinedTexts.StopBetween(lang, auxMin, auxSec - extraMin, auxSec + extraMax);
     }
 
     protected override void Clues()

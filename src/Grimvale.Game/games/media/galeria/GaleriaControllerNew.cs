@@ -164,7 +164,7 @@ public sealed class GaleriaControllerNew : App
                 AlertView(Language.PISTA[lang], r.pista[lang], null);
                 break;
             case 3 when r != null:
-                AlertView(Language.PISTA[lang], Language.RULETA_PISTA_SOLUCION[lang] + " " + r.identification, null);
+                AlertView(Language.PISTA[lang], JoinedTexts.RouletteWord(lang, r.identification), null);
                 break;
             default:
                 base.Clues();

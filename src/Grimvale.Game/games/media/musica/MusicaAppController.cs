@@ -232,7 +232,7 @@ public sealed class MusicaAppController : App, SoundActions
             StopSound();
             Init();
             BackiOSButton();
-            AlertView(Language.AVISO[lang], Language.MUSICA_CORRECTO[lang] + " " + _answers[currentLevel - 1], null);
+            AlertView(Language.AVISO[lang], JoinedTexts.MusicSolution(lang, _answers[currentLevel - 1]), null);
         }
         kb.text = "";
     }

@@ -148,7 +148,7 @@ public sealed class VideoController : App
         else
         {
             Init();
-            AlertView(Language.AVISO[lang], Language.VIDEOS_ACIERTO1[lang] + " " + _answers[currentLevel - 1] + " " + Language.VIDEOS_ACIERTO2[lang], null);
+            AlertView(Language.AVISO[lang], JoinedTexts.HandsCounted(lang, _answers[currentLevel - 1]), null);
         }
         kb.text = "";
     }

@@ -70,7 +70,7 @@ public sealed class ButtonTouchController : App
         SetButtonsEnabled();
         currentKey = Random.Range(0, TapGrid.DigitsUpTo);
         totalNumbersToClick = 0;
-        flagText.text = Language.PRESIONA_EL_NUMERO_TARGET[lang] + DigitTexts[currentKey];
+        flagText.text = JoinedTexts.TapTarget(lang, DigitTexts[currentKey]);
         GenerateAndFillButtons();
     }
 
@@ -136,12 +136,12 @@ public sealed class ButtonTouchController : App
         {
             case 0: mathOperatorTxt = "+"; result = operator1 + operator2; break;
             case 1: mathOperatorTxt = "-"; result = operator1 - operator2; break;
-            default: mathOperatorTxt = "*"; result = operator1 * operator2; break;
+            default: mathOperatorTxt = "×"; result = operator1 * operator2; break;
         }
         badresult = result + Random.Range(1, TapGrid.WrongResultAboveUpTo);
         randomLeftRightPosition = Random.Range(0, 100);
         var inv = CultureInfo.InvariantCulture;
-        string title = operator1.ToString(inv) + mathOperatorTxt + operator2.ToString(inv);
+        string title = JoinedTexts.Words(operator1.ToString(inv), mathOperatorTxt, operator2.ToString(inv));
         string right = result.ToString(inv), wrong = badresult.ToString(inv);
         if (randomLeftRightPosition >= 50)
             AlertViewOperation(title, Language.PRESIONA_POPUP_OPERATION[lang], NextLevel, OperationFail, right, wrong);

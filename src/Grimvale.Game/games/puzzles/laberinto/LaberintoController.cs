@@ -39,13 +39,13 @@ public sealed class LaberintoController : App
 
     public static void SetCluesTxt()
     {
-        const string es = "Tienes 30 segundos más para resolverlo", en = "You've got an extra 30 seconds to solve it";
-        LAB1 = new[,] { { "Empieza por X...", es, "XS" }, { "Starts with X...", en, "XS" } };
-        LAB2 = new[,] { { "Empieza por 383...", es, "38323" }, { "Starts with 383...", en, "38323" } };
-        LAB3 = new[,] { { "Empieza por NNN...", es, "NNNNN" }, { "Starts with NNN...", en, "NNNNN" } };
-        LAB4 = new[,] { { "Empieza por 211...", es, "21112" }, { "Starts with 211...", en, "21112" } };
-        LAB5 = new[,] { { "Empieza por AAJ...", es, "AAJJJPP" }, { "Starts with AAJ...", en, "AAJJJPP" } };
-        LAB6 = new[,] { { "Empieza por 777...", es, "77755" }, { "Starts with 777...", en, "77755" } };
+        const string es = "Tienes 30 segundos más para resolverlo", en = "You’ve got an extra 30 seconds to solve it";
+        LAB1 = new[,] { { "Empieza por X…", es, "XS" }, { "Starts with X…", en, "XS" } };
+        LAB2 = new[,] { { "Empieza por 383…", es, "38323" }, { "Starts with 383…", en, "38323" } };
+        LAB3 = new[,] { { "Empieza por NNN…", es, "NNNNN" }, { "Starts with NNN…", en, "NNNNN" } };
+        LAB4 = new[,] { { "Empieza por 211…", es, "21112" }, { "Starts with 211…", en, "21112" } };
+        LAB5 = new[,] { { "Empieza por AAJ…", es, "AAJJJPP" }, { "Starts with AAJ…", en, "AAJJJPP" } };
+        LAB6 = new[,] { { "Empieza por 777…", es, "77755" }, { "Starts with 777…", en, "77755" } };
     }
 
     /// <summary>The clue table of a level index, or null outside 0..5.</summary>
@@ -92,7 +92,7 @@ public sealed class LaberintoController : App
         if (previewTitle != null) previewTitle.text = TabName(currentLevel);
     }
 
-    private string TabName(int level) => Language.LABERINTO[lang] + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
+    private string TabName(int level) => JoinedTexts.MazeTab(lang, level + 1);
 
     // ----- levels -----
 
