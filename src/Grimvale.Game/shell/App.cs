@@ -308,8 +308,8 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     protected virtual void EndGame()
     {
         isGaming = false;
-        Progress.MarkFinished(Runtime.Store, gameKey);
-        Controller.CheckActiveApps();
+        // the phone listens: it tints the icon and, once all are finished, starts the end of the game
+        Progress.Of(Runtime.Store).MarkFinished(gameKey);
     }
 
     protected virtual void ThrowEffectEndGame()
@@ -319,9 +319,9 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
         BackiOSButton();
     }
 
-    public bool CheckActive() => Progress.IsFinished(Runtime.Store, gameKey);
+    public bool CheckActive() => Progress.Of(Runtime.Store).IsFinished(gameKey);
 
-    public void ActivationApp() => Progress.MarkFinished(Runtime.Store, gameKey);
+    public void ActivationApp() => Progress.Of(Runtime.Store).MarkFinished(gameKey);
 
     // ----- clue panels and rewarded ads -----
 

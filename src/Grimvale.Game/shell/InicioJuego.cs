@@ -57,8 +57,7 @@ public sealed class InicioJuego : Component
     private IEnumerator CheckVideo()
     {
         yield return new WaitSeconds(26);
-        Runtime.Store.SetInt(StoredKeys.VideoInit, 1);
-        Runtime.Store.Save();
+        Progress.Of(Runtime.Store).MarkSeen(StoredKeys.VideoInit);
         if (MobileController.controller is { } c) c.ShowDialog(alertViewVideo);
         else alertViewVideo.SetActive(true);
     }

@@ -58,17 +58,29 @@ public sealed class MobileController : Component
         controller = this;
         _soundManager = GameObject.GetComponent<SoundManager>()!;
         _clock = top.GetChild(0).GetComponent<Label>()!;
+        Progress.Changed += OnProgress;
         LanguageSelection();
         Runtime.KeepAcrossScenes(GameObject);
+    }
+
+    protected override void OnDestroyed() => Progress.Changed -= OnProgress;
+
+    /// <summary>The saved progress of this phone's game.</summary>
+    public Progress Progress => Progress.Of(Runtime.Store);
+
+    /// <summary>A finished app tints its icon and, when it is the last, starts the end of the game.</summary>
+    private void OnProgress(ProgressChange change, string key)
+    {
+        if (change == ProgressChange.Finished) CheckActiveApps();
     }
 
     private void CheckDiagonalInch() => appScale.MatchWidthOrHeight = ScreenRules.MatchWeight(Runtime.Platform);
 
     private void LanguageSelection()
     {
-        if (Runtime.Store.HasKey(StoredKeys.Language))
+        if (Progress.HasLanguage)
         {
-            language = Progress.Language(Runtime.Store);
+            language = Progress.Language;
             InitSystem();
         }
         else language = 0;
@@ -77,7 +89,7 @@ public sealed class MobileController : Component
     private void InitSystem()
     {
         top.GetChild(1).GetComponent<Label>()!.text = user.phoneCompany;
-        if (!developerVersion && !Runtime.Store.HasKey(StoredKeys.VideoInit)) videoPanel.SetActive(true);
+        if (!developerVersion && !Progress.HasSeen(StoredKeys.VideoInit)) videoPanel.SetActive(true);
         CheckActiveApps();
         btnAceptarSolitarioTxt.text = Tx(Language.ACEPTAR);
         btnAceptarDobleTxt.text = Tx(Language.ACEPTAR);
@@ -108,7 +120,7 @@ public sealed class MobileController : Component
         SoundManager.PlayClick();
         currentApp = _app;
         var app = _app.GetComponent<App>();
-        if (app == null || !Runtime.Store.HasKey(app.gameKey))
+        if (app == null || !Progress.IsFinished(app.gameKey))
         {
             _app.SetActive(true);
             principal.SetActive(false);
@@ -207,12 +219,12 @@ public sealed class MobileController : Component
     public void CheckActiveApps()
     {
         int count = 0;
-        var store = Runtime.Store;
+        var progress = Progress;
         foreach (var icon in appList)
         {
             foreach (var key in keyList)
             {
-                if (key == icon.Name && store.HasKey(key))
+                if (key == icon.Name && progress.IsFinished(key))
                 {
                     icon.GetChild(0).GetComponent<Image>()!.Color = FinishedTint;
                     count++;
@@ -220,7 +232,7 @@ public sealed class MobileController : Component
             }
         }
         if (count < keyList.Length) return;
-        if (store.HasKey(Constants.videoPopUpKeyFin))
+        if (progress.HasSeen(Constants.videoPopUpKeyFin))
         {
             StartRoutine(mobileEffects.AnalogGlitchEndGameText());
             EndGame.SetActive(true);
@@ -278,8 +290,9 @@ public sealed class MobileController : Component
 
     public void FinalizarJuego()
     {
-        foreach (var key in keyList) Progress.MarkFinished(Runtime.Store, key);
-        CheckActiveApps();
+        // each one tints its icon as it is stored; the last starts the end of the game
+        var progress = Progress;
+        foreach (var key in keyList) progress.MarkFinished(key);
     }
 
     /// <summary>
@@ -288,8 +301,7 @@ public sealed class MobileController : Component
     /// </summary>
     public void ResetSavedData()
     {
-        Runtime.Store.DeleteAll();
-        Runtime.Store.Save();
+        Progress.ResetAll();
         if (keyboard != null) keyboard.active = false;
         mobileEffects.ResetAnalogGlitch();
         var rt = Runtime;

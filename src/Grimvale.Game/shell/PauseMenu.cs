@@ -29,7 +29,7 @@ public sealed class PauseMenu : Component
 
     public void Open()
     {
-        int lang = MobileController.controller?.language ?? Progress.Language(Runtime.Store);
+        int lang = MobileController.controller?.language ?? Progress.Of(Runtime.Store).Language;
         foreach (var (label, text) in Texts) label.text = text[lang];
         menu.SetActive(true);
         confirm.SetActive(false);
@@ -56,8 +56,7 @@ public sealed class PauseMenu : Component
         if (c != null) c.ResetSavedData();
         else
         {
-            Runtime.Store.DeleteAll();
-            Runtime.Store.Save();
+            Progress.Of(Runtime.Store).ResetAll();
             Runtime.LoadScene(0);
         }
     }

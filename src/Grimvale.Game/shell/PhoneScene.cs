@@ -28,7 +28,7 @@ public sealed class PhoneScene : IScene
         public Builder(Runtime rt)
         {
             Rt = rt;
-            Lang = Progress.Language(rt.Store);
+            Lang = Progress.Of(rt.Store).Language;
         }
 
         public string T(string[] entry) => entry[Lang];
@@ -145,7 +145,7 @@ public sealed class PhoneScene : IScene
             var tick = Ui.Text(badge, "tick", "✓", 54, Color.FromHex(0x8CFF6AFF), TextAlign.Center, FontStyle.Bold);
             tick.Wrap = false;
             badge.SetActive(false);
-            icon.AddComponent<FinishedBadge>().Watch(img, badge);
+            icon.AddComponent<FinishedBadge>().Watch(info.Key, badge);
             var btn = icon.AddComponent<Button>();
             btn.TargetGraphic = img;
             btn.onClick.AddListener(() => MobileController.controller!.OpenApp(appScreen));
@@ -211,17 +211,35 @@ public sealed class PhoneScene : IScene
     }
 }
 
-/// <summary>Shows an icon's tick once the phone has tinted the icon as finished.</summary>
+/// <summary>Shows an icon's tick while its app is stored as finished; it learns of a change from the progress.</summary>
 public sealed class FinishedBadge : Component
 {
-    private Image _picture = null!;
+    private string _appKey = "";
     private GameObject _badge = null!;
+    private Progress? _progress;
 
-    public void Watch(Image picture, GameObject badge) { _picture = picture; _badge = badge; }
+    public void Watch(string appKey, GameObject badge) { _appKey = appKey; _badge = badge; }
 
-    protected override void OnUpdate()
+    protected override void OnCreate()
     {
-        bool done = _picture.Color == MobileController.FinishedTint;
+        _progress = Progress.Of(Runtime.Store);
+        _progress.Changed += OnProgress;
+        Show();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_progress != null) _progress.Changed -= OnProgress;
+    }
+
+    private void OnProgress(ProgressChange change, string key)
+    {
+        if (change == ProgressChange.Reset || key == _appKey) Show();
+    }
+
+    private void Show()
+    {
+        bool done = _progress!.IsFinished(_appKey);
         if (done != _badge.ActiveSelf) _badge.SetActive(done);
     }
 }

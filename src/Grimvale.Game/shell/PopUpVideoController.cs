@@ -36,8 +36,7 @@ public sealed class PopUpVideoController : Component
     {
         vp.loopPointReached -= OnInicioEnded;
         var c = MobileController.controller!;
-        Runtime.Store.SetInt(Constants.videoPopUpKeyINit, 1);
-        Runtime.Store.Save();
+        Progress.Of(Runtime.Store).MarkSeen(Constants.videoPopUpKeyINit);
         c.AlertView(Language.AVISO[c.language], Language.POPUPVIDEO_MSG[c.language], null);
         c.AnalogGlitchEndMiniGame();
         GameObject.SetActive(false);
@@ -47,8 +46,7 @@ public sealed class PopUpVideoController : Component
     {
         vp.loopPointReached -= OnFinalEnded;
         var c = MobileController.controller!;
-        Runtime.Store.SetInt(Constants.videoPopUpKeyFin, 1);
-        Runtime.Store.Save();
+        Progress.Of(Runtime.Store).MarkSeen(Constants.videoPopUpKeyFin);
         StartRoutine(c.mobileEffects.AnalogGlitchEndGameText());
         c.EndGame.SetActive(true);
     }

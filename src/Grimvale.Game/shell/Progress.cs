@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Grimvale.Game.Shell;
 
 /// <summary>The names of every value the game stores; each is tested by presence only.</summary>
@@ -15,28 +17,112 @@ public static class StoredKeys
     // the story videos' keys and the consent key stay in Constants, where the rest of the game reads them
 }
 
-/// <summary>The one place that reads the language and writes a finished app.</summary>
-public static class Progress
+/// <summary>What a change to the saved progress was about.</summary>
+public enum ProgressChange
 {
+    Language,
+    Unlocked,
+    Finished,
+    /// <summary>A story moment was seen (the intro, the opening or the closing video).</summary>
+    Story,
+    Counter,
+    /// <summary>Everything was wiped.</summary>
+    Reset,
+}
+
+/// <summary>
+/// The one writer of the saved progress: the language, the apps unlocked and finished, the story moments seen and
+/// the counters. Every write is saved at once and then told through <see cref="Changed"/>, which the home screen's
+/// icons and the end of the game listen to. There is one progress per store.
+/// </summary>
+public sealed class Progress
+{
+    private static readonly ConditionalWeakTable<KeyValueStore, Progress> ByStore = new();
+
+    private readonly KeyValueStore _store;
+
+    private Progress(KeyValueStore store) => _store = store;
+
+    /// <summary>The progress kept in a store.</summary>
+    public static Progress Of(KeyValueStore store) => ByStore.GetValue(store, static s => new Progress(s));
+
+    /// <summary>After every write, once it is saved: what changed, and the app key or stored key it concerns.</summary>
+    public event Action<ProgressChange, string>? Changed;
+
+    private void Saved(ProgressChange change, string key)
+    {
+        _store.Save();
+        Changed?.Invoke(change, key);
+    }
+
+    // ----- the language -----
+
+    /// <summary>Whether a language was ever chosen.</summary>
+    public bool HasLanguage => _store.HasKey(StoredKeys.Language);
+
     /// <summary>The stored language index; anything but 0 or 1 (or nothing stored) reads as Spanish.</summary>
-    public static int Language(KeyValueStore store)
+    public int Language
     {
-        int stored = store.GetInt(StoredKeys.Language);
-        return stored is 0 or 1 ? stored : 0;
+        get
+        {
+            int stored = _store.GetInt(StoredKeys.Language);
+            return stored is 0 or 1 ? stored : 0;
+        }
     }
 
-    public static void StoreLanguage(KeyValueStore store, int language)
+    public void StoreLanguage(int language)
     {
-        store.SetInt(StoredKeys.Language, language);
-        store.Save();
+        _store.SetInt(StoredKeys.Language, language);
+        Saved(ProgressChange.Language, StoredKeys.Language);
     }
 
-    public static bool IsFinished(KeyValueStore store, string appKey) => store.HasKey(appKey);
+    // ----- the apps -----
 
-    /// <summary>Marks an app finished for good and saves at once.</summary>
-    public static void MarkFinished(KeyValueStore store, string appKey)
+    /// <summary>Whether an app's riddle is solved; <paramref name="unlockKey"/> is its stored key (<see cref="AppDefinition.HashKey"/>).</summary>
+    public bool IsUnlocked(string unlockKey) => _store.HasKey(unlockKey);
+
+    /// <summary>The app's riddle is solved for good.</summary>
+    public void MarkUnlocked(string unlockKey)
     {
-        store.SetFloat(appKey, 1.0f);
-        store.Save();
+        _store.SetInt(unlockKey, 1);
+        Saved(ProgressChange.Unlocked, unlockKey);
+    }
+
+    /// <summary>An app is finished when its key is stored, whatever value and type it holds.</summary>
+    public bool IsFinished(string appKey) => _store.HasKey(appKey);
+
+    /// <summary>Marks an app finished for good (as float 1.0, the value the game has always written).</summary>
+    public void MarkFinished(string appKey)
+    {
+        _store.SetFloat(appKey, 1.0f);
+        Saved(ProgressChange.Finished, appKey);
+    }
+
+    // ----- the story -----
+
+    public bool HasSeen(string storyKey) => _store.HasKey(storyKey);
+
+    public void MarkSeen(string storyKey)
+    {
+        _store.SetInt(storyKey, 1);
+        Saved(ProgressChange.Story, storyKey);
+    }
+
+    // ----- counters -----
+
+    /// <summary>Adds one to a counter kept for good and returns what it held before (0 when it was never counted).</summary>
+    public int Count(string counterKey)
+    {
+        int before = _store.HasKey(counterKey) ? _store.GetInt(counterKey) : 0;
+        _store.SetInt(counterKey, before + 1);
+        Saved(ProgressChange.Counter, counterKey);
+        return before;
+    }
+
+    /// <summary>Wipes all progress (the language too).</summary>
+    public void ResetAll()
+    {
+        _store.DeleteAll();
+        Saved(ProgressChange.Reset, "");
     }
 }

@@ -11,7 +11,7 @@ public sealed class LanguageScene : Component
     protected override void OnCreate()
     {
         CheckDiagonalInch();
-        if (Runtime.Store.HasKey(StoredKeys.Language))
+        if (Progress.Of(Runtime.Store).HasLanguage)
         {
             Runtime.LoadScene(1);
             return;
@@ -24,7 +24,7 @@ public sealed class LanguageScene : Component
     /// <summary>Bound to the language buttons: 0 Spanish, 1 English.</summary>
     public void SelectLanguage(int _l)
     {
-        Progress.StoreLanguage(Runtime.Store, _l);
+        Progress.Of(Runtime.Store).StoreLanguage(_l);
         Runtime.LoadScene(1);
     }
 }

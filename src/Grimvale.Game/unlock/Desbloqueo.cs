@@ -23,7 +23,7 @@ public sealed class Desbloqueo : Component
 
     protected override void OnCreate()
     {
-        if (!Runtime.Store.HasKey(hashKey))
+        if (!Progress.Of(Runtime.Store).IsUnlocked(hashKey))
         {
             app?.ActiveClueBtnDesbloqueo(true);
             return;
@@ -35,8 +35,8 @@ public sealed class Desbloqueo : Component
 
     protected override void OnUpdate()
     {
-        var store = Runtime.Store;
-        if (store.HasKey(hashKey) && hashKey != "NO")
+        var progress = Progress.Of(Runtime.Store);
+        if (progress.IsUnlocked(hashKey) && hashKey != "NO")
         {
             CloseUnlockScreen();
             return;
@@ -57,9 +57,8 @@ public sealed class Desbloqueo : Component
         }
         kb.active = false;
         kb.Slots = 0;
-        store.SetInt(hashKey, 1);
-        store.Save();
         kb.text = "";
+        progress.MarkUnlocked(hashKey);
         CloseUnlockScreen();
     }
 

@@ -115,7 +115,7 @@ public sealed class DesbloqueoMovilController : Component, IAdLoadListener, IAdS
     {
         ChangeTopStyle();
         var c = MobileController.controller!;
-        if (!Runtime.Store.HasKey(Constants.videoPopUpKeyINit))
+        if (!Progress.Of(Runtime.Store).HasSeen(Constants.videoPopUpKeyINit))
         {
             c.popUpVideo.SetActive(true);
             c.popUpVideo.GetComponent<PopUpVideoController>()!.ShowVideo(Constants.videoPopUpKeyINit);

@@ -19,7 +19,7 @@ public class RewardedAdTests
     private static TestGame Game(Ending e, bool unlocked)
     {
         return TestGame.AtHome(
-            seed: s => { if (unlocked) s.SetInt("desbloqueo_crono", 1); },
+            seed: s => { if (unlocked) AppDriving.Unlocked(AppKeys.Crono)(s); },
             configure: c =>
             {
                 c.Offline = e == Ending.Offline;
@@ -112,7 +112,7 @@ public class RewardedAdTests
     [Fact]
     public void TheAdCoversThePhoneWithItsSpotJingleAndCountdownAndTakesEveryTap()
     {
-        using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1), configure: c => c.AdSeconds = 5);
+        using var g = TestGame.AtHome(seed: AppDriving.Unlocked(AppKeys.Crono), configure: c => c.AdSeconds = 5);
         g.Open(AppKeys.Crono);
         g.Host.Tap(Crono + "/content/explicacion/btnAceptar");
         g.Host.Tap(Main + "/pistaGameBtn");

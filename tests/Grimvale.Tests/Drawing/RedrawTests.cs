@@ -12,7 +12,7 @@ public class RedrawTests
     [Fact]
     public void ARunningStopwatchRedrawsItsReadingOnly()
     {
-        using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1));
+        using var g = TestGame.AtHome(seed: AppDriving.Unlocked(AppKeys.Crono));
         g.Open(AppKeys.Crono);
         g.Host.Tap(Crono + "/explicacion/btnAceptar");
         g.Host.Tap(Crono + "/mainScreen/iniciarGO");

@@ -106,7 +106,7 @@ public class GameWordsTests
     [Fact]
     public void TheAdShowsTheGamesSpotAndCopyInTheEnginesFrame()
     {
-        using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1), configure: c => c.AdSeconds = 5);
+        using var g = TestGame.AtHome(seed: AppDriving.Unlocked(AppKeys.Crono), configure: c => c.AdSeconds = 5);
         var spot = new PlainSpot();
         g.Rt.Ads.Creative = spot;
         g.Open(AppKeys.Crono);

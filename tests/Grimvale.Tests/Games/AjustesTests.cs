@@ -16,22 +16,9 @@ public class AjustesTests
     private static readonly string Panel = GamePanel(AppKeys.Ajustes);
 
     /// <summary>The settings app unlocked in an earlier launch, opened on its explanation.</summary>
-    private static TestGame Opened(int language = 1)
-    {
-        var g = TestGame.AtHome(language, seed: s => s.SetInt(StoredKeys.UnlockPrefix + AppKeys.Ajustes, 1));
-        g.Open(AppKeys.Ajustes);
-        Assert.True(g.Host.IsShown(Ajustes + "/content/explicacion"));
-        Assert.Equal(Language.AJUSTES_EXPLICACION[language], g.Host.TextOf(Ajustes + "/content/explicacion/txtexplicacion"));
-        return g;
-    }
+    private static TestGame Opened(int language = 1) => AppDriving.AtExplanation(AppKeys.Ajustes, language);
 
-    private static TestGame AtLevelOne(int language = 1)
-    {
-        var g = Opened(language);
-        g.Host.Tap(Ajustes + "/content/explicacion/btnAceptar");
-        g.Host.Frame();
-        return g;
-    }
+    private static TestGame AtLevelOne(int language = 1) => AppDriving.AtLevelOne(AppKeys.Ajustes, language);
 
     /// <summary>The game on level <paramref name="level"/> (1..5), its earlier levels won from their pictures, the picture shown.</summary>
     private static TestGame AtLevel(int level, int language = 1)

@@ -18,11 +18,8 @@ public class CalcTests
     /// <summary>The app unlocked in an earlier launch, opened; level 1 started unless told otherwise.</summary>
     private static TestGame Opened(bool start = true, int language = 1)
     {
-        var g = TestGame.AtHome(language, seed: s => s.SetInt(StoredKeys.UnlockPrefix + AppKeys.Calc, 1));
-        g.Open(AppKeys.Calc);
-        Assert.True(g.Host.IsShown(Calc + "/content/explicacion"));
-        Assert.Equal(Language.PRESIONA_EL_NUMERO_EXPLICACION[language], g.Host.TextOf(Calc + "/content/explicacion/txtexplicacion"));
-        if (start) g.Host.Tap(Calc + "/content/explicacion/btnAceptar");
+        var g = AppDriving.AtExplanation(AppKeys.Calc, language);
+        if (start) g.StartGame(AppKeys.Calc);
         return g;
     }
 

@@ -16,12 +16,7 @@ public class CronoTests
     /// <summary>The stopwatch unlocked in an earlier launch, opened and started on level 1.</summary>
     private static TestGame AtLevelOne()
     {
-        var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1));
-        g.Open(AppKeys.Crono);
-        Assert.True(g.Host.IsShown(Crono + "/content/explicacion"));
-        Assert.Equal(Language.CRONO_EXPLICACION[1], g.Host.TextOf(Crono + "/content/explicacion/txtexplicacion"));
-        g.Host.Tap(Crono + "/content/explicacion/btnAceptar");
-        g.Host.Frame();
+        var g = AppDriving.AtLevelOne(AppKeys.Crono);
         // the watch counts frames only once the game has run for a second
         while (g.Host.Time < 1.5f) g.Host.Frame();
         return g;

@@ -13,15 +13,7 @@ public class GaleriaTests
     private static readonly string Main = GaleriaSolver.Main;
 
     /// <summary>The gallery unlocked in an earlier launch, opened and started on its first photo.</summary>
-    private static TestGame AtFirstPhoto(int language = 1)
-    {
-        var g = TestGame.AtHome(language, seed: s => s.SetInt("desbloqueo_galeria", 1));
-        g.Open(AppKeys.Galeria);
-        Assert.Equal(Language.RULETA_EXPLICACION[language], g.Host.TextOf(Galeria + "/content/explicacion/txtexplicacion"));
-        g.Host.Tap(Galeria + "/content/explicacion/btnAceptar");
-        g.Host.Frame();
-        return g;
-    }
+    private static TestGame AtFirstPhoto(int language = 1) => AppDriving.AtLevelOne(AppKeys.Galeria, language);
 
     private static GaleriaControllerNew Gallery(TestGame g) => g.Host.Get(Galeria).GetComponent<GaleriaControllerNew>()!;
 
@@ -192,7 +184,7 @@ public class GaleriaTests
     [Fact]
     public void The_ninth_word_finishes_the_app_for_good()
     {
-        using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_galeria", 1));
+        using var g = TestGame.AtHome(seed: AppDriving.Unlocked(AppKeys.Galeria));
         g.Open(AppKeys.Galeria);
         GaleriaSolver.Win(g);
         Assert.True(g.Host.IsShown("Phone/principal"));

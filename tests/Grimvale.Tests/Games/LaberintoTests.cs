@@ -17,10 +17,8 @@ public class LaberintoTests
     /// <summary>The maze app unlocked in an earlier launch, opened, level 1 started and its maze open.</summary>
     private static TestGame AtLevelOne()
     {
-        var g = TestGame.AtHome(seed: s => s.SetInt(StoredKeys.UnlockPrefix + AppKeys.Laberinto, 1));
-        g.Open(AppKeys.Laberinto);
-        Assert.Equal(Language.LAB_EXPLICACION[1], g.Host.TextOf(Content + "/explicacion/txtexplicacion"));
-        g.Host.Tap(Content + "/explicacion/btnAceptar");
+        var g = AppDriving.AtExplanation(AppKeys.Laberinto);
+        g.StartGame(AppKeys.Laberinto);
         g.Host.Tap(Tab(1));
         Assert.True(g.Host.IsShown(Preview));
         return g;
@@ -179,7 +177,7 @@ public class LaberintoTests
     [Fact]
     public void SixMazesReadFromTheirPicturesFinishTheApp()
     {
-        using var g = TestGame.AtHome(seed: s => s.SetInt(StoredKeys.UnlockPrefix + AppKeys.Laberinto, 1));
+        using var g = TestGame.AtHome(seed: AppDriving.Unlocked(AppKeys.Laberinto));
         g.Open(AppKeys.Laberinto);
         var maze = Maze(g);
         Assert.All(maze.mazes, Assert.NotNull);

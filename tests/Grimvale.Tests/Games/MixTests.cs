@@ -18,10 +18,7 @@ public class MixTests
     /// <summary>The mix unlocked in an earlier launch, opened on its explanation.</summary>
     private static TestGame Unlocked(int lang = 1)
     {
-        var g = TestGame.AtHome(lang, seed: s => s.SetInt("desbloqueo_" + AppKeys.Mix, 1));
-        g.Open(AppKeys.Mix);
-        Assert.True(g.Host.IsShown(Mix + "/content/explicacion"));
-        return g;
+        return AppDriving.AtExplanation(AppKeys.Mix, lang);
     }
 
     private static MixController Game(TestGame g) => g.Host.Get(Mix).GetComponent<MixController>()!;

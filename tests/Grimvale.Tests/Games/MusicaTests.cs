@@ -1,3 +1,4 @@
+using Grimvale.Tests.Unlock;
 using Grimvale.Engine;
 using Grimvale.Game.Games.Media.Musica;
 using Grimvale.Game.Shell;
@@ -16,15 +17,7 @@ public class MusicaTests
     private static readonly string Player = Content + "/previewApp";
 
     /// <summary>The music app unlocked in an earlier launch, opened and started on level 1.</summary>
-    private static TestGame AtLevelOne(int language = 1)
-    {
-        var g = TestGame.AtHome(language, seed: s => s.SetInt("desbloqueo_musica", 1));
-        g.Open(AppKeys.Musica);
-        Assert.Equal(Language.MUSICA_EXPLICACION[language], g.Host.TextOf(Content + "/explicacion/txtexplicacion"));
-        g.Host.Tap(Content + "/explicacion/btnAceptar");
-        g.Host.Frame();
-        return g;
-    }
+    private static TestGame AtLevelOne(int language = 1) => AppDriving.AtLevelOne(AppKeys.Musica, language);
 
     private static MusicaAppController Ctl(TestGame g) => g.Host.Get(Musica).GetComponent<MusicaAppController>()!;
 
@@ -202,7 +195,7 @@ public class MusicaTests
     [InlineData(1)]
     public void TheWholeAppIsWonByCountingWhatEachTrackLetsYouHear(int language)
     {
-        using var g = TestGame.AtHome(language, seed: s => s.SetInt("desbloqueo_musica", 1));
+        using var g = TestGame.AtHome(language, seed: AppDriving.Unlocked(AppKeys.Musica));
         g.Open(AppKeys.Musica);
         MusicaSolver.Win(g);
         Assert.True(g.Host.IsShown("Phone/principal"));

@@ -13,15 +13,7 @@ public class SliderTests
     private static readonly string Camara = App(AppKeys.Slider);
     private static readonly string Main = SliderSolver.Main;
 
-    private static TestGame AtFirstPuzzle(int language = 1)
-    {
-        var g = TestGame.AtHome(language, seed: s => s.SetInt("desbloqueo_slider", 1));
-        g.Open(AppKeys.Slider);
-        Assert.Equal(Language.SLIDER_EXPLICACION[language], g.Host.TextOf(Camara + "/content/explicacion/txtexplicacion"));
-        g.Host.Tap(Camara + "/content/explicacion/btnAceptar");
-        g.Host.Frame();
-        return g;
-    }
+    private static TestGame AtFirstPuzzle(int language = 1) => AppDriving.AtLevelOne(AppKeys.Slider, language);
 
     private static CamaraController Camera(TestGame g) => g.Host.Get(Camara).GetComponent<CamaraController>()!;
 
@@ -164,7 +156,7 @@ public class SliderTests
     [Fact]
     public void Both_photos_slid_home_finish_the_app()
     {
-        using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_slider", 1));
+        using var g = TestGame.AtHome(seed: AppDriving.Unlocked(AppKeys.Slider));
         g.Open(AppKeys.Slider);
         SliderSolver.Win(g);
         Assert.True(g.Host.IsShown("Phone/principal"));

@@ -1,3 +1,4 @@
+using Grimvale.Tests.Unlock;
 using Grimvale.Engine;
 using Grimvale.Game.Games.Media.Video;
 using Grimvale.Game.Shell;
@@ -15,15 +16,7 @@ public class VideoTests
     private static readonly string Main = Content + "/mainScreen";
 
     /// <summary>The video app unlocked in an earlier launch, opened and started on level 1.</summary>
-    private static TestGame AtLevelOne(int language = 1)
-    {
-        var g = TestGame.AtHome(language, seed: s => s.SetInt("desbloqueo_video", 1));
-        g.Open(AppKeys.Video);
-        Assert.Equal(Language.VIDEOS_EXPLICACION[language], g.Host.TextOf(Content + "/explicacion/txtexplicacion"));
-        g.Host.Tap(Content + "/explicacion/btnAceptar");
-        g.Host.Frame();
-        return g;
-    }
+    private static TestGame AtLevelOne(int language = 1) => AppDriving.AtLevelOne(AppKeys.Video, language);
 
     private static VideoController Ctl(TestGame g) => g.Host.Get(Video).GetComponent<VideoController>()!;
 
@@ -166,7 +159,7 @@ public class VideoTests
     [InlineData(1)]
     public void TheWholeAppIsWonByCountingTheHandsOfEachClip(int language)
     {
-        using var g = TestGame.AtHome(language, seed: s => s.SetInt("desbloqueo_video", 1));
+        using var g = TestGame.AtHome(language, seed: AppDriving.Unlocked(AppKeys.Video));
         g.Open(AppKeys.Video);
         g.Rt.Audio.ClearEvents();
         VideoSolver.Win(g);

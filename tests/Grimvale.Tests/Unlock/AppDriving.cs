@@ -1,4 +1,6 @@
 using Grimvale.Engine;
+using Grimvale.Game;
+using Grimvale.Game.Shell;
 using Grimvale.Tests.Support;
 
 namespace Grimvale.Tests.Unlock;
@@ -10,6 +12,37 @@ public static class AppDriving
     public static string UnlockScreen(string key) => App(key) + "/content/Desbloqueo";
     public static string UnlockPanel(string key) => UnlockScreen(key) + "/cluesPanelDesbloqueo";
     public static string GamePanel(string key) => App(key) + "/content/cluesPanel";
+
+    /// <summary>A seed in which the riddles of these game apps are solved, stored as their unlock screens store them.</summary>
+    public static Action<KeyValueStore> Unlocked(params string[] keys) => s =>
+    {
+        foreach (var key in keys) s.SetInt(AppCatalog.Get(key).HashKey, 1);
+    };
+
+    /// <summary>
+    /// A fresh player at home with a game app's riddle solved, the app open on its explanation screen, which reads
+    /// the game's own explanation.
+    /// </summary>
+    public static TestGame AtExplanation(string key, int language = 1, Action<GameSettings>? configure = null)
+    {
+        var g = TestGame.AtHome(language, seed: Unlocked(key), configure: configure);
+        g.Open(key);
+        Assert.True(g.Host.IsShown(App(key) + "/content/explicacion"));
+        Assert.Equal(AppCatalog.Get(key).Texts!.Explanation[language], g.Host.TextOf(App(key) + "/content/explicacion/txtexplicacion"));
+        return g;
+    }
+
+    /// <summary>The same, with the explanation accepted: the first level has begun.</summary>
+    public static TestGame AtLevelOne(string key, int language = 1, Action<GameSettings>? configure = null)
+    {
+        var g = AtExplanation(key, language, configure);
+        g.StartGame(key);
+        g.Host.Frame();
+        return g;
+    }
+
+    /// <summary>Accepts a game app's explanation, which starts its first level.</summary>
+    public static void StartGame(this TestGame g, string key) => g.Host.Tap(App(key) + "/content/explicacion/btnAceptar");
 
     public static void Open(this TestGame g, string key)
     {

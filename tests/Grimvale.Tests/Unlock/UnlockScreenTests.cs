@@ -55,7 +55,7 @@ public class UnlockScreenTests
 
         Assert.False(g.Host.IsShown(UnlockScreen(key)));
         Assert.True(g.Host.IsShown(App(key) + "/content/explicacion"));
-        Assert.Equal(1, g.Store.GetInt("desbloqueo_" + key));
+        Assert.Equal(1, g.Store.GetInt(AppCatalog.Get(key).HashKey));
         Assert.False(g.Store.HasKey(key)); // unlocked, not finished
         Assert.False(g.Phone.keyboard.active);
         Assert.Equal("", g.Phone.keyboard.text);
@@ -82,7 +82,7 @@ public class UnlockScreenTests
         g.Host.Press(i => { i.Paste = true; i.PasteText = pasted; });
         g.Host.Frames(3);
         Assert.True(g.Host.IsShown(UnlockScreen(AppKeys.Galeria)));
-        Assert.False(g.Store.HasKey("desbloqueo_galeria"));
+        Assert.False(g.Store.HasKey(AppCatalog.Get(AppKeys.Galeria).HashKey));
 
         // OK puts the keyboard away; a fresh one and the bare code open the app in the frame of its last letter
         g.Host.Tap("Keyboard/Panel/Letters/Key_done");
@@ -91,7 +91,7 @@ public class UnlockScreenTests
         Assert.True(g.Host.IsShown(UnlockScreen(AppKeys.Galeria)));
         g.Host.Type("G");
         Assert.False(g.Host.IsShown(UnlockScreen(AppKeys.Galeria)));
-        Assert.True(g.Store.HasKey("desbloqueo_galeria"));
+        Assert.True(g.Store.HasKey(AppCatalog.Get(AppKeys.Galeria).HashKey));
     }
 
     [Fact]
@@ -106,9 +106,9 @@ public class UnlockScreenTests
         g.Open(AppKeys.Ajustes);
         g.Host.Frames(2);
         Assert.True(g.Host.IsShown(UnlockScreen(AppKeys.Ajustes)));
-        Assert.False(g.Store.HasKey("desbloqueo_ajustes"));
+        Assert.False(g.Store.HasKey(AppCatalog.Get(AppKeys.Ajustes).HashKey));
         g.TypeCode(AppKeys.Ajustes, SettingsRiddle.Code);
-        Assert.True(g.Store.HasKey("desbloqueo_ajustes"));
+        Assert.True(g.Store.HasKey(AppCatalog.Get(AppKeys.Ajustes).HashKey));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Grimvale.Tests.Unlock;
 using Grimvale.Engine;
 using Grimvale.Engine.Window;
 using Grimvale.Game;

@@ -134,15 +134,8 @@ public abstract class AjustesBase : Component, IAdLoadListener, IAdShowListener
     /// <summary>Counts this screen's checks for good; the fifth, ninth, thirteenth… check shows an interstitial.</summary>
     public void ShowInterstital()
     {
-        var store = Runtime.Store;
-        if (store.HasKey(interstitialKey))
-        {
-            int n = store.GetInt(interstitialKey);
-            if ((n & 3) == 0) ShowAd();
-            store.SetInt(interstitialKey, n + 1);
-        }
-        else store.SetInt(interstitialKey, 1);
-        store.Save();
+        int before = Progress.Of(Runtime.Store).Count(interstitialKey);
+        if (before > 0 && (before & 3) == 0) ShowAd();
     }
 
     public void ShowAd() => Runtime.Ads.Load(INTERSTITIAL_ID, this);
