@@ -90,12 +90,12 @@ public static class Language
 
     public static readonly string[] CRONO_EXPLICACION = { "Inicia el cronómetro y páralo en el tiempo exacto.\n\nTienes 4 minutos.", "Start the stopwatch and stop it at the exact time.\n\nYou have 4 minutes." };
     public static readonly string[] CRONO_FALLO = { "Ese no era el tiempo. Vuelve a intentarlo.", "That wasn’t the right time. Try again." };
-    public static readonly string[] CRONO_DESBLOQUEO_EXPLICACION = { "Horas, minutos y segundos\n=\nCódigo", "Hours, minutes and seconds = Code" };
+    public static readonly string[] CRONO_DESBLOQUEO_EXPLICACION = { "Un dígito por aguja:\nhoras, minutos y segundos = Código", "One digit per hand:\nhours, minutes and seconds = Code" };
 
     public static readonly string[] CRONO_DESBLOQUEO_PISTA =
     {
-        "En los círculos grises el 10 vale 0 y el 12 vale 2. Lee en orden las horas, los minutos y los segundos de cada reloj: necesitas nueve dígitos.",
-        "In the grey circles, 10 stands for 0 and 12 for 2. Read the hours, minutes and seconds of each clock, in order: you need nine digits.",
+        "En los círculos grises el 10 vale 0 y el 12 vale 2. Lee en orden las horas, los minutos y los segundos de cada reloj: necesitas nueve dígitos. El reloj 1 da 7, 3 y 1.",
+        "In the grey circles, 10 stands for 0 and 12 for 2. Read the hours, minutes and seconds of each clock, in order: you need nine digits. Clock 1 gives 7, 3 and 1.",
     };
 
     public static readonly string[] CRONO_DESBLOQUEO_SOLUCION = { ClockRiddle.Code, ClockRiddle.Code };

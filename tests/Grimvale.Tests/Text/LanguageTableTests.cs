@@ -46,7 +46,7 @@ public class LanguageTableTests
     [InlineData(nameof(Language.RULETA_PISTA_SOLUCION), "La palabra que debes colocar es ", "The word you must put is ")]
     [InlineData(nameof(Language.MUSICA_CORRECTO), "Correcto, la solución era ", "Correct, the solution was ")]
     [InlineData(nameof(Language.PRESIONA_EL_NUMERO_TARGET), "PRESIONA: ", "TAP: ")]
-    [InlineData(nameof(Language.CRONO_DESBLOQUEO_EXPLICACION), "Horas, minutos y segundos\n=\nCódigo", "Hours, minutes and seconds = Code")]
+    [InlineData(nameof(Language.CRONO_DESBLOQUEO_EXPLICACION), "Un dígito por aguja:\nhoras, minutos y segundos = Código", "One digit per hand:\nhours, minutes and seconds = Code")]
     [InlineData(nameof(Language.YA_HAS_JUGADO_EXPLICACION), "TE QUEDAN OTRAS APPS POR CONSEGUIR… DATE PRISA O NO SOBREVIVIRÁ", "YOU HAVE OTHER APPS TO COMPLETE… HURRY UP OR SHE WILL NOT SURVIVE")]
     [InlineData(nameof(Language.AJUSTES_GAME_UBICACIÓN), "UBICACIÓN", "LOCATION")]
     public void Texts_that_screens_complete_or_lay_out_keep_their_exact_characters(string key, string spanish, string english)

@@ -14,7 +14,7 @@ public class UnlockScreenTests
     public static TheoryData<string, string, KeyboardType, string> Apps => new()
     {
         // app, what the player types, the keyboard its button opens, the caption under the riddle
-        { AppKeys.Crono, ClockRiddle.Code, KeyboardType.PhonePad, "Hours, minutes and seconds = Code" },
+        { AppKeys.Crono, ClockRiddle.Code, KeyboardType.PhonePad, "One digit per hand:\nhours, minutes and seconds = Code" },
         { AppKeys.Laberinto, MazeRiddle.Code, KeyboardType.PhonePad, "From IN to OUT = Code" },
         { AppKeys.Mix, MixRiddle.Code, KeyboardType.PhonePad, "Order = Code" },
         { AppKeys.Musica, MusicRiddle.Code, KeyboardType.PhonePad, "Operation = Code" },

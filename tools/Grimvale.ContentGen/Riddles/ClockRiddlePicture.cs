@@ -36,6 +36,8 @@ public static class ClockRiddlePicture
             Gfx.Splat(c, rng, 90, 930, 46, new SKColor(70, 12, 10), new SKColor(50, 8, 8));
             Gfx.Splat(c, rng, 930, 600, 30, new SKColor(70, 12, 10), new SKColor(50, 8, 8));
             foreach (var face in Faces) DrawFace(c, rng, face);
+            HandKey(c);
+            NumeralKey(c);
             Gfx.Vignette(c, Riddles.Size, Riddles.Size, 170, 0.65f);
         }
         Riddles.Finish(bmp, rng, 10);
@@ -93,6 +95,52 @@ public static class ClockRiddlePicture
         c.DrawCircle(lx, ly, 38, tag);
         c.DrawCircle(lx, ly, 38, tagRim);
         Gfx.TextCentered(c, f.Label.ToString(), lx, ly, Fonts.Bold, 48, new SKColor(150, 20, 18));
+    }
+
+    private static readonly SKColor CardColor = new(232, 226, 210), CardRim = new(150, 20, 18), Ink = new(20, 20, 22);
+
+    private static void Card(SKCanvas c, float x, float y, float w, float h)
+    {
+        using var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.WithAlpha(150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10) };
+        using var body = Gfx.Fill(CardColor.WithAlpha(235));
+        using var rim = Gfx.Stroke(CardRim, 5);
+        using var outline = Gfx.RoundRect(x, y, w, h, 18);
+        c.Save();
+        c.Translate(5, 9);
+        c.DrawPath(outline, shadow);
+        c.Restore();
+        c.DrawPath(outline, body);
+        c.DrawPath(outline, rim);
+    }
+
+    /// <summary>
+    /// Bottom left: which hand is which. Each hand drawn as on the dials beside its initial, H, M and S
+    /// (hours, minutes, seconds in English; horas, minutos, segundos in Spanish), in the order they are read.
+    /// </summary>
+    private static void HandKey(SKCanvas c)
+    {
+        const float x = 36, y = 600, w = 230, rowH = 100;
+        Card(c, x, y, w, rowH * 3 + 20);
+        (HandStyle Style, string Initial)[] rows = [(HourHand, "H"), (MinuteHand, "M"), (SecondHand, "S")];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var (style, initial) = rows[i];
+            float cy = y + 10 + rowH * (i + 0.5f), hubX = x + 34;
+            using var paint = Gfx.Stroke(style.Color, style.Width, SKStrokeCap.Round);
+            c.DrawLine(hubX, cy, hubX + style.Length * 215, cy, paint);
+            using var hub = Gfx.Fill(Ink);
+            c.DrawCircle(hubX, cy, 10, hub);
+            Gfx.TextCentered(c, initial, x + w - 34, cy, Fonts.Bold, 50, Ink);
+        }
+    }
+
+    /// <summary>Bottom right: a numeral of two digits counts as its last one.</summary>
+    private static void NumeralKey(SKCanvas c)
+    {
+        const float x = 734, y = 620, w = 230, rowH = 92;
+        Card(c, x, y, w, rowH * 3 + 20);
+        for (int i = 0; i < 3; i++)
+            Gfx.TextCentered(c, $"1{i} → {i}", x + w / 2, y + 10 + rowH * (i + 0.5f), Fonts.Bold, 50, Ink);
     }
 
     private static void Hand(SKCanvas c, ClockFace f, HandStyle style, int numeral, float tail)
