@@ -8,6 +8,8 @@ public sealed class GameSettings
 {
     /// <summary>Folder for saved progress; null keeps progress in memory only.</summary>
     public string? DataDir;
+    /// <summary>When set, progress is read but never written (the data folder's lock could not be held): why.</summary>
+    public string? SavesOff;
     public bool Offline;
     public float AdSeconds = 5;
     public AdOutcome Ads = AdOutcome.Natural;
@@ -29,20 +31,13 @@ public static class GrimvaleGame
 
     /// <summary>
     /// Where progress lives by each system's convention: the application-data folder on Windows, Application Support
-    /// on macOS, and $XDG_DATA_HOME (or ~/.local/share) elsewhere.
+    /// on macOS, and $XDG_DATA_HOME (or ~/.local/share) elsewhere, under the user's real home.
     /// </summary>
-    public static string DefaultDataDir()
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Grimvale Escape Game");
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "Grimvale Escape Game");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // a relative XDG_DATA_HOME is invalid by the standard and is ignored
-        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(baseDir, "grimvale-escape-game");
-    }
+    public static string DefaultDataDir() => UserFolders.DataFolder("grimvale-escape-game", "Grimvale Escape Game");
+
+    /// <summary>Where the log file lives: $XDG_STATE_HOME (or ~/.local/state) on Linux, the local application-data
+    /// folder on Windows, ~/Library/Logs on macOS.</summary>
+    public static string DefaultLogDir() => UserFolders.StateFolder("grimvale-escape-game", "Grimvale Escape Game");
 
     public static Runtime Create(IBackend backend, GameSettings s)
     {
@@ -51,7 +46,7 @@ public static class GrimvaleGame
         SoundManager.soundInstance = null;
         Singleton<AdsInitializer>.Instance = null;
 
-        var store = new KeyValueStore(s.DataDir == null ? null : Path.Combine(s.DataDir, StoreFileName));
+        var store = new KeyValueStore(s.DataDir == null ? null : Path.Combine(s.DataDir, StoreFileName), savesOff: s.SavesOff);
         var platform = new PlatformInfo(backend)
         {
             Identity = s.Platform,

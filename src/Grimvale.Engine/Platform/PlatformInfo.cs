@@ -38,7 +38,7 @@ public sealed class PlatformInfo
     {
         _log.Add(line);
         if (_log.Count > 1000) _log.RemoveAt(0);
-        if (EchoLog) Console.WriteLine(line);
+        if (EchoLog) GameLog.Info(line);
     }
 
     /// <summary>The system's own program that hands an address to the default browser, run directly (never through a shell).</summary>

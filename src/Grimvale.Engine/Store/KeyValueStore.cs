@@ -11,14 +11,18 @@ namespace Grimvale.Engine;
 /// <item>a damaged file is copied aside (a few copies are kept) and whatever lines can be read are recovered;</item>
 /// <item>a file that cannot be read at all (no permission, not a regular file, a dangling link, far too large) is left
 /// exactly as it is: the store then keeps progress in memory only and says why in <see cref="MemoryOnlyReason"/>;</item>
-/// <item>a save that fails removes its temporary file and leaves the old file whole.</item>
+/// <item>a save that fails removes its temporary file and leaves the old file whole; so does a save that would pass
+/// the size the store reads back (<see cref="MaxFileBytes"/>);</item>
+/// <item>a store opened with saves off (another game may own the folder) reads the file and never writes anything.</item>
 /// </list>
+/// Bytes that are not UTF-8 count as damage. Files are written through <see cref="SafeFile"/>, so a save never
+/// replaces a device, a pipe or a folder that took the file's place.
 /// Lines may end in CRLF (a file edited on Windows) and may start with a byte-order mark.
 /// </summary>
 public sealed class KeyValueStore
 {
     private const string Header = "grimvale-progress 1";
-    /// <summary>The most a progress file may hold (the real one is a few hundred bytes).</summary>
+    /// <summary>The most a progress file may hold, read or written (the real one is a few hundred bytes).</summary>
     public const int MaxFileBytes = 1 << 20;
     /// <summary>How many copies of damaged files are kept beside the file (the oldest go first).</summary>
     public const int KeptDamagedCopies = 3;
@@ -26,8 +30,10 @@ public sealed class KeyValueStore
 
     private readonly Dictionary<string, (bool isFloat, int i, float f)> _values = new(StringComparer.Ordinal);
     private readonly Func<string, Stream> _openRead;
+    private readonly Func<string, Stream> _create;
     private string? _writePath;
     private string? _lastReported;
+    private readonly bool _savesOff;
 
     /// <summary>The file, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
@@ -38,15 +44,27 @@ public sealed class KeyValueStore
     /// <summary>Why the last save did not reach the disk, or null when it did.</summary>
     public string? LastSaveError { get; private set; }
     public int SaveCount { get; private set; }
+    /// <summary>How many times saving went from working (or not yet tried) to failing: the game tells the player each
+    /// time this grows.</summary>
+    public int FailedSaveSpells { get; private set; }
+    /// <summary>True while the last save did not reach the disk.</summary>
+    public bool SavesFailing => LastSaveError != null;
 
     /// <param name="filePath">The progress file; null keeps everything in memory.</param>
     /// <param name="openRead">Opens the file for reading (tests put a failing opener here to stand for a file the user may not read).</param>
-    public KeyValueStore(string? filePath, Func<string, Stream>? openRead = null)
+    /// <param name="savesOff">When set, the store reads the file but never writes anything beside it (no save, no copy
+    /// of a damaged file, no clean-up); this says why, and becomes <see cref="MemoryOnlyReason"/>.</param>
+    /// <param name="create">Creates a new file (the temporary file of a save, a copy of a damaged file); tests put a
+    /// full disk here.</param>
+    public KeyValueStore(string? filePath, Func<string, Stream>? openRead = null, string? savesOff = null, Func<string, Stream>? create = null)
     {
+        _create = create ?? SafeFile.CreateNew;
         FilePath = filePath;
         _writePath = filePath;
         _openRead = openRead ?? (p => new FileStream(p, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        _savesOff = savesOff != null;
         if (filePath != null) Load(filePath);
+        if (savesOff != null && MemoryOnlyReason == null) KeepInMemory(savesOff);
     }
 
     /// <summary>True when saves are written to the file.</summary>
@@ -73,9 +91,6 @@ public sealed class KeyValueStore
     {
         SaveCount++;
         if (_writePath == null || MemoryOnlyReason != null) return;
-        var target = _writePath;
-        var dir = Path.GetDirectoryName(target);
-        var tmp = target + ".tmp";
         var sb = new StringBuilder();
         sb.Append(Header).Append('\n');
         foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal))
@@ -85,26 +100,22 @@ public sealed class KeyValueStore
             sb.Append('\n');
         }
         sb.Append("end\t").Append(_values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        bool tmpMade = false;
+        var bytes = Encoding.UTF8.GetBytes(sb.ToString());
         try
         {
+            // the store never writes what it would refuse to read back
+            if (bytes.Length > MaxFileBytes)
+                throw new IOException($"progress would take {bytes.Length} bytes, more than the {MaxFileBytes} a progress file may hold; the last saved file is kept");
+            var dir = Path.GetDirectoryName(_writePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // a stale temporary file (or a link left there) goes; anything else in the way makes the save fail
-            if (File.Exists(tmp) || IsLink(tmp)) File.Delete(tmp);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                tmpMade = true;
-                fs.Write(Encoding.UTF8.GetBytes(sb.ToString()));
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, target, overwrite: true);
-            tmpMade = false;
+            SafeFile.Write(_writePath, bytes, _create);
             LastSaveError = null;
+            _lastReported = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (LastSaveError == null) FailedSaveSpells++;
             LastSaveError = e.Message;
-            if (tmpMade) TryDelete(tmp);
             Report($"progress not saved: {e.Message}");
         }
     }
@@ -131,7 +142,7 @@ public sealed class KeyValueStore
         // Saves go where the file really is, so a link to it stays a link.
         _writePath = entry.RealPath;
         var tmp = _writePath + ".tmp";
-        if (File.Exists(tmp) && !IsLink(tmp)) TryDelete(tmp); // an interrupted save: the old file is intact
+        if (!_savesOff && File.Exists(tmp) && !IsLink(tmp)) TryDelete(tmp); // an interrupted save: the old file is intact
 
         byte[] bytes;
         try { bytes = ReadCapped(path); }
@@ -146,12 +157,14 @@ public sealed class KeyValueStore
             return;
         }
 
+        // bytes that are not UTF-8 are damage too: they would come back rewritten
+        bool clean = System.Text.Unicode.Utf8.IsValid(bytes);
         var text = Encoding.UTF8.GetString(bytes);
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         var lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
             if (lines[n].EndsWith('\r')) lines[n] = lines[n][..^1];
-        bool clean = lines.Length > 0 && lines[0] == Header;
+        clean &= lines.Length > 0 && lines[0] == Header;
         int declared = -1;
         for (int n = 1; n < lines.Length; n++)
         {
@@ -165,7 +178,7 @@ public sealed class KeyValueStore
             else clean = false;
         }
         if (declared != _values.Count) clean = false;
-        if (!clean) KeepAside(path, bytes);
+        if (!clean && !_savesOff) KeepAside(path, bytes);
     }
 
     private byte[] ReadCapped(string path)
@@ -194,15 +207,24 @@ public sealed class KeyValueStore
         for (int n = 0; n < 20 && aside == null; n++)
         {
             var candidate = Path.Combine(dir, n == 0 ? stem : $"{stem}-{n}");
+            bool made = false;
             try
             {
-                using var fs = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                using (var fs = _create(candidate))
+                {
+                    made = true;
+                    fs.Write(bytes);
+                    if (fs is FileStream f) f.Flush(flushToDisk: true);
+                }
                 aside = candidate;
             }
-            catch (IOException e) when (File.Exists(candidate) || Directory.Exists(candidate)) { why = e.Message; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; break; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                why = e.Message;
+                // a copy is whole or it is not there: a half-written one (a full disk) goes, and no other name is tried
+                if (made) { TryDelete(candidate); break; }
+                if (!Path.Exists(candidate)) break; // not a name already taken: the folder itself refuses
+            }
         }
         if (aside == null)
         {
@@ -211,7 +233,7 @@ public sealed class KeyValueStore
         }
         RecoveredFrom = aside;
         PruneDamagedCopies(dir, Path.GetFileName(_writePath!) + DamagedCopyInfix);
-        Console.Error.WriteLine($"saved progress was damaged; kept a copy at {aside} and recovered {_values.Count} values");
+        GameLog.Problem($"saved progress was damaged; kept a copy at {aside} and recovered {_values.Count} values");
     }
 
     private static void PruneDamagedCopies(string dir, string prefix)
@@ -227,7 +249,7 @@ public sealed class KeyValueStore
     private void KeepInMemory(string why)
     {
         MemoryOnlyReason = why;
-        Console.Error.WriteLine($"{why}; it is left as it is and progress is kept in memory only");
+        GameLog.Problem($"{why}; it is left as it is and progress is kept in memory only");
     }
 
     /// <summary>Prints a message once, not again while the same one repeats on every save.</summary>
@@ -235,7 +257,7 @@ public sealed class KeyValueStore
     {
         if (message == _lastReported) return;
         _lastReported = message;
-        Console.Error.WriteLine(message);
+        GameLog.Problem(message);
     }
 
     private static bool IsLink(string p)

@@ -236,11 +236,279 @@ public class StoreTests : IDisposable
         first!.Dispose();
         Assert.Equal(DataFolderLock.Outcome.Held, DataFolderLock.TryAcquire(folder, out var third, out _));
         third!.Dispose();
+    }
 
-        // a folder that cannot exist (a file in its place) holds no lock, and says why
+    /// <summary>A disk with no room left: files can be made, but nothing can be written into them.</summary>
+    private sealed class FullDisk : FileStream
+    {
+        public FullDisk(string path) : base(path, FileMode.CreateNew, FileAccess.Write, FileShare.None) { }
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void ACopyThatCannotBeWrittenLeavesNothingAndTheDamagedFileIsNotReplaced()
+    {
+        const string damaged = "grimvale-progress 1\ni\tlevel_key\t4\nnot a line\n";
+        for (int start = 0; start < 3; start++)
+        {
+            File.WriteAllText(File_, damaged);
+            var s = new KeyValueStore(File_, create: p => new FullDisk(p));
+            Assert.Null(s.RecoveredFrom);
+            Assert.NotNull(s.MemoryOnlyReason);
+            Assert.Equal(4, s.GetInt("level_key"));
+            s.Save();
+        }
+        Assert.Empty(Copies());
+        Assert.Equal(["progress.txt"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Equal(damaged, File.ReadAllText(File_));
+    }
+
+    [Fact]
+    public void ASaveOnAFullDiskKeepsTheOldFileAndLeavesNoTemporaryFile()
+    {
+        File.WriteAllText(File_, Good);
+        var s = new KeyValueStore(File_, create: p => new FullDisk(p));
+        s.SetInt("level_key", 5);
+        s.Save();
+        Assert.True(s.SavesFailing);
+        Assert.Equal(1, s.FailedSaveSpells);
+        Assert.Equal(Good, File.ReadAllText(File_));
+        Assert.False(Path.Exists(File_ + ".tmp"));
+    }
+
+    /// <summary>The store never writes a file it would refuse to read: one limit for both, at the byte.</summary>
+    [Fact]
+    public void ASaveUpToTheReadLimitIsWrittenAndReadBackAndOnePastItIsRefused()
+    {
+        var s = new KeyValueStore(File_);
+        s.SetInt("a", 1);
+        s.Save();
+        int small = (int)new FileInfo(File_).Length;
+        // one more key: "i\t" + key + "\t1\n"; the closing count goes from 1 to 2 (same length)
+        int keyLength = KeyValueStore.MaxFileBytes - small - 5;
+        s.SetInt(new string('k', keyLength), 1);
+        s.Save();
+        Assert.False(s.SavesFailing);
+        Assert.Equal(KeyValueStore.MaxFileBytes, new FileInfo(File_).Length);
+        var back = new KeyValueStore(File_);
+        Assert.True(back.SavesToDisk);
+        Assert.Null(back.RecoveredFrom);
+        Assert.Equal(2, back.Keys.Count());
+
+        var atLimit = File.ReadAllBytes(File_);
+        back.SetInt("b", 1);
+        back.Save();
+        Assert.True(back.SavesFailing);
+        Assert.Contains("more than", back.LastSaveError);
+        Assert.Equal(atLimit, File.ReadAllBytes(File_));
+        Assert.True(new KeyValueStore(File_).SavesToDisk);
+        // and the game says so again only after saving worked once more
+        back.Save();
+        Assert.Equal(1, back.FailedSaveSpells);
+        back.DeleteKey("b");
+        back.Save();
+        Assert.False(back.SavesFailing);
+        back.SetInt("b", 1);
+        back.Save();
+        Assert.Equal(2, back.FailedSaveSpells);
+    }
+
+    [Fact]
+    public void BytesThatAreNotUtf8AreDamageAndTheFileIsCopiedBeforeItIsRewritten()
+    {
+        var original = "grimvale-progress 1\ni\tcaf\u00e9\t1\nend\t1\n"u8.ToArray().ToList();
+        original.InsertRange(original.IndexOf((byte)'c') + 1, new byte[] { 0xFF }); // a Latin-1 byte in the key
+        File.WriteAllBytes(File_, original.ToArray());
+        var s = new KeyValueStore(File_);
+        Assert.NotNull(s.RecoveredFrom);
+        Assert.Equal(original.ToArray(), File.ReadAllBytes(s.RecoveredFrom!));
+        Assert.Single(s.Keys);
+        s.Save();
+        Assert.Null(new KeyValueStore(File_).RecoveredFrom);
+    }
+
+    [Fact]
+    public void AStoreWithSavesOffReadsTheFileAndWritesNothingBesideIt()
+    {
+        const string damaged = "grimvale-progress 1\ni\tlevel_key\t4\nnot a line\n";
+        File.WriteAllText(File_, damaged);
+        File.WriteAllText(File_ + ".tmp", "a save another game was making");
+        var s = new KeyValueStore(File_, savesOff: "another game may save here");
+        Assert.Equal(4, s.GetInt("level_key"));
+        Assert.False(s.SavesToDisk);
+        Assert.Equal("another game may save here", s.MemoryOnlyReason);
+        s.SetInt("level_key", 9);
+        s.Save();
+        Assert.Equal(damaged, File.ReadAllText(File_));
+        Assert.Equal("a save another game was making", File.ReadAllText(File_ + ".tmp"));
+        Assert.Equal(2, Directory.GetFileSystemEntries(_dir).Length);
+    }
+
+    /// <summary>Whatever stands in a file's place that is not a regular file is never replaced by a write.</summary>
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a device")]
+    [InlineData("a link to a device")]
+    [InlineData("a link to nothing")]
+    [InlineData("a folder")]
+    [InlineData("a named pipe as the temporary file")]
+    public void AWriteNeverReplacesWhatIsNotARegularFile(string what)
+    {
+        var target = Path.Combine(_dir, "out.json");
+        var node = Path.Combine(_dir, "node");
+        switch (what)
+        {
+            case "a named pipe": MakeFifo(target); break;
+            case "a device": MakeDevice(target); break;
+            case "a link to a device": MakeDevice(node); File.CreateSymbolicLink(target, node); break;
+            case "a link to nothing": File.CreateSymbolicLink(target, Path.Combine(_dir, "gone")); break;
+            case "a folder": Directory.CreateDirectory(target); break;
+            case "a named pipe as the temporary file": MakeFifo(target + ".tmp"); break;
+        }
+        var before = Directory.GetFileSystemEntries(_dir).Order().ToArray();
+        var e = Assert.Throws<IOException>(() => SafeFile.Write(target, "{}"u8));
+        Assert.Contains(what.Contains("nothing") ? "does not exist" : what.Contains("folder") ? "a folder" : what.Contains("pipe") ? "a named pipe" : "a device", e.Message);
+        if (what != "a named pipe as the temporary file") Assert.NotNull(SafeFile.Problem(target));
+        Assert.Equal(before, Directory.GetFileSystemEntries(_dir).Order().ToArray());
+        Assert.Equal(what.StartsWith("a link", StringComparison.Ordinal), new FileInfo(target).LinkTarget != null);
+    }
+
+    /// <summary>A device node of the test's own (the null device's numbers) in the test's folder.</summary>
+    private static void MakeDevice(string path)
+    {
+        if (Environment.UserName != "root") { MakeFifo(path); return; } // only root may make device nodes
+        using var p = System.Diagnostics.Process.Start("mknod", new[] { path, "c", "1", "3" })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+    /// <summary>
+    /// Every shape the lock file can take: a game alone on the folder holds the lock (never "already running"), and a
+    /// second game is always told the folder is in use, so two games never both save. Shapes that stand for another
+    /// user's files are tried by a child running as another user when the tests run as root (root passes every
+    /// permission), and in this process otherwise (the files' modes then refuse their owner too).
+    /// </summary>
+    [Theory]
+    [InlineData("a lock file left read-only by another user")]
+    [InlineData("a lock file no one may open")]
+    [InlineData("a folder in the lock file's place")]
+    [InlineData("a lock that is a link to itself")]
+    [InlineData("a named pipe in the lock file's place")]
+    [InlineData("a folder that cannot be written, with the lock file in it")]
+    [InlineData("a folder that cannot be written, without a lock file")]
+    public void TheFolderLockHoldsWhateverShapeTheLockFileIsIn(string shape)
+    {
+        var folder = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(folder);
+        var lockFile = Path.Combine(folder, DataFolderLock.FileName);
+        switch (shape)
+        {
+            case "a lock file left read-only by another user": File.WriteAllText(lockFile, ""); Mode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead); break;
+            case "a lock file no one may open": File.WriteAllText(lockFile, ""); Mode(lockFile, UnixFileMode.None); break;
+            case "a folder in the lock file's place": Directory.CreateDirectory(lockFile); break;
+            case "a lock that is a link to itself": File.CreateSymbolicLink(lockFile, lockFile); break;
+            case "a named pipe in the lock file's place": MakeFifo(lockFile); break;
+            case "a folder that cannot be written, with the lock file in it": File.WriteAllText(lockFile, ""); ReadOnly(folder); break;
+            case "a folder that cannot be written, without a lock file": ReadOnly(folder); break;
+        }
+        try
+        {
+            Assert.Equal("Held", LockAsAnotherUser(folder));
+            Assert.Equal(DataFolderLock.Outcome.Held, DataFolderLock.TryAcquire(folder, out var first, out _));
+            using (first)
+            {
+                Assert.Equal("HeldElsewhere", LockAsAnotherUser(folder));
+                Assert.Equal(DataFolderLock.Outcome.HeldElsewhere, DataFolderLock.TryAcquire(folder, out var second, out var why));
+                Assert.Null(second);
+                Assert.Contains("another game", why);
+            }
+        }
+        finally { Mode(folder, (UnixFileMode)0x1ED /* 0755 */); }
+    }
+
+    /// <summary>A folder the game can neither lock nor list runs with saves really off: nothing is written there.</summary>
+    [Fact]
+    public void AFolderThatCannotBeLockedKeepsSavesOff()
+    {
+        var folder = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(Path.Combine(folder, DataFolderLock.FileName));
+        Mode(Path.Combine(folder, DataFolderLock.FileName), UnixFileMode.None);
+        // others may enter and write, but not list or open the folder (mode 0733)
+        Mode(folder, (UnixFileMode)0x1DB);
+        try
+        {
+            Assert.Equal("Unavailable, saved nothing", LockAsAnotherUser(folder, thenSave: true));
+        }
+        finally
+        {
+            Mode(folder, (UnixFileMode)0x1ED);
+            Mode(Path.Combine(folder, DataFolderLock.FileName), (UnixFileMode)0x1ED);
+        }
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+
+        // and a folder that cannot even be made holds no lock, and says why
         var blocked = Path.Combine(_dir, "blocked");
         File.WriteAllText(blocked, "");
         Assert.Equal(DataFolderLock.Outcome.Unavailable, DataFolderLock.TryAcquire(blocked, out _, out var reason));
         Assert.NotNull(reason);
+    }
+
+    [Fact]
+    public void AGameThatLocksTheLockFileTheOldWayIsSeen()
+    {
+        var folder = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(folder);
+        using var old = new FileStream(Path.Combine(folder, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        Assert.Equal(DataFolderLock.Outcome.HeldElsewhere, DataFolderLock.TryAcquire(folder, out _, out _));
+    }
+
+    private static void Mode(string path, UnixFileMode mode)
+    {
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, mode);
+    }
+
+    private static void ReadOnly(string folder) => Mode(folder, (UnixFileMode)0x16D /* 0555 */);
+
+    private static bool AsRoot => Environment.UserName == "root";
+
+    /// <summary>Takes the folder's lock as a game of another user would (see above) and says how it went.</summary>
+    private static string LockAsAnotherUser(string folder, bool thenSave = false)
+    {
+        if (!AsRoot) return LockAndTell(folder, thenSave);
+        var psi = new System.Diagnostics.ProcessStartInfo("setpriv") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "--inh-caps=-all", "--", Grimvale.Tests.Window.Tools.DotnetHost(), "exec",
+                     typeof(StoreTests).Assembly.Location, Grimvale.Tests.Window.WindowDriver.Option, typeof(StoreTests).FullName!, nameof(LockInChild) })
+            psi.ArgumentList.Add(a);
+        psi.Environment["GRIMVALE_LOCK_FOLDER"] = folder;
+        psi.Environment["GRIMVALE_LOCK_SAVE"] = thenSave ? "1" : "";
+        psi.Environment["HOME"] = "/tmp";
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var said = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60000));
+        var line = said.Split('\n').FirstOrDefault(l => l.StartsWith("@@ ", StringComparison.Ordinal));
+        Assert.True(line != null, $"the child said nothing (exit {p.ExitCode}): {said}{err.Result}");
+        return line![3..].Trim();
+    }
+
+    /// <summary>In a child running as another user.</summary>
+    internal static void LockInChild()
+    {
+        Console.Out.WriteLine("@@ " + LockAndTell(Environment.GetEnvironmentVariable("GRIMVALE_LOCK_FOLDER")!, Environment.GetEnvironmentVariable("GRIMVALE_LOCK_SAVE") == "1"));
+        Console.Out.Flush();
+    }
+
+    private static string LockAndTell(string folder, bool thenSave)
+    {
+        var outcome = DataFolderLock.TryAcquire(folder, out var held, out var why);
+        using (held)
+        {
+            if (!thenSave) return outcome.ToString();
+            var store = new KeyValueStore(Path.Combine(folder, "progress.txt"), savesOff: outcome == DataFolderLock.Outcome.Held ? null : why);
+            store.SetInt("level_key", 1);
+            store.Save();
+            return $"{outcome}, {(File.Exists(Path.Combine(folder, "progress.txt")) ? "saved" : "saved nothing")}";
+        }
     }
 }
