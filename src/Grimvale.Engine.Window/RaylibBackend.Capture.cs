@@ -47,12 +47,42 @@ public sealed partial class RaylibBackend
             var bytes = new byte[img.Width * img.Height * 4];
             new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
             LastCapture = new ScreenPixels(img.Width, img.Height, bytes);
-            if (_capturePng != null) Raylib.ExportImage(img, _capturePng);
+            if (_capturePng != null) SavePng(img, _capturePng);
         }
         finally
         {
             Raylib.UnloadImage(img);
             _capturePng = null;
         }
+    }
+
+    private static readonly HashSet<string> _shotFailures = new();
+
+    /// <summary>Saves what the window shows now as a PNG file.</summary>
+    internal static unsafe void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try { if (img.Data != null) SavePng(img, path); }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>Encodes the picture as PNG in memory and writes it the game's safe way; a failure is said once per file.</summary>
+    private static unsafe void SavePng(Raylib_cs.Image img, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* ext = ".png\0"u8) png = Raylib.ExportImageToMemory(img, (sbyte*)ext, &size);
+        if (png == null || size <= 0)
+        {
+            if (_shotFailures.Add(path)) GameLog.Problem($"screenshot {path} could not be encoded");
+            return;
+        }
+        try { SafeFile.Write(path, new ReadOnlySpan<byte>(png, size)); }
+        catch (IOException e)
+        {
+            if (_shotFailures.Add(path)) GameLog.Problem($"screenshot not written to {path}: {e.Message}");
+        }
+        finally { Raylib.MemFree(png); }
     }
 }

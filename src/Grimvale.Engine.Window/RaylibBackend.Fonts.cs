@@ -25,7 +25,7 @@ public sealed partial class RaylibBackend
 
     // ----- fonts -----
 
-    private static int[] FontCodepoints()
+    internal static int[] FontCodepoints()
     {
         if (_fontCodepoints != null) return _fontCodepoints;
         var list = new List<int>(300);

@@ -120,7 +120,7 @@ public sealed partial class RaylibBackend
             _focused = focused;
         }
 
-        if (Raylib.WindowShouldClose()) input.CloseRequested = true;
+        if (Raylib.WindowShouldClose() || NativeNoise.WindowLost) input.CloseRequested = true;
     }
 
     // ----- gamepads -----

@@ -29,7 +29,7 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
 
     public RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeNoise.Quiet();
         // Without a display the window library fails (or crashes) inside its start-up; say so plainly instead.
         // The check's connection stays open until the window library has its own: an X server that loses its
         // last client resets, and a connection made during the reset fails (and the window library then crashes).
@@ -48,6 +48,7 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
             Raylib.InitWindow(w, h, title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        NativeNoise.WatchWindow();
         FitOnMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(uncappedFrameRate ? 0 : 60);
@@ -56,7 +57,12 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         InstallPressHook();
 
         _audioWanted = enableAudio;
-        if (enableAudio) Raylib.InitAudioDevice();
+        if (enableAudio)
+        {
+            Raylib.InitAudioDevice();
+            DeviceMissing = !Raylib.IsAudioDeviceReady();
+            if (DeviceMissing) GameLog.Problem("no sound device could be opened: the game plays without sound");
+        }
 
         UpdateLayout();
         ReadDpi();
@@ -86,6 +92,9 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         float k = MathF.Min((float)mw / w, (float)mh / h);
         Raylib.SetWindowSize(Math.Max(64, (int)(w * k)), Math.Max(64, (int)(h * k)));
     }
+
+    /// <summary>True when sound was wanted but no device could be opened.</summary>
+    public bool DeviceMissing { get; }
 
     public IRenderer Renderer => this;
     public IAudioBackend Audio => this;

@@ -23,6 +23,7 @@ public sealed class CommandLine
     public bool SkipLock;
     public int? Seed;
     public string? BenchScreen;
+    public bool Verbose;
     public readonly Director Director = new();
 
     public const string Usage = """
@@ -46,6 +47,8 @@ public sealed class CommandLine
           --finish-all        mark all nine apps finished once the phone has started (to see the ending)
           --no-audio          do not open the sound device
           --skip-lock         start on the home screen without solving the phone lock (benchmarks)
+          --verbose           print the log's lines on stderr too (the log file: $XDG_STATE_HOME or ~/.local/state,
+                              folder grimvale-escape-game, file grimvale.log)
           --tap N:PATH        (for looking at screens) at frame N tap the screen object at PATH, e.g. 30:Phone/principal/crono
           --type N:TEXT       at frame N type TEXT
           --press N:KEY       at frame N press escape, enter, backspace, an arrow (left, right, up, down), tab,
@@ -81,7 +84,11 @@ public sealed class CommandLine
                 {
                     var v = Next();
                     if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException("--data-dir needs a folder name, not an empty one");
-                    c.DataDir = v;
+                    try { c.DataDir = Path.GetFullPath(v); }
+                    catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+                    {
+                        throw new ArgumentException($"--data-dir: \"{v}\" is not a usable folder name");
+                    }
                     break;
                 }
                 case "--window":
@@ -151,6 +158,7 @@ public sealed class CommandLine
                 case "--finish-all": c.FinishAll = true; break;
                 case "--no-audio": c.NoAudio = true; break;
                 case "--skip-lock": c.SkipLock = true; break;
+                case "--verbose": c.Verbose = true; break;
                 case "-h" or "--help": c.Help = true; break;
                 case "--tap" or "--type" or "--shot" or "--press" or "--drag" or "--wait": Director.TryAdd(c.Director, a, Next()); break;
                 default: throw new ArgumentException($"unknown option \"{a}\" (see --help)");
@@ -162,18 +170,15 @@ public sealed class CommandLine
     /// <summary>The largest window side asked for (the window is also kept on its monitor).</summary>
     public const int MaxWindowSide = Grimvale.Engine.Window.RaylibBackend.MaxWindowSide;
 
-    /// <summary>Refuses a file to be written that cannot be: an empty name, a folder, or one in a folder that does not exist.</summary>
+    /// <summary>Refuses a file to be written that cannot be: an empty name, one in a folder that does not exist or
+    /// cannot be written, or a name held by something other than a regular file (a folder, a device, a pipe, a link
+    /// to nothing), which the game never writes over.</summary>
     public static string CheckOutputFile(string option, string path)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException($"{option} needs a file name");
         if (Directory.Exists(path)) throw new ArgumentException($"{option}: \"{path}\" is a folder, not a file");
-        string? folder;
-        try { folder = Path.GetDirectoryName(Path.GetFullPath(path)); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new ArgumentException($"{option}: \"{path}\" is not a usable file name");
-        }
-        if (folder != null && !Directory.Exists(folder)) throw new ArgumentException($"{option}: the folder \"{folder}\" does not exist");
+        var problem = SafeFile.Problem(path);
+        if (problem != null) throw new ArgumentException($"{option}: {problem}");
         return path;
     }
 

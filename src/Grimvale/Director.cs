@@ -36,6 +36,16 @@ public sealed class Director
 
     public bool Empty => _steps.Count == 0;
 
+    /// <summary>The first screenshot asked for, if any.</summary>
+    public (long frame, string file)? FirstShot
+    {
+        get
+        {
+            foreach (var (f, kind, arg) in _steps) if (kind == "shot") return (f, arg);
+            return null;
+        }
+    }
+
     public static bool TryAdd(Director d, string option, string value)
     {
         string kind = option switch { "--tap" => "tap", "--type" => "type", "--shot" => "shot", "--press" => "press", "--drag" => "drag", "--wait" => "wait", _ => "" };

@@ -16,54 +16,70 @@ if (options.Help)
     return 0;
 }
 
-var content = Path.Combine(AppContext.BaseDirectory, "content");
-var contentProblem = ContentCheck.Problem(content);
-if (contentProblem != null)
-{
-    Console.Error.WriteLine("Grimvale cannot start: " + contentProblem);
-    return 1;
-}
+// the log file: what happened, for a player who reports a problem; stderr shows it too with --verbose
+GameLog.Verbose = options.Verbose;
+var logProblem = GameLog.Open(GrimvaleGame.DefaultLogDir());
+if (logProblem != null) Console.Error.WriteLine($"no log file is written: {logProblem}");
+try { return Run(options); }
+finally { GameLog.Close(); }
 
-// One game per data folder: a second one would save over the first one's progress.
-switch (DataFolderLock.TryAcquire(options.DataDir, out var folderLock, out var lockProblem))
+static int Run(CommandLine options)
 {
-    case DataFolderLock.Outcome.HeldElsewhere:
-        Console.Error.WriteLine($"Grimvale is already running with the data folder {options.DataDir}; switch to that window, or start this one with another --data-dir");
-        return 1;
-    case DataFolderLock.Outcome.Unavailable:
-        Console.Error.WriteLine($"the data folder {options.DataDir} cannot be used ({lockProblem}); progress will not be saved");
-        break;
-}
-
-RaylibBackend backend;
-try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio); }
-catch (InvalidOperationException e)
-{
-    Console.Error.WriteLine("Grimvale cannot start: " + e.Message);
-    return 1;
-}
-backend.SetWindowIcon(Path.Combine(content, "pictures", "ui", "game_icon.png"));
-try
-{
-    Runtime? live = null;
-    IBackend host = options.Director.Empty ? backend : options.Director.Wrap(backend, () => live, path => backend.RequestCapture(path));
-    var runtime = GrimvaleGame.Create(host, options.ToSettings());
-    live = runtime;
-    // a benchmark's scripted play waits for what is on screen, on a clock of its own
-    var director = options.Director;
-    director.WaitForScreen = options.Bench;
-    var loop = new GameLoop(runtime, new LoopOptions
+    var content = Path.Combine(AppContext.BaseDirectory, "content");
+    var contentProblem = ContentCheck.Problem(content);
+    if (contentProblem != null)
     {
-        MaxFrames = options.Frames, Bench = options.Bench, BenchFrom = options.BenchFrom, UiDumpPath = options.UiDump,
-        ScriptClock = options.Bench && !director.Empty ? () => director.ScriptFrame : null, BenchScreen = options.BenchScreen,
-    });
-    loop.Run();
-    if (options.Bench) Console.WriteLine(loop.BenchLine());
-    if (director.Failed) return 3;
+        Console.Error.WriteLine("Grimvale cannot start: " + contentProblem);
+        return 1;
+    }
+
+    // One game per data folder: a second one would save over the first one's progress.
+    string? savesOff = null;
+    switch (DataFolderLock.TryAcquire(options.DataDir, out var folderLock, out var lockProblem))
+    {
+        case DataFolderLock.Outcome.HeldElsewhere:
+            GameLog.Problem($"Grimvale is already running with the data folder {options.DataDir}; switch to that window, or start this one with another --data-dir");
+            SecondCopy.Tell(options);
+            return 1;
+        case DataFolderLock.Outcome.Unavailable:
+            // without the lock another game could save over this one: this one saves nothing
+            savesOff = $"the data folder {options.DataDir} cannot be locked ({lockProblem})";
+            GameLog.Problem($"{savesOff}; progress will not be saved, so that no other game's progress is saved over");
+            break;
+    }
+
+    RaylibBackend backend;
+    try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio); }
+    catch (InvalidOperationException e)
+    {
+        Console.Error.WriteLine("Grimvale cannot start: " + e.Message);
+        return 1;
+    }
+    backend.SetWindowIcon(Path.Combine(content, "pictures", "ui", "game_icon.png"));
+    try
+    {
+        Runtime? live = null;
+        IBackend host = options.Director.Empty ? backend : options.Director.Wrap(backend, () => live, path => backend.RequestCapture(path));
+        var settings = options.ToSettings();
+        settings.SavesOff = savesOff;
+        var runtime = GrimvaleGame.Create(host, settings);
+        live = runtime;
+        // a benchmark's scripted play waits for what is on screen, on a clock of its own
+        var director = options.Director;
+        director.WaitForScreen = options.Bench;
+        var loop = new GameLoop(runtime, new LoopOptions
+        {
+            MaxFrames = options.Frames, Bench = options.Bench, BenchFrom = options.BenchFrom, UiDumpPath = options.UiDump,
+            ScriptClock = options.Bench && !director.Empty ? () => director.ScriptFrame : null, BenchScreen = options.BenchScreen,
+        });
+        loop.Run();
+        if (options.Bench) Console.WriteLine(loop.BenchLine());
+        if (director.Failed) return 3;
+    }
+    finally
+    {
+        backend.Shutdown();
+        folderLock?.Dispose();
+    }
+    return 0;
 }
-finally
-{
-    backend.Shutdown();
-    folderLock?.Dispose();
-}
-return 0;

@@ -18,6 +18,8 @@ public sealed class AudioSystem
     public AudioSystem(IAudioBackend backend, Resources res) { _backend = backend; _res = res; }
 
     public bool DeviceReady => _backend.DeviceReady;
+    /// <summary>True when sound was wanted but no device could be opened.</summary>
+    public bool DeviceMissing => _backend.DeviceMissing;
     public IAudioBackend Backend => _backend;
 
     /// <summary>Volume of everything, set from the pause menu.</summary>

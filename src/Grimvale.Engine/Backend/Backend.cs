@@ -227,6 +227,8 @@ public interface IRenderer
 public interface IAudioBackend
 {
     bool DeviceReady { get; }
+    /// <summary>True when sound was wanted but no device could be opened (the game then tells the player once).</summary>
+    bool DeviceMissing => false;
     AudioClip LoadClip(string resourcePath);
     /// <summary>Starts a voice; returns its id, or -1 when nothing can play.</summary>
     int Play(AudioClip clip, float volume, bool loop);

@@ -142,7 +142,7 @@ public sealed class GameLoop
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // the game goes on without its dump; say so once, and again only after a dump got through
-            if (!_dumpFailed) Console.Error.WriteLine($"screen dump not written to {_opt.UiDumpPath}: {e.Message}");
+            if (!_dumpFailed) GameLog.Problem($"screen dump not written to {_opt.UiDumpPath}: {e.Message}");
             _dumpFailed = true;
         }
     }
@@ -181,26 +181,18 @@ public static class UiDump
         return hit != null && hit.GetComponentInParent<Selectable>() == sel;
     }
 
+    /// <summary>Writes the dump as a whole new file (never over a device, a pipe or a folder: see <see cref="SafeFile"/>).</summary>
     public static void Write(Runtime rt, string path)
     {
         var entries = Collect(rt);
-        var tmp = path + ".tmp";
-        try
-        {
-            WriteTo(entries, tmp);
-            File.Move(tmp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
-            throw;
-        }
+        var buffer = new MemoryStream();
+        WriteTo(entries, buffer);
+        SafeFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
-    private static void WriteTo(List<Entry> entries, string tmp)
+    private static void WriteTo(List<Entry> entries, Stream to)
     {
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-        using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = false }))
+        using (var w = new Utf8JsonWriter(to, new JsonWriterOptions { Indented = false }))
         {
             w.WriteStartArray();
             foreach (var e in entries)

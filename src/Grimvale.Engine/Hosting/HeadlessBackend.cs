@@ -115,6 +115,8 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
 
     // ----- sound: voices run for the clip's length -----
     public bool DeviceReady => false;
+    /// <summary>Stands for a machine whose sound device could not be opened.</summary>
+    public bool DeviceMissing { get; set; }
     public AudioClip LoadClip(string file) => new(System.IO.Path.GetFileNameWithoutExtension(file), file, Resources.WavLength(file));
 
     public int Play(AudioClip clip, float volume, bool loop)

@@ -64,7 +64,12 @@ public sealed class KeyValueStore
         _openRead = openRead ?? (p => new FileStream(p, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
         _savesOff = savesOff != null;
         if (filePath != null) Load(filePath);
-        if (savesOff != null && MemoryOnlyReason == null) KeepInMemory(savesOff);
+        if (savesOff != null && MemoryOnlyReason == null)
+        {
+            // the caller has said why already
+            MemoryOnlyReason = savesOff;
+            GameLog.Info($"{savesOff}: progress is read and never written");
+        }
     }
 
     /// <summary>True when saves are written to the file.</summary>

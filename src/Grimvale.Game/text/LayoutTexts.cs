@@ -50,6 +50,42 @@ public static class LayoutTexts
         "The saved progress cannot be read. It was left untouched, and this game is kept in memory only: it will be lost when you quit.",
     ];
 
+    // the data folder cannot be locked: this game is not saved (shown once at start)
+    public static readonly string[] PROGRESS_NOT_SAVED_TITLE = ["PROGRESO SIN GUARDAR", "PROGRESS NOT SAVED"];
+    public static readonly string[] PROGRESS_NOT_SAVED =
+    [
+        "La carpeta de datos no se puede bloquear, así que esta partida no se guarda: otra partida podría guardar encima. Se perderá al salir.",
+        "The data folder cannot be locked, so this game is not saved: another game could save over it. It will be lost when you quit.",
+    ];
+
+    // notices over the phone: they do not stop the game
+    public static readonly string[] NOTICE_SAVE_FAILED =
+    [
+        "No se ha podido guardar el progreso. Sigue jugando: se volverá a intentar.",
+        "Your progress could not be saved. Play on: it will be tried again.",
+    ];
+    public static readonly string[] NOTICE_DAMAGED =
+    [
+        "El progreso guardado estaba dañado: se ha guardado una copia y se ha recuperado lo que se podía leer.",
+        "The saved progress was damaged: a copy was kept and what could be read was recovered.",
+    ];
+    public static readonly string[] NOTICE_NO_SOUND =
+    [
+        "No hay dispositivo de sonido: el juego sigue sin sonido.",
+        "No sound device: the game goes on without sound.",
+    ];
+    // a row of the pause menu while saves do not reach the disk
+    public static readonly string[] PAUSE_NOT_SAVING = ["El progreso no se está guardando", "Progress is not being saved"];
+
+    // a second game started on the same data folder (its own small window)
+    public static readonly string[] ALREADY_RUNNING_TITLE = ["Grimvale ya está abierto", "Grimvale is already running"];
+    public static readonly string[] ALREADY_RUNNING =
+    [
+        "Ya hay una partida abierta con esta carpeta de datos. Vuelve a su ventana: dos partidas a la vez se borrarían el progreso.",
+        "A game is already open with this data folder. Switch to its window: two games at once would wipe each other's progress.",
+    ];
+    public static readonly string[] ALREADY_RUNNING_OK = ["Aceptar", "OK"];
+
     // home screen date
     public static readonly string[][] DAYS =
     [

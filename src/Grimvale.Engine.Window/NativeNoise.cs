@@ -1,0 +1,113 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Grimvale.Engine.Window;
+
+/// <summary>
+/// Keeps the native libraries' own output off the terminal: the window library's trace lines, the sound library's
+/// error lines (ALSA prints dozens when there is no sound device) and X errors go to the game's log instead. An X
+/// error also means the window is gone (destroyed from outside, say): <see cref="WindowLost"/> then ends the game
+/// cleanly, where Xlib's own handler would print a report and end the process with exit code 1.
+/// </summary>
+internal static unsafe class NativeNoise
+{
+    private const int MaxLibraryLines = 60;
+    private static bool _quiet, _watching;
+    private static int _alsaLines, _traceLines;
+    private static volatile bool _windowLost;
+
+    /// <summary>True once the X server reported that the window (or its drawing surface) no longer exists.</summary>
+    public static bool WindowLost => _windowLost;
+
+    /// <summary>Routes the window library's trace lines and the sound library's errors to the log. Call before the window opens.</summary>
+    public static void Quiet()
+    {
+        if (_quiet) return;
+        _quiet = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnTrace);
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libasound.so.2", out var alsa)
+            && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&OnAlsaError);
+    }
+
+    /// <summary>Takes X errors from Xlib (call once the window is open: the window library has its connection then).</summary>
+    public static void WatchWindow()
+    {
+        if (_watching || !OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XSetErrorHandler", out var set)) return;
+        _watching = true;
+        ((delegate* unmanaged<delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int>, IntPtr>)set)(&OnXError);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XErrorEvent
+    {
+        public int Type;
+        public IntPtr Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode, RequestCode, MinorCode;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnXError(IntPtr display, XErrorEvent* e)
+    {
+        // BadWindow, BadDrawable and the GL extension's errors: the window or its surface is gone
+        bool gone = e->ErrorCode is 3 or 9 or >= 128;
+        if (!gone)
+        {
+            GameLog.Info($"X error {e->ErrorCode} on request {e->RequestCode}.{e->MinorCode} (ignored)");
+            return 0;
+        }
+        if (!_windowLost)
+        {
+            _windowLost = true;
+            GameLog.Problem("the game's window was closed from outside (the display reported it gone); the game ends");
+            GameLog.Info($"X error {e->ErrorCode} on request {e->RequestCode}.{e->MinorCode}, resource 0x{(ulong)e->ResourceId:x}");
+        }
+        return 0;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnTrace(int level, sbyte* format, sbyte* args)
+    {
+        if (Interlocked.Increment(ref _traceLines) > MaxLibraryLines) return;
+        GameLog.Info("window library: " + Format(format, args));
+    }
+
+    // (the handler is variadic in C; the arguments after the format are not read)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnAlsaError(sbyte* file, int line, sbyte* function, int err, sbyte* format)
+    {
+        int n = Interlocked.Increment(ref _alsaLines);
+        if (n > MaxLibraryLines) return;
+        GameLog.Info($"sound library: {Text(function)}: {Text(format)}{(err != 0 ? $" (error {err})" : "")}");
+        if (n == MaxLibraryLines) GameLog.Info("sound library: further lines are not logged");
+    }
+
+    private static string Text(sbyte* s) => s == null ? "" : Marshal.PtrToStringUTF8((IntPtr)s) ?? "";
+
+    [DllImport("libc", EntryPoint = "vsnprintf")]
+    private static extern int VsnprintfUnix(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [DllImport("msvcrt", EntryPoint = "_vsnprintf")]
+    private static extern int VsnprintfWindows(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    /// <summary>Formats a C format string with its argument list (read once).</summary>
+    private static string Format(sbyte* format, sbyte* args)
+    {
+        if (format == null) return "";
+        try
+        {
+            const int size = 1024;
+            byte* buffer = stackalloc byte[size];
+            int n = OperatingSystem.IsWindows() ? VsnprintfWindows(buffer, size, format, args)
+                : OperatingSystem.IsLinux() ? VsnprintfUnix(buffer, size, format, args) : -1;
+            if (n < 0) return Text(format);
+            return Marshal.PtrToStringUTF8((IntPtr)buffer, Math.Min(n, size - 1));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return Text(format); }
+    }
+}
