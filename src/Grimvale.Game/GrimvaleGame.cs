@@ -63,7 +63,9 @@ public static class GrimvaleGame
         rt.Ads.Forced = s.Ads;
         rt.RegisterScene(0, new LanguageSceneLayout());
         rt.RegisterScene(1, new PhoneScene());
-        if (store.MemoryOnlyReason != null)
+        if (s.SavesOff != null)
+            OnceThePhoneStarts(rt, c => c.AlertView(Text.LayoutTexts.PROGRESS_NOT_SAVED_TITLE[c.language], Text.LayoutTexts.PROGRESS_NOT_SAVED[c.language], null));
+        else if (store.MemoryOnlyReason != null)
             OnceThePhoneStarts(rt, c => c.AlertView(Text.LayoutTexts.PROGRESS_IN_MEMORY_TITLE[c.language], Text.LayoutTexts.PROGRESS_IN_MEMORY[c.language], null));
         if (s.FinishAll) OnceThePhoneStarts(rt, c => c.FinalizarJuego());
         if (s.SkipLock)

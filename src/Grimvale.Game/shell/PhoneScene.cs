@@ -86,6 +86,7 @@ public sealed class PhoneScene : IScene
             Rt.AddRoot(Phone);
             Rt.AddRoot(ads);
             PauseMenuLayout.Build(Rt);
+            NoticesLayout.Build(Rt);
         }
 
         private void BuildStatusBar()

@@ -37,6 +37,7 @@ public sealed class LanguageSceneLayout : IScene
         scene.panel = panel;
         rt.AddRoot(root);
         PauseMenuLayout.Build(rt);
+        NoticesLayout.Build(rt);
     }
 
     private static void LanguageButton(Runtime rt, GameObject panel, string name, string caption, string flag, float y, Action onClick)

@@ -74,6 +74,60 @@ public class HostOptionsTests
         Assert.Contains(complaint, e.Message);
     }
 
+    /// <summary>A file the game is asked to write that is not a regular file is refused at start, and left as it is.</summary>
+    [Theory]
+    [InlineData("--ui-dump", "a device")]
+    [InlineData("--ui-dump", "a named pipe")]
+    [InlineData("--ui-dump", "a link to nothing")]
+    [InlineData("--shot", "a device")]
+    [InlineData("--shot", "a link to a named pipe")]
+    [InlineData("--shot", "a file in a folder that cannot be written")]
+    public void AnOutputFileThatIsNotARegularFileIsRefused(string option, string what)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "grimvale-out-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var target = Path.Combine(dir, "out");
+            bool Try(string tool, params string[] a)
+            {
+                using var p = Process.Start(new ProcessStartInfo(tool, a) { RedirectStandardError = true })!;
+                p.WaitForExit();
+                return p.ExitCode == 0;
+            }
+            void Make(string tool, params string[] a) => Assert.True(Try(tool, a), $"{tool} failed");
+            bool root = Environment.UserName == "root";
+            switch (what)
+            {
+                case "a device": if (root) Make("mknod", target, "c", "1", "7"); else Make("mkfifo", target); break; // the full device's numbers
+                case "a named pipe": Make("mkfifo", target); break;
+                case "a link to nothing": File.CreateSymbolicLink(target, Path.Combine(dir, "gone")); break;
+                case "a link to a named pipe": Make("mkfifo", target + "-pipe"); File.CreateSymbolicLink(target, target + "-pipe"); break;
+                case "a file in a folder that cannot be written":
+                    var sealedDir = Path.Combine(dir, "sealed");
+                    Directory.CreateDirectory(sealedDir);
+                    // root writes wherever the modes say no: a small read-only file system of the test's own stands in
+                    if (root && !Try("mount", "-t", "tmpfs", "-o", "ro,size=16k", "tmpfs", sealedDir)) return; // not allowed here
+                    else if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(sealedDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                    target = Path.Combine(sealedDir, "shot.png");
+                    break;
+            }
+            try
+            {
+                var before = Directory.GetFileSystemEntries(dir).Order().ToArray();
+                var e = Assert.Throws<ArgumentException>(() => Grimvale.CommandLine.Parse(option == "--shot" ? [option, "5:" + target] : [option, target]));
+                Assert.StartsWith(option, e.Message);
+                Assert.Contains(what switch { "a device" => root ? "a device" : "a named pipe", "a link to nothing" => "does not exist", "a file in a folder that cannot be written" => "cannot be written", _ => "a named pipe" }, e.Message);
+                Assert.Equal(before, Directory.GetFileSystemEntries(dir).Order().ToArray());
+            }
+            finally
+            {
+                if (what == "a file in a folder that cannot be written" && root) Try("umount", Path.GetDirectoryName(target)!);
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void ABenchmarksScriptedTapWaitsForItsObjectToTakeTapsAndFailsLoudlyWhenItNeverDoes()
     {
