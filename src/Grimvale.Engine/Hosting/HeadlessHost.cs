@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Grimvale.Engine;
 
+/// <summary>How <see cref="HeadlessHost"/> taps: with the pointer, the keys or a gamepad.</summary>
+public enum TapMode { Pointer, Keys, Gamepad }
+
 /// <summary>
 /// Drives a game without a window, as a player would: tap what is on screen, type on the keyboard,
 /// let time pass, then read the screen, the store and the sound channel.
@@ -35,9 +38,20 @@ public sealed class HeadlessHost
         Frames(Math.Max(1, n));
     }
 
+    /// <summary>
+    /// How a tap is made: with the pointer, or (for a player without a mouse) by bringing the focus onto the control
+    /// under the point with the keys or the gamepad and taking it there.
+    /// </summary>
+    public TapMode Taps { get; set; }
+
     /// <summary>Taps a canvas point: pressed and released within one frame, as a quick click arrives.</summary>
     public void TapAt(Vector2 p)
     {
+        if (Taps != TapMode.Pointer)
+        {
+            TapByFocus(p, Taps == TapMode.Gamepad);
+            return;
+        }
         Backend.PointerPosition = p;
         Backend.PointerEvents.Down(p);
         Backend.PointerEvents.Up(p);
@@ -47,6 +61,7 @@ public sealed class HeadlessHost
     /// <summary>Puts the finger down at a canvas point and runs a frame.</summary>
     public void PressAt(Vector2 p)
     {
+        NoPointer();
         Backend.PointerPosition = p;
         Backend.PointerEvents.Down(p);
         Frame();
@@ -55,6 +70,7 @@ public sealed class HeadlessHost
     /// <summary>Moves the held finger to a canvas point and runs a frame.</summary>
     public void DragTo(Vector2 p)
     {
+        NoPointer();
         Backend.PointerPosition = p;
         Frame();
     }
@@ -69,9 +85,16 @@ public sealed class HeadlessHost
     /// <summary>Lifts the finger at a canvas point and runs a frame.</summary>
     public void ReleaseAt(Vector2 p)
     {
+        NoPointer();
         Backend.PointerPosition = p;
         Backend.PointerEvents.Up(p);
         Frame();
+    }
+
+    /// <summary>A player without a mouse cannot press, drag or lift a finger: a script that tries fails loudly.</summary>
+    private void NoPointer()
+    {
+        if (Taps != TapMode.Pointer) throw new InvalidOperationException($"playing with {Taps}, there is no pointer to press or drag");
     }
 
     /// <summary>Taps the centre of an object; fails loudly if it is not on screen.</summary>
@@ -161,6 +184,8 @@ public sealed class HeadlessHost
     public void FocusOn(GameObject target, int cell = -1, bool pad = false)
     {
         if (!Runtime.Focus.Visible) Move(pad, 0, 1);
+        // from each place, first the arrow that heads most straight for the target, then the other one towards it
+        var tried = new HashSet<(GameObject?, int, int, int)>();
         for (int tries = 0; tries < 80; tries++)
         {
             if (Focused == target && Runtime.Focus.CurrentCell == cell) return;
@@ -168,10 +193,19 @@ public sealed class HeadlessHost
             var to = cell >= 0 && target.Components.OfType<IFocusCells>().FirstOrDefault() is { } cells && cells.FocusCellBounds(cell, out var cb)
                 ? cb.Center : target.Rect.CanvasBounds.Center;
             var d = to - from;
-            var before = (Focused, Runtime.Focus.CurrentCell);
-            if (MathF.Abs(d.X) >= MathF.Abs(d.Y) && MathF.Abs(d.X) > 1) Move(pad, Math.Sign(d.X), 0);
-            else if (MathF.Abs(d.Y) > 1) Move(pad, 0, Math.Sign(d.Y));
-            if ((Focused, Runtime.Focus.CurrentCell) != before) continue;
+            var here = (Focused, Runtime.Focus.CurrentCell);
+            (int, int) across = MathF.Abs(d.X) > 1 ? (Math.Sign(d.X), 0) : (0, 0);
+            (int, int) down = MathF.Abs(d.Y) > 1 ? (0, Math.Sign(d.Y)) : (0, 0);
+            var ways = MathF.Abs(d.X) >= MathF.Abs(d.Y) ? new[] { across, down } : new[] { down, across };
+            bool moved = false;
+            foreach (var (dx, dy) in ways)
+            {
+                if ((dx, dy) == (0, 0) || !tried.Add((here.Item1, here.Item2, dx, dy))) continue;
+                Move(pad, dx, dy);
+                moved = true;
+                break;
+            }
+            if (moved) continue;
             // the arrows lead nowhere new: on through the reading order
             int n = Runtime.Focus.CountTargets();
             for (int i = 0; i < n && !(Focused == target && Runtime.Focus.CurrentCell == cell); i++)
@@ -179,7 +213,29 @@ public sealed class HeadlessHost
             if (Focused == target && Runtime.Focus.CurrentCell == cell) return;
             throw new InvalidOperationException($"the keys cannot reach {target.Path}{(cell >= 0 ? " cell " + cell : "")}");
         }
-        throw new InvalidOperationException($"the keys did not reach {target.Path}");
+        throw new InvalidOperationException($"the keys did not reach {target.Path}: the focus is on {Focused?.Path} cell {Runtime.Focus.CurrentCell}");
+    }
+
+    /// <summary>Takes by the keys whatever a tap at <paramref name="p"/> would reach: a control, or a cell of one.</summary>
+    private void TapByFocus(Vector2 p, bool pad)
+    {
+        for (var o = Runtime.Ui.HitTest(p); o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Selectable>() is { } sel)
+            {
+                if (!sel.interactable) return; // a tap on a disabled control does nothing
+                KeyTap(o, -1, pad);
+                return;
+            }
+            foreach (var c in o.Components)
+                if (c is IFocusCells cells)
+                {
+                    for (int i = 0; i < cells.FocusCellCount; i++)
+                        if (cells.FocusCellBounds(i, out var b) && b.Contains(p)) { KeyTap(o, i, pad); return; }
+                    return;
+                }
+        }
+        throw new InvalidOperationException($"nothing the keys can take lies at {p}");
     }
 
     private void Move(bool pad, int dx, int dy)

@@ -376,10 +376,15 @@ public sealed class FocusNavigator
             float aside = dx != 0 ? Apart(f.Y, f.Bottom, t.Bounds.Y, t.Bounds.Bottom) : Apart(f.X, f.Right, t.Bounds.X, t.Bounds.Right);
             float centreAside = dx != 0 ? MathF.Abs(c.Y - fc.Y) : MathF.Abs(c.X - fc.X);
             float score = gap + 3 * aside + 0.25f * centreAside + 0.05f * along;
+            // a control in the same row (or column) comes before any off it, however near: right along a row of a
+            // grid with a gap goes over the gap, not up a row
+            if (aside > 0) score += OffTheLine;
             if (score < bestScore) { bestScore = score; best = i; }
         }
         if (best >= 0) Focus(best);
     }
+
+    private const float OffTheLine = 100_000;
 
     private static float Apart(float a0, float a1, float b0, float b1) => b0 > a1 ? b0 - a1 : a0 > b1 ? a0 - b1 : 0;
 

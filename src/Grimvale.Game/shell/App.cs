@@ -1,6 +1,7 @@
 using System.Collections;
 using Grimvale.Engine;
 using Grimvale.Game.Text;
+using Grimvale.Game.UI;
 using Grimvale.Game.Unlock;
 
 namespace Grimvale.Game.Shell;
@@ -235,6 +236,7 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
             c.DialogClosed();
         });
         cancel.GameObject.GetChild(0).GetComponent<Label>()!.text = _btncancelar;
+        Ui.BackPresses(dlg, cancel);
         c.ShowDialog(dlg);
     }
 

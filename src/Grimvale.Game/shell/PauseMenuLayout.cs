@@ -51,6 +51,7 @@ public static class PauseMenuLayout
         yes.GameObject.Rect.Box(110, 480, 620, 120);
         var no = Ui.Button(confirm, "no", "", pm.CancelReset, Theme.PanelHigh);
         no.GameObject.Rect.Box(110, 640, 620, 120);
+        Ui.BackPresses(confirm, no);
         confirm.SetActive(false);
         menu.SetActive(false);
 

@@ -202,6 +202,10 @@ public sealed class PhoneScene : IScene
                 cancel.GameObject.Rect.Box(50, 560, 370, 120);
                 cancelText = cancel.GameObject.GetChild(0).GetComponent<Label>()!;
             }
+            // Esc answers a one-button alert; on a two-button one it cancels. The focus starts on accept.
+            var acceptButton = accept;
+            Ui.FocusFirst(acceptButton);
+            Ui.BackPresses(a, twoButtons ? a.Find("cancel")!.GetComponent<Button>()! : acceptButton);
             var accent = new GameObject("accent", a);
             accent.Rect.Box(340, 14, 200, 8);
             var ai = accent.AddComponent<Image>();

@@ -32,6 +32,8 @@ public static class StoryScreens
         var (alert, title, body) = Ui.Dialog(intro, "alertViewVideo", new RectF(90, 480, 900, 960), 120, 600);
         var ok = Ui.Button(alert, "accept", "", ij.CloseIntro, Theme.Blood);
         ok.GameObject.Rect.Box(200, 800, 500, 120);
+        Ui.FocusFirst(ok);
+        Ui.BackPresses(alert, ok);
         alert.SetActive(false);
         ij.alertViewVideo = alert;
         ij.txtTituloAfterVIdeo = title;

@@ -44,6 +44,7 @@ public static class CluePanels
         closeLabel.Name = "titleBtn";
         rec.btnCerrar = close.GameObject;
         rec.titleBtn = closeLabel.GetComponent<Label>()!;
+        Ui.BackPresses(panel, close);
 
         panel.SetActive(false);
         return panel;
@@ -123,7 +124,7 @@ public static class CluePanels
 
         var text = Ui.Text(ex, "txtexplicacion", "", 54, Theme.Bone, TextAlign.Center);
         text.GameObject.Rect.Box(110, 170, 860, 900);
-        var btn = Ui.Button(ex, "btnAceptar", "", onAccept, Theme.Blood, 54);
+        var btn = Ui.FocusFirst(Ui.Button(ex, "btnAceptar", "", onAccept, Theme.Blood, 54));
         btn.GameObject.Rect.Box(240, 1200, 600, 150);
         var label = btn.GameObject.GetChild(0);
         label.Name = "btnaceptarExplicacion";

@@ -141,6 +141,26 @@ public static class Ui
         return (a, title, body);
     }
 
+    /// <summary>Esc (or the gamepad's B) on a shown dialog or panel presses <paramref name="closer"/>: its close, cancel or only button.</summary>
+    public static void BackPresses(GameObject dialog, Button closer) =>
+        (dialog.GetComponent<BackAction>() ?? dialog.AddComponent<BackAction>()).OnBack = closer.Click;
+
+    /// <summary>
+    /// A dialog Esc (or B) cannot close, such as a question that must be answered: while it shows, Esc pauses as
+    /// it does with nothing open.
+    /// </summary>
+    public static void NoBack(GameObject dialog)
+    {
+        if (dialog.GetComponent<BackAction>() is { } back) back.OnBack = null;
+    }
+
+    /// <summary>The button the keys' focus goes to first when its dialog or screen comes up.</summary>
+    public static Button FocusFirst(Button b)
+    {
+        (b.GameObject.GetComponent<FocusHint>() ?? b.GameObject.AddComponent<FocusHint>()).Preferred = true;
+        return b;
+    }
+
     /// <summary>A full-screen cover that swallows taps (a blocker over a game).</summary>
     public static GameObject Blocker(GameObject parent, string name, float alpha = 0)
     {

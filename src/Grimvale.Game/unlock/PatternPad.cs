@@ -7,9 +7,10 @@ namespace Grimvale.Game.Unlock;
 /// The surface under the lock's dots. A finger pressed on it and dragged across the grid presses every dot it
 /// enters, as on a phone; a quick tap presses the one dot under it. It draws what the player has drawn so far:
 /// a ring behind each lit dot and a line joining them in order, up to the finger while it is held. A wrong
-/// pattern flashes red and shakes before it clears.
+/// pattern flashes red and shakes before it clears. With the keys or a gamepad the focus moves over the dots and
+/// Enter, Space or A marks the one focused, as a tap on it would.
 /// </summary>
-public sealed class PatternPad : Graphic, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class PatternPad : Graphic, IPointerDownHandler, IDragHandler, IPointerUpHandler, IFocusCells
 {
     /// <summary>How close to a dot's centre the finger must come to press it.</summary>
     public float HitRadius = 72;
@@ -89,6 +90,29 @@ public sealed class PatternPad : Graphic, IPointerDownHandler, IDragHandler, IPo
         Lock.OnClick();
         // a wrong dot ends this stroke: the pattern flashes and clears, and the finger must lift
         if (Lock.IsFlashing) _dead = true;
+    }
+
+    // ----- the keys: each dot is a place for the focus -----
+
+    public int FocusCellCount => GameObject.ChildCount;
+    public bool FocusCellRound => true;
+
+    public bool FocusCellBounds(int cell, out RectF bounds)
+    {
+        var dot = GameObject.GetChild(cell);
+        bounds = dot.Rect.CanvasBounds;
+        return dot.ActiveSelf;
+    }
+
+    public void ActivateFocusCell(int cell)
+    {
+        if (_held || Lock.IsFlashing) return;
+        var dot = GameObject.GetChild(cell);
+        var btn = dot.GetComponent<Button>();
+        if (btn != null && !btn.interactable) return; // a lit dot counts once
+        Runtime.Ui.currentSelectedGameObject = dot;
+        Lock.OnClick();
+        Visuals.Changed(GameObject);
     }
 
     private GameObject? DotAt(Vector2 p)

@@ -110,6 +110,7 @@ public static class PhoneLockLayout
         rec.titleAlert = title;
         rec.titleBtn = close.GameObject.GetChild(0).GetComponent<Label>()!;
         rec.btnCerrar = close.GameObject;
+        Ui.BackPresses(panel, close);
         // with a single clue the solution button is hidden: the close button takes its row
         panel.SetActive(false);
         return panel;

@@ -18,6 +18,8 @@ public static class CronoSolver
             // the watch is frame-driven and only counts once the game has run a little: wait before starting
             g.Host.Frames(100);
             g.Host.Tap(Main + "/iniciarGO");
+            // without a mouse the player is ready on the stop button before the moment comes
+            if (g.Host.Taps != Grimvale.Engine.TapMode.Pointer) g.Host.FocusOn(g.Host.Get(Main + "/stopGO"), pad: g.Host.Taps == Grimvale.Engine.TapMode.Gamepad);
             for (int i = 0; i < 20_000 && Reading(g) != goal; i++) g.Host.Frame();
             Assert.Equal(goal, Reading(g));
             g.Host.Tap(Main + "/stopGO");

@@ -54,7 +54,9 @@ public static class AppDriving
     public static void TypeCode(this TestGame g, string key, string code)
     {
         g.Host.Tap(UnlockScreen(key) + "/OpenKeyBoard");
-        g.Host.TypeOnScreen(code);
+        // a player on the keys types the code on the physical keyboard; with a gamepad, on the on-screen keys
+        if (g.Host.Taps == TapMode.Keys) g.Host.Type(code);
+        else g.Host.TypeOnScreen(code);
         g.Host.Frame();
     }
 

@@ -38,6 +38,14 @@ public static class GaleriaLayout
         app.mbase = RingControl(gameBase, "mbase", Ring.M, app.ClickCircleM, out app.m);
         app.sbase = RingControl(gameBase, "sbase", Ring.S, app.ClickCircleS, out app.s);
         app.xsbase = RingControl(gameBase, "xsbase", Ring.XS, app.ClickCircleXS, out app.xs);
+        // the rings share a centre: up and down go out and in from ring to ring
+        GameObject[] rings = [app.lbase, app.mbase, app.sbase, app.xsbase];
+        for (int i = 0; i < rings.Length; i++)
+        {
+            var links = rings[i].GetComponent<FocusHint>()!;
+            if (i > 0) links.Up = rings[i - 1];
+            if (i < rings.Length - 1) links.Down = rings[i + 1];
+        }
         gameBase.SetActive(false);
 
         var hint = Ui.Text(main, "hint", b.T(LayoutTexts.GALERIA_HINT), 44, Theme.Ash, TextAlign.Center);
@@ -70,6 +78,7 @@ public static class GaleriaLayout
         var button = o.AddComponent<Button>();
         button.TargetGraphic = picture;
         button.onClick.AddListener(onTap);
+        o.AddComponent<FocusHint>().Round = true;
         var hit = new GameObject("hit", o);
         hit.Rect.Fill();
         hit.AddComponent<RoundTapArea>();

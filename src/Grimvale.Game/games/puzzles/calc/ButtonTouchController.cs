@@ -2,6 +2,7 @@ using System.Globalization;
 using Grimvale.Engine;
 using Grimvale.Game.Shell;
 using Grimvale.Game.Text;
+using Grimvale.Game.UI;
 
 namespace Grimvale.Game.Games.Puzzles.Calc;
 
@@ -172,6 +173,8 @@ public sealed class ButtonTouchController : App
             dlg.SetActive(false);
         });
         second.GameObject.GetChild(0).GetComponent<Label>()!.text = _btncancelar;
+        // both buttons are answers: Esc picks neither
+        Ui.NoBack(dlg);
         dlg.SetActive(true);
         dlg.SetAsLastSibling();
     }
