@@ -4,20 +4,27 @@ namespace Grimvale.Game.Shell;
 
 /// <summary>
 /// The desktop pause menu (Esc, or the window losing focus): resume, sound volume, reset progress
-/// after a confirmation, quit. While it is open the game stands still.
+/// after a confirmation, quit. While it is open the game stands still. While progress does not reach the disk (saves
+/// failing, a file that cannot be read, a folder that cannot be locked) a line under the buttons says so.
 /// </summary>
 public sealed class PauseMenu : Component
 {
     public GameObject menu = null!;
     public GameObject confirm = null!;
     public Slider volume = null!;
+    /// <summary>"Progress is not being saved", shown while that is so.</summary>
+    public GameObject notSaving = null!;
     /// <summary>Labels and the texts they show, set again in the player's language each time the menu opens.</summary>
     public readonly List<(Label label, string[] text)> Texts = new();
 
     public bool IsOpen => menu.ActiveSelf;
 
+    /// <summary>True while what is played does not reach the disk.</summary>
+    public static bool ProgressNotSaved(KeyValueStore store) => !store.SavesToDisk || store.SavesFailing;
+
     protected override void OnUpdate()
     {
+        if (IsOpen) notSaving.SetActive(ProgressNotSaved(Runtime.Store));
         var input = Runtime.Input;
         if (input.Escape)
         {
@@ -33,6 +40,7 @@ public sealed class PauseMenu : Component
         foreach (var (label, text) in Texts) label.text = text[lang];
         menu.SetActive(true);
         confirm.SetActive(false);
+        notSaving.SetActive(ProgressNotSaved(Runtime.Store));
         volume.value = Runtime.Audio.MasterVolume;
         Runtime.Paused = true;
         Runtime.Ui.ExclusiveRoot = GameObject;

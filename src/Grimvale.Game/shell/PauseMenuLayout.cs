@@ -39,6 +39,8 @@ public static class PauseMenuLayout
         reset.GameObject.Rect.Box(110, 520, 620, 120);
         var quit = Ui.Button(menu, "quit", "", pm.Quit, Theme.PanelHigh);
         quit.GameObject.Rect.Box(110, 680, 620, 120);
+        var notSaving = Ui.Text(menu, "notSaving", "", 34, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
+        notSaving.GameObject.Rect.Box(40, 808, 760, 60);
 
         var confirm = new GameObject("confirm", menu);
         confirm.Rect.Box(0, 0, 840, 880);
@@ -60,12 +62,14 @@ public static class PauseMenuLayout
         pm.Texts.Add((vl, LayoutTexts.PAUSE_VOLUME));
         pm.Texts.Add((reset.GameObject.GetChild(0).GetComponent<Label>()!, LayoutTexts.PAUSE_RESET));
         pm.Texts.Add((quit.GameObject.GetChild(0).GetComponent<Label>()!, LayoutTexts.PAUSE_QUIT));
+        pm.Texts.Add((notSaving, LayoutTexts.PAUSE_NOT_SAVING));
         pm.Texts.Add((ct, LayoutTexts.PAUSE_RESET_CONFIRM));
         pm.Texts.Add((yes.GameObject.GetChild(0).GetComponent<Label>()!, LayoutTexts.PAUSE_RESET_YES));
         pm.Texts.Add((no.GameObject.GetChild(0).GetComponent<Label>()!, LayoutTexts.PAUSE_RESET_NO));
         pm.menu = menu;
         pm.confirm = confirm;
         pm.volume = slider;
+        pm.notSaving = notSaving.GameObject;
         rt.AddRoot(root);
         rt.KeepAcrossScenes(root);
         rt.RunsWhilePaused(root);
