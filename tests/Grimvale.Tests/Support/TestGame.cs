@@ -2,7 +2,10 @@ using Grimvale.Engine;
 using Grimvale.Game;
 using Grimvale.Game.Shell;
 
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// The headless tests share the game's static state (one screen at a time, as the game has), so they run one after
+// another in one collection; the window tests are a collection of their own and run beside them.
+[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerAssembly)]
+
 
 namespace Grimvale.Tests.Support;
 

@@ -24,13 +24,17 @@ public sealed class PlaythroughInWindowTest
         Console.WriteLine($"window playthrough screenshots: {ShotFolder}");
     }
 
-    /// <summary>In the window child: the playthrough in English in a 360×640 window, a picture 2 s into each game.</summary>
+    /// <summary>
+    /// In the window child: the playthrough in English in a 360×640 window, a picture 2 s into each game. The window
+    /// runs without the frame-rate cap (the game's clock is the test's fixed one) and draws two frames in every eight
+    /// and each frame a picture is taken of; the game itself runs every frame.
+    /// </summary>
     public static void PlayInChild(ChildLink link)
     {
-        var window = new RaylibBackend(360, 640, "Grimvale playthrough", false, true);
+        var window = new RaylibBackend(360, 640, "Grimvale playthrough", true, true);
         try
         {
-            var screen = new ScriptedWindow(window);
+            var screen = new ScriptedWindow(window, drawEvery: 8);
             using var g = new TestGame(backend: screen.Over);
             PlaythroughTests.Play(g, "english", 1, key =>
             {
@@ -41,6 +45,7 @@ public sealed class PlaythroughInWindowTest
             });
             screen.ShotIn(1, Path.Combine(ShotFolder, "ending.png"));
             g.Host.Frames(3);
+            Console.Error.WriteLine($"window frames drawn {screen.FramesDrawn}, skipped {screen.FramesSkipped}");
         }
         finally
         {

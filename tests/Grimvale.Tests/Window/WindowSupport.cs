@@ -8,10 +8,11 @@ using Grimvale.Engine.Window;
 namespace Grimvale.Tests.Window;
 
 /// <summary>
-/// Window tests share one display and one sound sink: they run one at a time. Each one opens its window in a
-/// child process (see <see cref="WindowChild"/>), so a crash inside the window library fails that test alone.
+/// Window tests share one display and one sound sink: they run one at a time, beside the headless tests. Each one
+/// opens its window in a child process (see <see cref="WindowChild"/>), so a crash inside the window library fails
+/// that test alone.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class RealWindowCollection
 {
     public const string Name = "Real window";
