@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Grimvale.Engine;
 
@@ -10,6 +11,9 @@ namespace Grimvale.Engine;
 /// <see cref="OnHide"/> each time it becomes inactive (its waiting routines end then);
 /// <see cref="OnDestroyed"/> when destroyed.
 /// </summary>
+// A copied template's components have every field of their whole class chain looked at (RemapReferences), so a
+// trimmed game keeps them all on every kind of component.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     internal bool Created, Started, Shown, DestroyedFlag;
@@ -97,14 +101,15 @@ public abstract class Component
                 }
                 f.SetValue(this, copy);
             }
-            else if (v is IList list && v.GetType().IsGenericType &&
-                     v.GetType().GetGenericArguments()[0] is { } lt &&
-                     (lt == typeof(GameObject) || typeof(Component).IsAssignableFrom(lt)))
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var m) ? m : e);
-                f.SetValue(this, copy);
-            }
+            else if (v is List<GameObject> objects)
+                f.SetValue(this, objects.ConvertAll(o => o != null && map.TryGetValue(o, out var m) ? (GameObject)m : o));
+            else if (v is List<Component> components)
+                f.SetValue(this, components.ConvertAll(c => c != null && map.TryGetValue(c, out var m) ? (Component)m : c));
+            else if (v is IList && v.GetType() is { IsGenericType: true } lt && lt.GetGenericArguments()[0] is var et2 &&
+                     typeof(Component).IsAssignableFrom(et2))
+                // a list of one kind of component would need a list of that kind made by reflection, which a trimmed
+                // game cannot promise: such fields are held as arrays, List<GameObject> or List<Component>
+                throw new NotSupportedException($"{GetType().Name}.{f.Name}: a List<{et2.Name}> is not copied with its template; use an array or a List<Component>");
         }
         OnRemapped(map);
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Grimvale.Engine;
@@ -271,7 +272,7 @@ internal static class CloneRemap
 
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static FieldInfo[] FieldsOf(Type t)
+    public static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type t)
     {
         lock (FieldCache)
         {
