@@ -72,7 +72,7 @@ public static class GameLog
             if (_file == null) return;
             try
             {
-                var bytes = Encoding.UTF8.GetBytes(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line + "\n");
+                var bytes = Encoding.UTF8.GetBytes(LocalClock.Now().ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line + "\n");
                 _file.Write(bytes);
                 _file.Flush();
                 _size += bytes.Length;

@@ -19,7 +19,7 @@ public sealed class PlatformInfo
     public float? DpiOverride;
     public bool InternetReachable = true;
     /// <summary>The local clock; tests pin it.</summary>
-    public Func<DateTime> Clock = () => DateTime.Now;
+    public Func<DateTime> Clock = LocalClock.Now;
     /// <summary>Whether <see cref="OpenUrl"/> really hands the address to the desktop.</summary>
     public bool LaunchUrls = true;
     /// <summary>Hands an address to the browser in place of the system's opener (a desktop without one, in tests); true when it was taken.</summary>
