@@ -58,7 +58,10 @@ public static class GrimvaleGame
         var rt = new Runtime(backend, store, platform, s.Seed, s.ContentRoot);
         Text.GameFonts.Name(rt.Resources);
         Shell.AdLook.Apply(rt);
-        Text.AnalogGlitch.Register(rt);
+        var glitch = Text.AnalogGlitch.Register(rt);
+        var access = AccessOptions.For(rt);
+        glitch.reduced = access.ReducedFlashing;
+        access.Changed += () => glitch.reduced = access.ReducedFlashing;
         rt.Ads.AdSeconds = s.AdSeconds;
         rt.Ads.Forced = s.Ads;
         rt.RegisterScene(0, new LanguageSceneLayout());

@@ -95,7 +95,16 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     };
 
     public float LineHeight(FontFace font, float size) => size * 1.164f; // a typical face's ascent, descent and gap
-    public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color) => DrawCalls++;
+    /// <summary>When set, told of every quad drawn: its picture and colour (tests read how a clip's layers were drawn).</summary>
+    public Action<Texture?, Color>? QuadLog;
+    /// <summary>When set, told of every effect drawn over a quad, once its uniforms are set (the look of a clip's footage).</summary>
+    public Action<PostEffect>? EffectLog;
+
+    public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color)
+    {
+        DrawCalls++;
+        QuadLog?.Invoke(texture, color);
+    }
     public void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color) => DrawCalls++;
     /// <summary>When set, every drawn glyph's character is added to it (tests read what was drawn, e.g. into a clip's picture).</summary>
     public System.Text.StringBuilder? GlyphLog;
@@ -111,6 +120,7 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     {
         effect.Prepare(Math.Max(1, (int)MathF.Abs(local.W * m.M11)), Math.Max(1, (int)MathF.Abs(local.H * m.M22)));
         DrawCalls++;
+        EffectLog?.Invoke(effect);
     }
 
     // ----- sound: voices run for the clip's length -----

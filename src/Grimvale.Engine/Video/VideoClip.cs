@@ -28,6 +28,20 @@ public sealed class VideoClip
     /// <summary>True when the clip's data was found and read.</summary>
     public bool HasData => Data != null;
 
+    /// <summary>
+    /// Each subtitle cue of a track as last laid out (at the size the player last drew it): its time, its box in frame
+    /// units (1080×1920) and its font size. Tests and tools read it.
+    /// </summary>
+    public IReadOnlyList<(float From, float To, RectF Box, float Size)> Subtitles(string track)
+    {
+        var list = new List<(float, float, RectF, float)>();
+        int i = Data?.TrackIndex(track) ?? -1;
+        if (i < 0) return list;
+        foreach (var c in Data!.Cues)
+            list.Add((c.From, c.To, new RectF(c.BoxLeft[i], c.BoxTop[i], c.BoxRight[i] - c.BoxLeft[i], c.BoxBottom[i] - c.BoxTop[i]), c.Size[i]));
+        return list;
+    }
+
     internal void EnsureLoaded(Runtime rt)
     {
         if (_loadTried) return;
@@ -67,20 +81,23 @@ internal sealed class ClipLayer
     public Color Tint = Color.White;
 }
 
-/// <summary>A subtitle cue, laid out once: glyphs and their positions for each track of the clip.</summary>
+/// <summary>A subtitle cue: its text and, laid out at the size shown, glyphs and their positions for each track of the clip.</summary>
 internal sealed class ClipCue
 {
     public float From, To;
+    public readonly string[] Texts;
     public readonly int[][] Codepoints;
     public readonly float[][] X, Y;
-    public readonly float[] BoxTop, BoxBottom, BoxLeft, BoxRight;
+    public readonly float[] BoxTop, BoxBottom, BoxLeft, BoxRight, Size;
 
     public ClipCue(int tracks)
     {
+        Texts = new string[tracks];
         Codepoints = new int[tracks][];
         X = new float[tracks][];
         Y = new float[tracks][];
         BoxTop = new float[tracks]; BoxBottom = new float[tracks]; BoxLeft = new float[tracks]; BoxRight = new float[tracks];
+        Size = new float[tracks];
     }
 }
 
@@ -88,6 +105,11 @@ internal sealed class ClipCue
 internal sealed class ClipData
 {
     public const float SubtitleSize = 50, SubtitleWidth = 940, SubtitleBaseline = 1640, StampSize = 44;
+    /// <summary>The highest a subtitle's box may reach (frame units): below the stamp, in the lower part of the picture.</summary>
+    public const float SubtitleHighest = 1100;
+
+    /// <summary>The size the cues are laid out at, as a multiple of <see cref="SubtitleSize"/>.</summary>
+    public float SubtitleScale { get; private set; } = 1;
 
     public float Duration;
     public Color Background = Color.Black;
@@ -195,7 +217,8 @@ internal sealed class ClipData
                 {
                     // a cue without a text for a track shows the cue's first text on it
                     string? text = i < d.Tracks.Length && s.TryGetProperty(d.Tracks[i], out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
-                    LayOut(rt, d.Font, cue, i, text ?? any ?? "");
+                    cue.Texts[i] = text ?? any ?? "";
+                    LayOut(rt.Backend.Renderer, d.Font, cue, i, SubtitleSize);
                 }
                 cues.Add(cue);
             }
@@ -235,15 +258,71 @@ internal sealed class ClipData
         return -1;
     }
 
-    /// <summary>Wraps a subtitle into centred lines above the bottom of the picture.</summary>
-    private static void LayOut(Runtime rt, FontFace font, ClipCue cue, int track, string text)
+    /// <summary>Lays every cue out again at a multiple of the normal size (when the player changes it).</summary>
+    public void LayOutSubtitles(IRenderer r, float scale)
     {
-        var r = rt.Backend.Renderer;
-        float size = SubtitleSize, line = r.LineHeight(font, size) * 1.1f;
+        if (scale == SubtitleScale) return;
+        SubtitleScale = scale;
+        foreach (var cue in Cues)
+            for (int i = 0; i < cue.Texts.Length; i++) LayOut(r, Font, cue, i, SubtitleSize * scale);
+    }
+
+    /// <summary>
+    /// Wraps a subtitle into centred lines above the bottom of the picture. Whatever the size asked for, the cue
+    /// stays inside the frame: a word wider than a line, or more lines than the lower part of the picture holds,
+    /// shrink the cue until it fits.
+    /// </summary>
+    internal static void LayOut(IRenderer r, FontFace font, ClipCue cue, int track, float size)
+    {
+        string text = cue.Texts[track] ?? "";
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        List<(List<int> cps, float width)> lines;
+        float line;
+        while (true)
+        {
+            line = r.LineHeight(font, size) * 1.1f;
+            lines = Wrap(r, font, words, size, out float widest);
+            float top = SubtitleBaseline - lines.Count * line - 16;
+            if (size <= 8 || widest <= SubtitleWidth && top >= SubtitleHighest) break;
+            float byWidth = widest > SubtitleWidth ? SubtitleWidth / widest : 1;
+            size *= MathF.Min(0.95f, byWidth);
+        }
+        int total = 0;
+        foreach (var l in lines) total += l.cps.Count;
+        var cpsOut = new int[total];
+        var xs = new float[total];
+        var ys = new float[total];
+        float firstTop = SubtitleBaseline - lines.Count * line;
+        float minX = 540, maxX = 540;
+        int k = 0;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float x = 540 - lines[i].width / 2, y = firstTop + i * line;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x + lines[i].width);
+            foreach (var cp in lines[i].cps)
+            {
+                cpsOut[k] = cp; xs[k] = x; ys[k] = y; k++;
+                x += r.GlyphAdvance(font, cp, size);
+            }
+        }
+        float pad = 28 * size / SubtitleSize;
+        cue.Codepoints[track] = cpsOut;
+        cue.X[track] = xs;
+        cue.Y[track] = ys;
+        cue.Size[track] = size;
+        cue.BoxLeft[track] = minX - pad;
+        cue.BoxRight[track] = maxX + pad;
+        cue.BoxTop[track] = firstTop - 16;
+        cue.BoxBottom[track] = firstTop + lines.Count * line + 16;
+    }
+
+    private static List<(List<int> cps, float width)> Wrap(IRenderer r, FontFace font, string[] words, float size, out float widest)
+    {
         var lines = new List<(List<int> cps, float width)>();
         var cur = new List<int>();
         float curW = 0, space = r.GlyphAdvance(font, ' ', size);
+        widest = 0;
         foreach (var w in words)
         {
             var cps = Codepoints(w);
@@ -258,34 +337,10 @@ internal sealed class ClipData
             if (cur.Count > 0) { cur.Add(' '); curW += space; }
             cur.AddRange(cps);
             curW += ww;
+            widest = MathF.Max(widest, curW);
         }
         if (cur.Count > 0) lines.Add((cur, curW));
-        int total = 0;
-        foreach (var l in lines) total += l.cps.Count;
-        var cpsOut = new int[total];
-        var xs = new float[total];
-        var ys = new float[total];
-        float top = SubtitleBaseline - lines.Count * line;
-        float minX = 540, maxX = 540;
-        int k = 0;
-        for (int i = 0; i < lines.Count; i++)
-        {
-            float x = 540 - lines[i].width / 2, y = top + i * line;
-            minX = MathF.Min(minX, x);
-            maxX = MathF.Max(maxX, x + lines[i].width);
-            foreach (var cp in lines[i].cps)
-            {
-                cpsOut[k] = cp; xs[k] = x; ys[k] = y; k++;
-                x += r.GlyphAdvance(font, cp, size);
-            }
-        }
-        cue.Codepoints[track] = cpsOut;
-        cue.X[track] = xs;
-        cue.Y[track] = ys;
-        cue.BoxLeft[track] = minX - 28;
-        cue.BoxRight[track] = maxX + 28;
-        cue.BoxTop[track] = top - 16;
-        cue.BoxBottom[track] = top + lines.Count * line + 16;
+        return lines;
     }
 
     internal static Color ParseColor(string hex)

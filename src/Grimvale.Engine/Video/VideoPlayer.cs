@@ -18,6 +18,14 @@ public sealed class VideoPlayer : Component
     public Texture? targetTexture;
     /// <summary>Id of the subtitle track shown (as the clip's data names it); null or an unknown id shows none.</summary>
     public string? subtitleTrack;
+    /// <summary>
+    /// Reduced flashing: the footage's light flickers slowly and faintly, a failing bulb breathes instead of
+    /// stuttering, a layer's quick flashes (lightning) are smoothed into a glow, and a glitch burst is a still
+    /// tear that fades in and out instead of a shaking, changing one.
+    /// </summary>
+    public bool reducedFlashing;
+    /// <summary>How much larger than normal the subtitles are drawn (they are wrapped, and shrunk if need be, to stay in the frame).</summary>
+    public float subtitleScale = 1;
     /// <summary>Raised once when a clip reaches its end.</summary>
     public event Action<VideoPlayer>? loopPointReached;
 
@@ -110,8 +118,10 @@ public sealed class VideoPlayer : Component
         if (target == null || target.Released) return;
         var r = Runtime.Backend.Renderer;
         r.SetRenderTarget(target);
+        // the cues are laid out again only when the size changes (not in steady frames)
+        data?.LayOutSubtitles(r, subtitleScale);
         if (data == null) r.ClearTarget(Color.Black);
-        else ClipPainter.Paint(r, data, _time, data.TrackIndex(subtitleTrack), target.Width / 1080f, target.Height / 1920f);
+        else ClipPainter.Paint(r, data, _time, data.TrackIndex(subtitleTrack), target.Width / 1080f, target.Height / 1920f, reducedFlashing);
         // cleared with an opaque colour, the picture hides whatever lies under it
         target.Opaque = data == null || data.Background.A >= 1;
         r.SetRenderTarget(null);
@@ -139,28 +149,29 @@ internal static class ClipPainter
         return Hash(i) * (1 - f) + Hash(i + 1) * f;
     }
 
-    public static void Paint(IRenderer r, ClipData d, float t, int track, float sx, float sy)
+    public static void Paint(IRenderer r, ClipData d, float t, int track, float sx, float sy, bool calm = false)
     {
         var screen = Affine.ScaleRotate(sx, sy, 0);
         var full = new RectF(0, 0, 1080, 1920);
 
         // A held camera: slow drift plus a little tremor; bursts throw it sideways.
-        float burst = BurstAt(d, t);
+        float burstStart = t;
+        float burst = calm ? CalmBurstAt(d, t, out burstStart) : BurstAt(d, t);
         float camX = (Smooth(t * 0.7f) - 0.5f) * 2 * d.Shake + (Smooth(t * 9f + 40) - 0.5f) * d.Shake * 0.35f;
         float camY = (Smooth(t * 0.5f + 11) - 0.5f) * 2 * d.Shake;
-        if (burst > 0) camX += (Hash(MathF.Floor(t * 30)) - 0.5f) * 90 * burst;
+        if (burst > 0 && !calm) camX += (Hash(MathF.Floor(t * 30)) - 0.5f) * 90 * burst;
         var cam = Affine.Then(Affine.Translate(camX, camY), screen);
 
         // the background shows only where the first picture leaves the frame uncovered
         if (d.Layers.Length == 0 || !CoversFrame(d.Layers[0], t, cam, 1080 * sx, 1920 * sy)) r.ClearTarget(d.Background);
-        for (int i = 0; i < d.Layers.Length; i++) DrawLayer(r, d.Layers[i], t, cam);
+        for (int i = 0; i < d.Layers.Length; i++) DrawLayer(r, d.Layers[i], t, cam, calm);
 
         if (burst > 0)
         {
-            // torn slices of colour while the picture breaks up
+            // torn slices of colour while the picture breaks up (held where they first tore when calm)
             for (int k = 0; k < 6; k++)
             {
-                float h = Hash(MathF.Floor(t * 20) + k * 3.1f);
+                float h = Hash(MathF.Floor(burstStart * 20) + k * 3.1f);
                 r.DrawQuad(null, full, screen, new RectF(0, h * 1920, 1080, 10 + 50 * Hash(h + k)),
                     k % 2 == 0 ? new Color(0.9f, 0.1f, 0.15f, 0.35f * burst) : new Color(0.1f, 0.9f, 0.9f, 0.25f * burst));
             }
@@ -169,9 +180,11 @@ internal static class ClipPainter
         // The look of the footage, in one pass: the light's flicker, a rolling bright band, scan lines, grain
         // (a different crop of it each frame of film, 24 a second), the vignette and the fades from and to black.
         var look = FootageLook.Shared;
-        float flick = d.Flicker * (Hash(MathF.Floor(t * 24)) * 0.6f + Smooth(t * 3) * 0.4f);
+        // calm: a slow, shallow breathing of the light (less than one turn a second) in place of the 24 a second
+        float flick = calm ? d.Flicker * Smooth(t * 0.7f) * 0.35f : d.Flicker * (Hash(MathF.Floor(t * 24)) * 0.6f + Smooth(t * 3) * 0.4f);
         look.Flicker = flick > 0.01f ? Mathx.Clamp01(flick * 0.55f) : 0;
-        look.RollBar = d.RollBar > 0 || burst > 0 ? Mathx.Clamp01(d.RollBar + burst * 0.12f) : 0;
+        float bandBurst = calm ? 0 : burst;
+        look.RollBar = d.RollBar > 0 || bandBurst > 0 ? Mathx.Clamp01(d.RollBar + bandBurst * 0.12f) : 0;
         look.RollY = (t * 260) % 2300 - 200;
         look.Scanlines = Mathx.Clamp01(d.Scanlines);
         look.Grain = Mathx.Clamp01(d.Grain);
@@ -198,9 +211,28 @@ internal static class ClipPainter
         return 0;
     }
 
-    private static void DrawLayer(IRenderer r, ClipLayer l, float t, in Affine cam)
+    /// <summary>
+    /// A calm burst: a soft rise and fall over the burst's length at 60 % of the full strength, with the moment it
+    /// started (for the still tear).
+    /// </summary>
+    private static float CalmBurstAt(ClipData d, float t, out float start)
     {
-        if (Place(l, t, cam, out var m, out var tint) && l.Picture != null)
+        start = 0;
+        for (int i = 0; i + 1 < d.Bursts.Length; i += 2)
+        {
+            float s = d.Bursts[i], len = d.Bursts[i + 1];
+            if (t >= s && t < s + len)
+            {
+                start = s;
+                return 0.6f * MathF.Sin(MathF.PI * (t - s) / len);
+            }
+        }
+        return 0;
+    }
+
+    private static void DrawLayer(IRenderer r, ClipLayer l, float t, in Affine cam, bool calm)
+    {
+        if (PlaceCalm(l, t, cam, out var m, out var tint, calm) && l.Picture != null)
             r.DrawQuad(l.Picture, new RectF(0, 0, l.Picture.Width, l.Picture.Height), m, new RectF(-l.W / 2, -l.H / 2, l.W, l.H), tint);
     }
 
@@ -215,7 +247,55 @@ internal static class ClipPainter
     }
 
     /// <summary>Where a layer sits at a moment (in frame units) and its tint; false when it does not show.</summary>
-    private static bool Place(ClipLayer l, float t, in Affine cam, out Affine m, out Color tint)
+    private static bool PlaceCalm(ClipLayer l, float t, in Affine cam, out Affine m, out Color tint, bool calm)
+    {
+        m = default;
+        tint = l.Tint;
+        if (!calm) return Place(l, t, cam, out m, out tint);
+        // the opacity and the size are the mean of the last 0.6 s: a quick flash of a layer becomes a short glow,
+        // and a meter that jumps with a voice swells and sinks
+        float alpha = 0, scale = 0;
+        for (int i = 0; i < CalmTaps; i++)
+        {
+            float at = t - i * (0.6f / (CalmTaps - 1));
+            alpha += AlphaAt(l, at);
+            scale += KeyAt(l, at, 3);
+        }
+        alpha = Mathx.Clamp01(alpha / CalmTaps);
+        if (alpha <= 0.003f || !Place(l, t, cam, out m, out tint, ignoreAlpha: true, scale / CalmTaps)) return false;
+        tint.A *= alpha;
+        return true;
+    }
+
+    private const int CalmTaps = 13;
+
+    /// <summary>One number of a layer's keyframes (1 x, 2 y, 3 scale, 4 rotation, 5 alpha) at a moment, eased between keys.</summary>
+    private static float KeyAt(ClipLayer l, float t, int field)
+    {
+        var k = l.Keys;
+        int n = l.KeyCount, a = 0;
+        while (a + 1 < n && k[(a + 1) * 6] <= t) a++;
+        int b = a + 1 < n ? a + 1 : a;
+        float u = 0;
+        if (b != a && t >= k[0])
+        {
+            float t0 = k[a * 6], t1 = k[b * 6];
+            u = t1 > t0 ? Mathx.Clamp01((t - t0) / (t1 - t0)) : 1;
+            u = u * u * (3 - 2 * u);
+        }
+        return Mathx.Lerp(k[a * 6 + field], k[b * 6 + field], u);
+    }
+
+    /// <summary>A layer's opacity at a moment from its keyframes, with its bulb breathing slowly (the calm flicker).</summary>
+    private static float AlphaAt(ClipLayer l, float t)
+    {
+        if (t < l.Keys[0]) return 0;
+        float alpha = KeyAt(l, t, 5);
+        if (l.Flicker > 0) alpha *= 1 - l.Flicker * 0.3f * Smooth(t * 0.6f + l.FlickerSeed);
+        return alpha;
+    }
+
+    private static bool Place(ClipLayer l, float t, in Affine cam, out Affine m, out Color tint, bool ignoreAlpha = false, float scale = float.NaN)
     {
         m = default;
         tint = l.Tint;
@@ -249,6 +329,8 @@ internal static class ClipPainter
             x += (Smooth(t * 0.8f + l.FlickerSeed) - 0.5f) * 2 * l.Sway;
             y += (Smooth(t * 0.6f + l.FlickerSeed * 2) - 0.5f) * l.Sway;
         }
+        if (ignoreAlpha) alpha = 1;
+        if (!float.IsNaN(scale)) s = scale;
         if (alpha <= 0.003f) return false;
         m = Affine.Then(Affine.Then(Affine.ScaleRotate(s, s, rot), Affine.Translate(x, y)), cam);
         tint.A *= Mathx.Clamp01(alpha);
@@ -297,8 +379,8 @@ internal static class ClipPainter
             for (int k = 0; k < cps.Length; k++)
             {
                 if (cps[k] == ' ') continue;
-                r.DrawGlyph(d.Font, cps[k], screen, new Vector2(c.X[li][k] + 3, c.Y[li][k] + 3), ClipData.SubtitleSize, shadow);
-                r.DrawGlyph(d.Font, cps[k], screen, new Vector2(c.X[li][k], c.Y[li][k]), ClipData.SubtitleSize, col);
+                r.DrawGlyph(d.Font, cps[k], screen, new Vector2(c.X[li][k] + 3, c.Y[li][k] + 3), c.Size[li], shadow);
+                r.DrawGlyph(d.Font, cps[k], screen, new Vector2(c.X[li][k], c.Y[li][k]), c.Size[li], col);
             }
         }
     }

@@ -16,6 +16,7 @@ public static class StoryScreens
         var intro = Ui.Node(panel, "intro");
         intro.AddComponent<AudioSource>().volume = 1;
         var introPlayer = intro.AddComponent<VideoPlayer>();
+        intro.AddComponent<VideoAccess>();
         var ij = intro.AddComponent<InicioJuego>();
         ij.video = introPlayer;
         ij.videoClips = [VideoClip.Load(rt, "clips/intro_es", 28), VideoClip.Load(rt, "clips/intro_en", 28)];
@@ -49,6 +50,7 @@ public static class StoryScreens
         var raw = rawObj.AddComponent<RawImage>();
         pop.AddComponent<AudioSource>().volume = 1;
         var player = pop.AddComponent<VideoPlayer>();
+        pop.AddComponent<VideoAccess>();
         player.subtitleTrack = Grimvale.Game.Text.SubtitleTracks.For(b.Lang);
         var pvc = pop.AddComponent<PopUpVideoController>();
         pvc.videoPlayer = player;

@@ -119,6 +119,7 @@ public static class SystemApps
         // the tape fills the whole screen, under the title bar
         screen.AddComponent<AudioSource>().volume = 1;
         var player = screen.AddComponent<VideoPlayer>();
+        screen.AddComponent<VideoAccess>();
         rec.SetScene(player, raw,
         [
             VideoClip.Load(rt, "clips/rec1", 14),

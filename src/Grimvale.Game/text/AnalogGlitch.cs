@@ -15,11 +15,23 @@ public sealed class AnalogGlitch : PostEffect
     public float horizontalShake;
     public float colorDrift;
     public bool enabled;
+    /// <summary>
+    /// Reduced flashing: the strengths glide to what the sequences ask for (a soft fade in and out, never a cut),
+    /// the torn rows and the shake hold still instead of changing every frame, the colours drift apart by a
+    /// steady amount, and the picture does not roll (whose seam doubles the lines it crosses).
+    /// </summary>
+    public bool reduced;
 
     private const int UResolution = 0, UJitter = 1, URoll = 2, UJump = 3, UShake = 4, UDrift = 5, USeed = 6;
     private readonly Func<float> _clock;
     private float _rollPhase, _lastTime = float.NaN;
     private uint _noise = 0x9E3779B9u;
+    // reduced flashing: the strengths as shown, gliding towards the ones asked for, and the noise held for the distortion
+    private float _shownJitter, _shownShake, _shownDrift, _heldShake, _heldSeed = -1;
+    private float _lastPrepared = float.NaN;
+
+    /// <summary>How long the reduced glitch takes to fade fully in or out (seconds).</summary>
+    public const float ReducedFade = 0.45f;
 
     private static readonly ConditionalWeakTable<Runtime, AnalogGlitch> Of = new();
 
@@ -45,7 +57,13 @@ public sealed class AnalogGlitch : PostEffect
 
     public bool Visible => enabled && (scanLineJitter > 0 || verticalJump > 0 || horizontalShake > 0 || colorDrift > 0);
 
-    public override bool Active => Visible;
+    /// <summary>With reduced flashing, the glitch still fading out after the sequences switched it off.</summary>
+    private bool Fading => reduced && (_shownJitter > 0.002f || _shownShake > 0.002f || _shownDrift > 0.002f);
+
+    public override bool Active => Visible || Fading;
+
+    /// <summary>The scan-line jitter drawn at the last frame (with reduced flashing, gliding towards the one asked for).</summary>
+    public float ShownJitter => reduced ? _shownJitter : enabled ? Mathx.Clamp01(scanLineJitter) : 0;
 
     private float NextNoise()
     {
@@ -65,6 +83,13 @@ public sealed class AnalogGlitch : PostEffect
         float time = _clock();
         float dt = float.IsNaN(_lastTime) ? 0 : Math.Clamp(time - _lastTime, 0, 0.1f);
         _lastTime = time;
+        if (reduced)
+        {
+            PrepareReduced(width, height, enabled ? jitter : 0, enabled ? shake : 0, enabled ? drift : 0, time);
+            return;
+        }
+        _heldSeed = -1;
+        _shownJitter = _shownShake = _shownDrift = 0;
 
         // Rows shift once their noise passes the threshold; more rows and farther as the strength grows.
         Set(UResolution, new Vector2(width, height));
@@ -78,6 +103,38 @@ public sealed class AnalogGlitch : PostEffect
         Set(UDrift, drift * 0.04f * MathF.Sin(time * 606.11f % (MathF.PI * 2000f)));
         Set(USeed, NextNoise() * 1000f);
     }
+
+    private void PrepareReduced(int width, int height, float jitter, float shake, float drift, float time)
+    {
+        // a glitch that was not drawn for a while starts again from nothing
+        if (float.IsNaN(_lastPrepared) || time - _lastPrepared > 0.25f || time < _lastPrepared)
+            _shownJitter = _shownShake = _shownDrift = 0;
+        float step = float.IsNaN(_lastPrepared) ? 0 : Math.Clamp(time - _lastPrepared, 0, 0.1f) / ReducedFade;
+        _lastPrepared = time;
+        _shownJitter = Glide(_shownJitter, jitter, step);
+        _shownShake = Glide(_shownShake, shake, step);
+        _shownDrift = Glide(_shownDrift, drift, step);
+        // one pattern of torn rows and one offset for the whole glitch: it holds still while it fades
+        if (_heldSeed < 0)
+        {
+            _heldSeed = NextNoise() * 1000f;
+            _heldShake = NextNoise() - 0.5f;
+        }
+        // fewer rows move, and not as far: a faint still tear
+        float j = _shownJitter * 0.6f;
+        Set(UResolution, new Vector2(width, height));
+        Set(UJitter, new Vector2(Mathx.Clamp01(1f - j * 1.2f), 0.002f + j * j * j * 0.05f));
+        Set(URoll, 0);
+        Set(UJump, 0);
+        Set(UShake, _heldShake * _shownShake * 0.2f);
+        Set(UDrift, _shownDrift * 0.04f * 0.5f);
+        Set(USeed, _heldSeed);
+        // faded out: the next glitch starts from nothing, with a tear of its own
+        if (!Visible && !Fading) { _heldSeed = -1; _lastPrepared = float.NaN; }
+    }
+
+    private static float Glide(float shown, float target, float step) =>
+        shown < target ? MathF.Min(target, shown + step) : MathF.Max(target, shown - step);
 
     private const string Shader = """
         uniform vec2 resolution;

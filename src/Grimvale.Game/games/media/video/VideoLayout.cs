@@ -83,6 +83,7 @@ public static class VideoLayout
         // the clips play on the app's own screen object, so leaving the preview early does not stop them
         screen.AddComponent<AudioSource>().volume = 1;
         app.videoPlayer = screen.AddComponent<VideoPlayer>();
+        screen.AddComponent<VideoAccess>();
         app.clips = VideoLevels.Clips.Select((p, i) => VideoClip.Load(rt, p, VideoLevels.Durations[i])).ToArray();
 
         CluePanels.Closing(b, app, screen, content, app.Init);
