@@ -82,7 +82,7 @@ public static class LayoutTexts
     public static readonly string[] ALREADY_RUNNING =
     [
         "Ya hay una partida abierta con esta carpeta de datos. Vuelve a su ventana: dos partidas a la vez se borrarían el progreso.",
-        "A game is already open with this data folder. Switch to its window: two games at once would wipe each other's progress.",
+        "A game is already open with this data folder. Switch to its window: two games at once would wipe each other’s progress.",
     ];
     public static readonly string[] ALREADY_RUNNING_OK = ["Aceptar", "OK"];
 
