@@ -125,57 +125,39 @@ public sealed partial class RaylibBackend
 
     // ----- gamepads -----
 
-    private const int MaxPads = 4;
-    private const float StickThreshold = 0.5f, RepeatDelay = 0.4f, RepeatEvery = 0.12f;
-    // the direction each pad holds (D-pad or left stick), and when it next repeats
-    private readonly int[] _padDir = new int[MaxPads];
-    private readonly double[] _padRepeatAt = new double[MaxPads];
+    private readonly PadReader _pads = new();
 
-    /// <summary>
-    /// Every gamepad plugged in plays: the D-pad or the left stick moves (and repeats while held), A takes, B goes
-    /// back, Start pauses, the shoulder buttons go through the controls in reading order.
-    /// </summary>
+    /// <summary>Samples every gamepad slot; the engine's reader turns what is held and pressed into moves and taps.</summary>
     private void PollGamepads(FrameInput input)
     {
         double now = Raylib.GetTime();
-        for (int g = 0; g < MaxPads; g++)
+        for (int g = 0; g < PadReader.MaxPads; g++)
         {
-            if (!Raylib.IsGamepadAvailable(g)) { _padDir[g] = 0; continue; }
-            if (Raylib.IsGamepadButtonPressed(g, GamepadButton.RightFaceDown)) input.PadAccept = true;
-            if (Raylib.IsGamepadButtonPressed(g, GamepadButton.RightFaceRight)) input.PadBack = true;
-            if (Raylib.IsGamepadButtonPressed(g, GamepadButton.MiddleRight)) input.PadStart = true;
-            if (Raylib.IsGamepadButtonPressed(g, GamepadButton.LeftTrigger1)) input.PadPrevious = true;
-            if (Raylib.IsGamepadButtonPressed(g, GamepadButton.RightTrigger1)) input.PadNext = true;
-
-            float ax = Raylib.GetGamepadAxisMovement(g, GamepadAxis.LeftX), ay = Raylib.GetGamepadAxisMovement(g, GamepadAxis.LeftY);
-            int dir = Raylib.IsGamepadButtonDown(g, GamepadButton.LeftFaceUp) ? 1
-                : Raylib.IsGamepadButtonDown(g, GamepadButton.LeftFaceDown) ? 2
-                : Raylib.IsGamepadButtonDown(g, GamepadButton.LeftFaceLeft) ? 3
-                : Raylib.IsGamepadButtonDown(g, GamepadButton.LeftFaceRight) ? 4
-                : MathF.Abs(ax) < StickThreshold && MathF.Abs(ay) < StickThreshold ? 0
-                : MathF.Abs(ay) >= MathF.Abs(ax) ? (ay < 0 ? 1 : 2) : (ax < 0 ? 3 : 4);
-            bool fire = false;
-            if (dir != _padDir[g])
+            var s = new PadSample { Connected = Raylib.IsGamepadAvailable(g) };
+            if (s.Connected)
             {
-                _padDir[g] = dir;
-                _padRepeatAt[g] = now + RepeatDelay;
-                fire = dir != 0;
+                for (int i = 0; i < PadMap.Length; i++)
+                {
+                    var bit = PadSample.Bit(PadMap[i].button);
+                    if (Raylib.IsGamepadButtonDown(g, PadMap[i].raw)) s.Held |= bit;
+                    if (Raylib.IsGamepadButtonPressed(g, PadMap[i].raw)) s.Pressed |= bit;
+                }
+                s.StickX = Raylib.GetGamepadAxisMovement(g, GamepadAxis.LeftX);
+                s.StickY = Raylib.GetGamepadAxisMovement(g, GamepadAxis.LeftY);
             }
-            else if (dir != 0 && now >= _padRepeatAt[g])
-            {
-                _padRepeatAt[g] = now + RepeatEvery;
-                fire = true;
-            }
-            if (!fire) continue;
-            switch (dir)
-            {
-                case 1: input.PadUp = true; break;
-                case 2: input.PadDown = true; break;
-                case 3: input.PadLeft = true; break;
-                case 4: input.PadRight = true; break;
-            }
+            _pads.Read(g, s, now, input);
         }
     }
+
+    /// <summary>The D-pad, A (the lower face button), B (the right one), Start and the two upper shoulder buttons.</summary>
+    private static readonly (GamepadButton raw, PadButton button)[] PadMap =
+    [
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftTrigger1, PadButton.Previous), (GamepadButton.RightTrigger1, PadButton.Next),
+    ];
 
     private static unsafe string ClipboardText()
     {

@@ -35,8 +35,15 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     public void Enqueue(Action<FrameInput> frame) => _script.Enqueue(frame);
     public int PendingInput => _script.Count;
 
+    /// <summary>The gamepad a script holds, presses and lets go of; read through the same reader as a real pad.</summary>
+    public VirtualGamepad Gamepad { get; } = new();
+    private readonly PadReader _pads = new();
+    private double _clock;
+
     public void PollInput(FrameInput input)
     {
+        _clock += FrameSeconds;
+        _pads.Read(0, Gamepad.Sample(), _clock, input);
         input.Pointer = PointerPosition;
         if (_script.Count > 0)
         {

@@ -170,7 +170,11 @@ public sealed class HeadlessHost
     public void Key(NavKey key) => Press(i => i.Press(key));
 
     /// <summary>Presses a gamepad button for one frame.</summary>
-    public void Pad(PadButton button) => Press(i => i.Press(button));
+    public void Pad(PadButton button)
+    {
+        Backend.Gamepad.Press(button);
+        Frame();
+    }
 
     /// <summary>The control the focus ring is on (null while it does not show).</summary>
     public GameObject? Focused => Runtime.Focus.Current;
