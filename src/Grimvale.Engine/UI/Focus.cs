@@ -28,6 +28,8 @@ public sealed class FocusHint : Component
     public bool Preferred;
     public bool Round;
     public bool Skip;
+    /// <summary>The ring goes around this object instead (a small icon on a larger disc that is its visible button).</summary>
+    public GameObject? RingAround;
 }
 
 /// <summary>
@@ -228,14 +230,15 @@ public sealed class FocusNavigator
         }
         else
         {
-            t.Bounds = o.Rect.CanvasBounds;
+            t.Bounds = (hint?.RingAround ?? o).Rect.CanvasBounds;
             t.Round = hint != null && hint.Round;
             if (t.Round)
             {
                 // a round control keeps its size as it turns: the ring follows its own side, not its turned bounds
-                var m = o.Rect.LocalToCanvas;
+                var shape = hint!.RingAround ?? o;
+                var m = shape.Rect.LocalToCanvas;
                 float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-                float side = MathF.Min(o.Rect.Size.X, o.Rect.Size.Y) * scale;
+                float side = MathF.Min(shape.Rect.Size.X, shape.Rect.Size.Y) * scale;
                 var c = t.Bounds.Center;
                 t.Bounds = new RectF(c.X - side / 2, c.Y - side / 2, side, side);
                 t.Radius = side / 2;
@@ -361,8 +364,9 @@ public sealed class FocusNavigator
         }
         var f = _focus.Bounds;
         var fc = f.Center;
-        int best = -1;
-        float bestScore = float.MaxValue;
+        // the best in line (overlapping the focus across the way: the same row, or the same column) and the best off it
+        int inLine = -1, offLine = -1;
+        float inScore = float.MaxValue, offScore = float.MaxValue, inGap = 0, offFar = 0;
         for (int i = 0; i < _count; i++)
         {
             ref var t = ref _found[i];
@@ -376,15 +380,23 @@ public sealed class FocusNavigator
             float aside = dx != 0 ? Apart(f.Y, f.Bottom, t.Bounds.Y, t.Bounds.Bottom) : Apart(f.X, f.Right, t.Bounds.X, t.Bounds.Right);
             float centreAside = dx != 0 ? MathF.Abs(c.Y - fc.Y) : MathF.Abs(c.X - fc.X);
             float score = gap + 3 * aside + 0.25f * centreAside + 0.05f * along;
-            // a control in the same row (or column) comes before any off it, however near: right along a row of a
-            // grid with a gap goes over the gap, not up a row
-            if (aside > 0) score += OffTheLine;
-            if (score < bestScore) { bestScore = score; best = i; }
+            if (aside <= 0)
+            {
+                if (score < inScore) { inScore = score; inLine = i; inGap = gap; }
+            }
+            else if (score < offScore)
+            {
+                offScore = score;
+                offLine = i;
+                offFar = dx > 0 ? t.Bounds.Right - f.Right : dx < 0 ? f.X - t.Bounds.X : dy > 0 ? t.Bounds.Bottom - f.Bottom : f.Y - t.Bounds.Y;
+            }
         }
+        // Sideways, a control in the same row always comes first: right along a grid's row passes over a gap rather
+        // than climbing a row. Up and down, the one in the same column comes first unless another lies wholly
+        // nearer (down from a header's corner to the list under it, not to the button at the foot of the screen).
+        int best = inLine < 0 ? offLine : offLine < 0 || dx != 0 || inGap < offFar ? inLine : offLine;
         if (best >= 0) Focus(best);
     }
-
-    private const float OffTheLine = 100_000;
 
     private static float Apart(float a0, float a1, float b0, float b1) => b0 > a1 ? b0 - a1 : a0 > b1 ? a0 - b1 : 0;
 
@@ -512,7 +524,7 @@ public sealed class FocusNavigator
 public sealed class FocusRing : Graphic
 {
     /// <summary>Room between the control and the ring, and the widths of the dark and bright bands.</summary>
-    public const float Padding = 14, DarkWidth = 24, BrightWidth = 10;
+    public const float Padding = 14, DarkWidth = 28, BrightWidth = 12;
     public static readonly Color Dark = new(0.02f, 0.02f, 0.03f, 0.9f);
     public static readonly Color Bright = Color.FromHex(0xFFD447FF);
 

@@ -74,6 +74,9 @@ public static class PhoneLockLayout
         var magHit = new GameObject("hitArea", mag.GameObject);
         magHit.Rect.Fill(-35, -35, -35, -35);
         magHit.AddComponent<Image>().Color = Color.Clear;
+        var magFocus = mag.GameObject.AddComponent<FocusHint>();
+        magFocus.Round = true;
+        magFocus.RingAround = glow;
         var panel = CluePanel(lockObj);
         mag.onClick.AddListener(() => panel.SetActive(true));
         ctrl.SetCluesPanel(panel);

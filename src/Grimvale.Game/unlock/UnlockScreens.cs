@@ -35,7 +35,7 @@ public static class UnlockScreens
         caption.GameObject.AddComponent<KeepEquationTogether>();
         app.txtDesbloqueo = caption;
 
-        var open = Ui.Button(unlock, "OpenKeyBoard", b.T(LayoutTexts.TYPE_CODE), () => MobileController.controller!.OpenKeyBoard(info.Keyboard), Theme.Blood, 50);
+        var open = Ui.FocusFirst(Ui.Button(unlock, "OpenKeyBoard", b.T(LayoutTexts.TYPE_CODE), () => MobileController.controller!.OpenKeyBoard(info.Keyboard), Theme.Blood, 50));
         open.GameObject.Rect.Box(60, 1130, 760, 160);
         open.GameObject.GetComponent<Image>()!.CornerRadius = 80;
 

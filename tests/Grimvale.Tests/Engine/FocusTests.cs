@@ -93,6 +93,39 @@ public class FocusTests
     }
 
     [Fact]
+    public void Sideways_the_arrows_keep_to_the_row_and_down_keeps_to_the_column_unless_another_lies_wholly_nearer()
+    {
+        GameObject? rowEnd = null, corner = null, under = null;
+        var h = EngineScene.Start(rt =>
+        {
+            var root = EngineScene.CanvasRoot(rt);
+            GameObject Btn(string name, float x, float y, float w, float h)
+            {
+                var o = EngineScene.Box(root, name, x, y, w, h);
+                o.AddComponent<Button>();
+                return o;
+            }
+            // a grid row with a gap (a number already taken), and the row under it shifted half a cell
+            Btn("row0", 100, 300, 150, 150);
+            rowEnd = Btn("row2", 500, 300, 150, 150);
+            Btn("under", 330, 470, 150, 150);
+            // a small corner button, a list row beside-and-under it, and a button far below in its own column
+            corner = Btn("corner", 20, 1000, 100, 100);
+            under = Btn("list", 170, 1150, 800, 80);
+            Btn("foot", 10, 1700, 200, 100);
+        });
+        h.KeyTap(h.Runtime.Find("root/row0")!);
+        h.Key(NavKey.Right);
+        Assert.Same(rowEnd, h.Focused);   // over the gap, not down to the nearer cell off the row
+        h.FocusOn(corner!);
+        h.Key(NavKey.Down);
+        Assert.Same(under, h.Focused);    // the list just under, not the button at the foot
+        h.FocusOn(corner!);
+        h.Key(NavKey.Right);
+        Assert.Same(under, h.Focused);    // nothing in its row: the nearest their way
+    }
+
+    [Fact]
     public void A_gamepad_moves_and_takes_as_the_keys_do()
     {
         var s = Build();
