@@ -120,27 +120,12 @@ public static class Sounds
     }
 
     /// <summary>Eerie bell chime with slow beating partials and a tail.</summary>
-    public static float[] Chime()
-    {
-        var buf = Buffer(0.7);
-        (double, double, double)[] bell = [(1, 0.6, 0.35), (2.76, 0.3, 0.18), (5.4, 0.15, 0.08), (8.93, 0.06, 0.05)];
-        AddNote(buf, 0.0, 740, 0.7, 0.5f, bell, 0.003);
-        AddNote(buf, 0.0, 740, 0.7, 0.4f, bell, 0.003, detuneCents: 14);
-        AddNote(buf, 0.08, 554, 0.62, 0.35f, bell, 0.003, detuneCents: -9);
-        Reverb(buf, 0.35f);
-        return Master(buf, 0.001, 0.06);
-    }
+    public static float[] Chime() => Synth.Chime(0.7, [(1, 0.6, 0.35), (2.76, 0.3, 0.18), (5.4, 0.15, 0.08), (8.93, 0.06, 0.05)], 0.003,
+        [new(0.0, 740, 0.7, 0.5f), new(0.0, 740, 0.7, 0.4f, 14), new(0.08, 554, 0.62, 0.35f, -9)], (0.35f, 0.78f, 1f), 0.001, 0.06);
 
     /// <summary>Two-tone notification.</summary>
-    public static float[] Alert()
-    {
-        var buf = Buffer(0.3);
-        (double, double, double)[] tone = [(1, 0.8, 0.09), (2, 0.2, 0.05), (3, 0.08, 0.03)];
-        AddNote(buf, 0.0, 880, 0.14, 0.7f, tone, 0.004);
-        AddNote(buf, 0.12, 1318.5, 0.18, 0.7f, tone, 0.004);
-        Reverb(buf, 0.15f, 0.6f, 0.6f);
-        return Master(buf, 0.001, 0.03);
-    }
+    public static float[] Alert() => Synth.Chime(0.3, [(1, 0.8, 0.09), (2, 0.2, 0.05), (3, 0.08, 0.03)], 0.004,
+        [new(0.0, 880, 0.14, 0.7f), new(0.12, 1318.5, 0.18, 0.7f)], (0.15f, 0.6f, 0.6f), 0.001, 0.03);
 
     /// <summary>Unlock swoosh: noise through a rising band, then a soft latch.</summary>
     public static float[] Swoosh()

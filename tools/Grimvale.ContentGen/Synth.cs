@@ -57,6 +57,45 @@ public static class Synth
         for (int i = 0; i < buf.Length; i++) { low += a * (buf[i] - low); buf[i] -= low; }
     }
 
+    /// <summary>
+    /// A band-pass biquad with a constant peak gain, run sample by sample: the breath and voice of the clips, the
+    /// mouths and beaks of the music riddle's voices.
+    /// </summary>
+    public struct BandPass
+    {
+        private float b0, b2, a1, a2, x1, x2, y1, y2;
+
+        public void Set(double freq, double q)
+        {
+            double w = Math.Tau * freq / Rate, alpha = Math.Sin(w) / (2 * q), a0 = 1 + alpha;
+            b0 = (float)(alpha / a0); b2 = (float)(-alpha / a0);
+            a1 = (float)(-2 * Math.Cos(w) / a0); a2 = (float)((1 - alpha) / a0);
+        }
+
+        public float Run(float x)
+        {
+            float y = b0 * x + b2 * x2 - a1 * y1 - a2 * y2;
+            x2 = x1; x1 = x; y2 = y1; y1 = y;
+            return y;
+        }
+    }
+
+    /// <summary>One bell stroke of a chime: when, how high, how long and how loud, and how far off pitch.</summary>
+    public readonly record struct Stroke(double Start, double Hz, double Length, float Amp, double DetuneCents = 0);
+
+    /// <summary>
+    /// A chime: bell strokes that share one set of partials and one attack, in a room of the given size, levelled.
+    /// The unlock chime, the notification and the tap game's right-tap ping are all chimes.
+    /// </summary>
+    public static float[] Chime(double seconds, (double Ratio, double Amp, double Decay)[] bell, double attack, Stroke[] strokes,
+        (float Wet, float Feedback, float Size) room, double fadeIn, double fadeOut)
+    {
+        var buf = Buffer(seconds);
+        foreach (var s in strokes) AddNote(buf, s.Start, s.Hz, s.Length, s.Amp, bell, attack, s.DetuneCents);
+        Reverb(buf, room.Wet, room.Feedback, room.Size);
+        return Master(buf, fadeIn, fadeOut);
+    }
+
     /// <summary>Small room reverb: four damped feedback combs into two all-passes, mixed back in.</summary>
     public static void Reverb(float[] buf, float wet, float feedback = 0.78f, float size = 1f)
     {

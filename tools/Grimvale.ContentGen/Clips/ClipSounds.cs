@@ -5,26 +5,6 @@ public static class ClipSounds
 {
     private const int Rate = Synth.Rate;
 
-    /// <summary>A band-pass biquad (constant peak gain), run sample by sample.</summary>
-    private struct BandPass
-    {
-        private float b0, b2, a1, a2, x1, x2, y1, y2;
-
-        public void Set(double freq, double q)
-        {
-            double w = Math.Tau * freq / Rate, alpha = Math.Sin(w) / (2 * q), a0 = 1 + alpha;
-            b0 = (float)(alpha / a0); b2 = (float)(-alpha / a0);
-            a1 = (float)(-2 * Math.Cos(w) / a0); a2 = (float)((1 - alpha) / a0);
-        }
-
-        public float Run(float x)
-        {
-            float y = b0 * x + b2 * x2 - a1 * y1 - a2 * y2;
-            x2 = x1; x1 = x; y2 = y1; y1 = y;
-            return y;
-        }
-    }
-
     /// <summary>A low, beating drone of detuned partials that swells slowly.</summary>
     public static void Drone(float[] buf, double baseHz, float amp, double from = 0, double to = double.MaxValue)
     {
@@ -93,7 +73,7 @@ public static class ClipSounds
     /// <summary>Slow, frightened breathing: filtered noise swelling in and out.</summary>
     public static void Breathing(float[] buf, Rng rng, double from, double to, double period, float amp)
     {
-        var bp = new BandPass();
+        var bp = new Synth.BandPass();
         bp.Set(900, 0.8);
         int s0 = Synth.At(from), s1 = Math.Min(buf.Length, Synth.At(to));
         for (int i = s0; i < s1; i++)
@@ -113,7 +93,7 @@ public static class ClipSounds
     public static void Voice(float[] buf, Rng rng, IEnumerable<(float From, float To)> lines, double pitch, float amp, bool whisper = false)
     {
         (double F1, double F2, double F3)[] vowels = [(700, 1100, 2500), (400, 1900, 2600), (300, 850, 2300), (500, 1400, 2400), (350, 2200, 2900)];
-        var f1 = new BandPass(); var f2 = new BandPass(); var f3 = new BandPass();
+        var f1 = new Synth.BandPass(); var f2 = new Synth.BandPass(); var f3 = new Synth.BandPass();
         foreach (var (from, to) in lines)
         {
             int s0 = Synth.At(from + 0.1), s1 = Math.Min(buf.Length, Synth.At(to - 0.25));
@@ -177,7 +157,7 @@ public static class ClipSounds
     {
         int s0 = Synth.At(from), n = Synth.At(length);
         double phase = 0;
-        var bp = new BandPass();
+        var bp = new Synth.BandPass();
         bp.Set(1200, 3);
         for (int i = 0; i < n && s0 + i < buf.Length; i++)
         {

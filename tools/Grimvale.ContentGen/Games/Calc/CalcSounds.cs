@@ -14,15 +14,8 @@ public static class CalcSounds
     }
 
     /// <summary>A short cold ping, two bell partials a fifth apart with a touch of room, under a third of a second.</summary>
-    public static float[] Right()
-    {
-        var buf = Buffer(0.3);
-        (double, double, double)[] bell = [(1, 1, 0.06), (2.76, 0.35, 0.025), (5.4, 0.12, 0.012)];
-        AddNote(buf, 0, MidiToHz(88), 0.29, 0.7f, bell, attack: 0.001);
-        AddNote(buf, 0.035, MidiToHz(95), 0.255, 0.45f, bell, attack: 0.001);
-        Reverb(buf, 0.25f, 0.6f, 0.5f);
-        return Master(buf, 0.0005, 0.02);
-    }
+    public static float[] Right() => Chime(0.3, [(1, 1, 0.06), (2.76, 0.35, 0.025), (5.4, 0.12, 0.012)], 0.001,
+        [new(0, MidiToHz(88), 0.29, 0.7f), new(0.035, MidiToHz(95), 0.255, 0.45f)], (0.25f, 0.6f, 0.5f), 0.0005, 0.02);
 
     /// <summary>A low detuned buzz that sags in pitch over a crackle of static, a quarter of a second.</summary>
     public static float[] Fail()

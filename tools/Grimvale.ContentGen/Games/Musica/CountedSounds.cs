@@ -75,8 +75,8 @@ public static class CountedSounds
     {
         int s0 = Synth.At(at), n = Synth.At(0.24);
         double phase = 0;
-        var f1 = new Formant(); f1.Set(700, 4);
-        var f2 = new Formant(); f2.Set(1400, 5);
+        var f1 = new Synth.BandPass(); f1.Set(700, 4);
+        var f2 = new Synth.BandPass(); f2.Set(1400, 5);
         for (int k = 0; k < n && s0 + k < buf.Length; k++)
         {
             double t = k / (double)Rate;
@@ -95,8 +95,8 @@ public static class CountedSounds
         const double len = 0.72;
         int s0 = Synth.At(at), n = Synth.At(len);
         double phase = 0;
-        var f1 = new Formant(); f1.Set(950, 5);
-        var f2 = new Formant(); f2.Set(2700, 7);
+        var f1 = new Synth.BandPass(); f1.Set(950, 5);
+        var f2 = new Synth.BandPass(); f2.Set(2700, 7);
         for (int k = 0; k < n && s0 + k < buf.Length; k++)
         {
             double t = k / (double)Rate;
@@ -115,8 +115,8 @@ public static class CountedSounds
         const double len = 0.36;
         int s0 = Synth.At(at), n = Synth.At(len);
         double phase = 0;
-        var f1 = new Formant(); f1.Set(1300, 4);
-        var f2 = new Formant(); f2.Set(2300, 6);
+        var f1 = new Synth.BandPass(); f1.Set(1300, 4);
+        var f2 = new Synth.BandPass(); f2.Set(2300, 6);
         for (int k = 0; k < n && s0 + k < buf.Length; k++)
         {
             double t = k / (double)Rate;
@@ -126,26 +126,6 @@ public static class CountedSounds
             float v = f1.Run(sq) * 1.3f + f2.Run(sq) * 0.7f;
             float env = (float)(Math.Min(1, t / 0.01) * Math.Min(1, (len - t) / 0.12));
             buf[s0 + k] += v * env * 0.9f;
-        }
-    }
-
-    /// <summary>A resonant band-pass, the mouth or beak of a voice.</summary>
-    private struct Formant
-    {
-        private float b0, b2, a1, a2, x1, x2, y1, y2;
-
-        public void Set(double freq, double q)
-        {
-            double w = Math.Tau * freq / Rate, alpha = Math.Sin(w) / (2 * q), a0 = 1 + alpha;
-            b0 = (float)(alpha / a0); b2 = (float)(-alpha / a0);
-            a1 = (float)(-2 * Math.Cos(w) / a0); a2 = (float)((1 - alpha) / a0);
-        }
-
-        public float Run(float x)
-        {
-            float y = b0 * x + b2 * x2 - a1 * y1 - a2 * y2;
-            x2 = x1; x1 = x; y2 = y1; y1 = y;
-            return y;
         }
     }
 }
