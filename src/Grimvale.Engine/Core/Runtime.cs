@@ -292,7 +292,6 @@ public sealed class Runtime
         _input.Clear();
         Backend.PollInput(_input);
         if (_input.CloseRequested) QuitRequested = true;
-        Ui.PreUpdate(_input);
 
         bool paused = Paused;
         if (!paused)

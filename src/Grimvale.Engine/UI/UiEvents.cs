@@ -21,8 +21,6 @@ public sealed class UiEvents
     /// <summary>When set, every tap is ignored (the game is paused behind a menu, say) except inside this root.</summary>
     public GameObject? ExclusiveRoot { get; set; }
 
-    internal void PreUpdate(FrameInput input) { }
-
     private GameObject? _captured;
     private Vector2 _pressAt, _lastAt;
 

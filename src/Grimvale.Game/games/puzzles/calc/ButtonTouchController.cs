@@ -223,6 +223,9 @@ public sealed class ButtonTouchController : App
 
     // ----- reset -----
 
+    /// <summary>Puts the game back to its first level, as its reset does.</summary>
+    public void NewInit() => ResetGame();
+
     protected override void ResetGame()
     {
         base.ResetGame();
