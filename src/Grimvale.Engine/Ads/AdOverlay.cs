@@ -74,13 +74,8 @@ public sealed class AdOverlay : Component
         var bodyButton = body.AddComponent<Button>();
         bodyButton.onClick.AddListener(service.Clicked);
 
-        var tag = new GameObject("adTag", root);
-        tag.Rect.Box(30, 40, 300, 76);
-        var tagBg = tag.AddComponent<Image>();
-        tagBg.Color = new Color(0, 0, 0, 0.6f);
-        tagBg.CornerRadius = 38;
-        tagBg.RaycastTarget = false;
-        Text(tag, "text", creative.Tag, 34, creative.TagColor);
+        var tag = UiKit.Card(root, "adTag", new RectF(30, 40, 300, 76), new Color(0, 0, 0, 0.6f), 38).GameObject;
+        Caption(tag, creative.Tag, 34, creative.TagColor);
 
         var note = new GameObject("note", root);
         note.Rect.Box(30, 126, 700, 50);
@@ -90,29 +85,11 @@ public sealed class AdOverlay : Component
         ov._note.Color = new Color(1, 1, 1, 0.85f);
         ov._note.Shadow = true;
 
-        ov._countBox = new GameObject("countdown", root);
-        ov._countBox.Rect.Box(940, 30, 110, 110);
-        var cb = ov._countBox.AddComponent<Image>();
-        cb.Color = new Color(0, 0, 0, 0.65f);
-        cb.CornerRadius = 55;
-        cb.RaycastTarget = false;
-        ov._count = Text(ov._countBox, "text", "", 58, Color.White);
+        ov._countBox = UiKit.Card(root, "countdown", new RectF(940, 30, 110, 110), new Color(0, 0, 0, 0.65f), 55).GameObject;
+        ov._count = Caption(ov._countBox, "", 58, Color.White);
 
-        ov._skip = new GameObject("skip", root);
-        ov._skip.Rect.Box(660, 1520, 390, 120);
-        var sk = ov._skip.AddComponent<Image>();
-        sk.Color = new Color(0.05f, 0.05f, 0.08f, 0.82f);
-        sk.CornerRadius = 60;
-        ov._skip.AddComponent<Button>().onClick.AddListener(service.Skip);
-        Text(ov._skip, "text", creative.SkipLabel, 40, Color.White);
-
-        ov._close = new GameObject("close", root);
-        ov._close.Rect.Box(920, 20, 140, 140);
-        var cl = ov._close.AddComponent<Image>();
-        cl.Color = new Color(0.05f, 0.05f, 0.08f, 0.9f);
-        cl.CornerRadius = 70;
-        ov._close.AddComponent<Button>().onClick.AddListener(service.Close);
-        Text(ov._close, "text", creative.CloseLabel, 84, Color.White);
+        ov._skip = RoundButton(root, "skip", new RectF(660, 1520, 390, 120), new Color(0.05f, 0.05f, 0.08f, 0.82f), service.Skip, creative.SkipLabel, 40);
+        ov._close = RoundButton(root, "close", new RectF(920, 20, 140, 140), new Color(0.05f, 0.05f, 0.08f, 0.9f), service.Close, creative.CloseLabel, 84);
 
         root.SetActive(false);
         rt.AddRoot(root);
@@ -120,17 +97,20 @@ public sealed class AdOverlay : Component
         return ov;
     }
 
-    private static Label Text(GameObject parent, string name, string text, float size, Color color)
+    /// <summary>The overlay's words: bold, on one line, filling their box.</summary>
+    private static Label Caption(GameObject parent, string text, float size, Color color)
     {
-        var o = new GameObject(name, parent);
-        o.Rect.Fill();
-        var l = o.AddComponent<Label>();
-        l.text = text;
-        l.FontSize = size;
-        l.Color = color;
-        l.Style = FontStyle.Bold;
+        var l = UiKit.Text(parent, "text", text, size, color, TextAlign.Center, FontStyle.Bold);
         l.Wrap = false;
         return l;
+    }
+
+    private static GameObject RoundButton(GameObject root, string name, RectF box, Color color, Action onClick, string caption, float size)
+    {
+        var o = UiKit.Card(root, name, box, color, MathF.Min(box.W, box.H) / 2, takesTaps: true).GameObject;
+        o.AddComponent<Button>().onClick.AddListener(onClick);
+        Caption(o, caption, size, Color.White);
+        return o;
     }
 
     internal void Begin(AdKind kind, float seconds)

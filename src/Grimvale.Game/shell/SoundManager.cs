@@ -139,9 +139,3 @@ public sealed class SoundManager : Component
         if (_bedLevel <= 0) bed.Pause();
     }
 }
-
-/// <summary>Marks a button that ticks softly when clicked, as a phone's controls do.</summary>
-public sealed class TapSound : Component
-{
-    public bool Silent;
-}

@@ -1,5 +1,4 @@
 using Grimvale.Engine;
-using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.UI;
 
@@ -21,25 +20,21 @@ public static class Theme
     public const float Title = 64, Body = 46, Small = 36, ButtonText = 46;
 }
 
-/// <summary>Small builders for screen objects, so layouts read like the screens they make.</summary>
+/// <summary>The engine's builders (<see cref="UiKit"/>) in the phone's look: its colours, its type and its tap tick.</summary>
 public static class Ui
 {
-    public static GameObject Node(GameObject parent, string name)
-    {
-        var o = new GameObject(name, parent);
-        o.Rect.Fill();
-        return o;
-    }
+    public static GameObject Node(GameObject parent, string name) => UiKit.Node(parent, name);
 
-    public static GameObject Panel(GameObject parent, string name, Color color, float radius = 0)
-    {
-        var o = new GameObject(name, parent);
-        o.Rect.Fill();
-        var img = o.AddComponent<Image>();
-        img.Color = color;
-        img.CornerRadius = radius;
-        return o;
-    }
+    public static GameObject Panel(GameObject parent, string name, Color color, float radius = 0) => UiKit.Panel(parent, name, color, radius);
+
+    /// <summary>A card drawn at a box that takes no taps (a frame, a rim, a badge).</summary>
+    public static Image Card(GameObject parent, string name, RectF box, Color color, float radius = 0) => UiKit.Card(parent, name, box, color, radius);
+
+    public static Image Picture(GameObject o, Runtime rt, string resourcePath, Color? tint = null, bool preserveAspect = false) =>
+        UiKit.Picture(o, rt, resourcePath, tint, preserveAspect);
+
+    public static Label Text(GameObject parent, string name, string text, float size, Color color, TextAlign align = TextAlign.Center, FontStyle style = FontStyle.Regular) =>
+        UiKit.Text(parent, name, text, size, color, align, style);
 
     /// <summary>
     /// The veil over a locked entry of a list (a clip, a track): a dark card filling the entry with a padlock in
@@ -47,8 +42,7 @@ public static class Ui
     /// </summary>
     public static GameObject LockVeil(GameObject entry, Runtime rt, Color veil, RectF padlock)
     {
-        var locked = new GameObject("lock", entry);
-        locked.Rect.Fill();
+        var locked = Node(entry, "lock");
         var li = locked.AddComponent<Image>();
         li.Color = veil;
         li.CornerRadius = 30;
@@ -59,46 +53,14 @@ public static class Ui
         return locked;
     }
 
-    public static Image Picture(GameObject o, Runtime rt, string resourcePath, Color? tint = null, bool preserveAspect = false)
-    {
-        var img = o.AddComponent<Image>();
-        img.Sprite = rt.Resources.Load(resourcePath);
-        img.Color = tint ?? Color.White;
-        img.PreserveAspect = preserveAspect;
-        if (img.Sprite == null) img.Color = Color.FromHex(0x2A2A30FF); // missing content shows as a plain card
-        return img;
-    }
-
-    public static Label Text(GameObject parent, string name, string text, float size, Color color, TextAlign align = TextAlign.Center, FontStyle style = FontStyle.Regular)
-    {
-        var o = new GameObject(name, parent);
-        o.Rect.Fill();
-        var l = o.AddComponent<Label>();
-        l.text = text;
-        l.FontSize = size;
-        l.Color = color;
-        l.Align = align;
-        l.Style = style;
-        return l;
-    }
-
     /// <summary>
     /// A rounded button whose child 0 is its label. It ticks softly when clicked (<see cref="TapSound"/>);
     /// a control that makes its own sound drops the tick with <see cref="Silence"/>.
     /// </summary>
     public static Button Button(GameObject parent, string name, string caption, Action? onClick, Color? color = null, float textSize = Theme.ButtonText, Color? textColor = null)
     {
-        var o = new GameObject(name, parent);
-        o.Rect.Fill();
-        var img = o.AddComponent<Image>();
-        img.Color = color ?? Theme.Blood;
-        img.CornerRadius = 28;
-        var b = o.AddComponent<Button>();
-        if (onClick != null) b.onClick.AddListener(onClick);
-        o.AddComponent<TapSound>();
-        var l = Text(o, "Text", caption, textSize, textColor ?? Theme.Bone, TextAlign.Center, FontStyle.Bold);
-        l.GameObject.Rect.Fill(16, 6, 16, 6);
-        l.Wrap = true;
+        var b = UiKit.Button(parent, name, caption, onClick, color ?? Theme.Blood, textSize, textColor ?? Theme.Bone, 28);
+        b.GameObject.AddComponent<TapSound>();
         return b;
     }
 
@@ -113,8 +75,7 @@ public static class Ui
     /// <summary>A button that shows only a picture.</summary>
     public static Button IconButton(GameObject parent, string name, Runtime rt, string picture, Action? onClick, Color? tint = null)
     {
-        var o = new GameObject(name, parent);
-        o.Rect.Fill();
+        var o = Node(parent, name);
         Picture(o, rt, picture, tint, preserveAspect: true);
         var b = o.AddComponent<Button>();
         if (onClick != null) b.onClick.AddListener(onClick);
@@ -164,11 +125,16 @@ public static class Ui
     /// <summary>A full-screen cover that swallows taps (a blocker over a game).</summary>
     public static GameObject Blocker(GameObject parent, string name, float alpha = 0)
     {
-        var o = new GameObject(name, parent);
-        o.Rect.Fill();
+        var o = Node(parent, name);
         o.AddComponent<Image>().Color = new Color(0, 0, 0, alpha);
         return o;
     }
+}
+
+/// <summary>Marks a button that ticks softly when clicked, as a phone's controls do.</summary>
+public sealed class TapSound : Component
+{
+    public bool Silent;
 }
 
 /// <summary>Keeps a picture in the colour of a label (status bar icons follow the clock's colour).</summary>
