@@ -16,3 +16,13 @@ public static class AppKeys
     public const string Slider = "slider";
     public const string Calc = "calc";
 }
+
+/// <summary>The pictures every app has, named after its key: read by the game and written by the generator.</summary>
+public static class AppPictures
+{
+    /// <summary>The home icon.</summary>
+    public static string Icon(string key) => "pictures/icons/" + key;
+
+    /// <summary>A game app's unlock riddle.</summary>
+    public static string Riddle(string key) => "pictures/riddles/" + key;
+}

@@ -44,7 +44,7 @@ public sealed class CommandLine
           --offline           the phone reports no network (ads cannot be bought)
           --ad-seconds S      length of a rewarded or interstitial ad in seconds (default 5; 0 answers at once)
           --ads OUTCOME       force every ad to end one way: complete, skip, unknown, fail-load, fail-show
-          --finish-all        mark all nine apps finished once the phone has started (to see the ending)
+          --finish-all        mark every game app finished once the phone has started (to see the ending)
           --no-audio          do not open the sound device
           --skip-lock         start on the home screen without solving the phone lock (benchmarks)
           --verbose           print the log's lines on stderr too (the log file: $XDG_STATE_HOME or ~/.local/state,

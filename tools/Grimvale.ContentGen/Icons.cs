@@ -33,7 +33,7 @@ public static class Icons
         foreach (var (key, accent, glyph) in All)
         {
             using var bmp = Draw(accent, glyph, new Rng(seed++));
-            Gfx.Save(bmp, outDir, "pictures/icons/" + key);
+            Gfx.Save(bmp, outDir, AppPictures.Icon(key));
         }
     }
 

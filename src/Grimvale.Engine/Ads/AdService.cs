@@ -11,17 +11,19 @@ public interface IAdInitListener
     void OnInitializationFailed(AdsInitializationError error, string message);
 }
 
+/// <summary>Hears how loading an ad went; a listener that ignores a failure need not say so.</summary>
 public interface IAdLoadListener
 {
     void OnAdLoaded(string placementId);
-    void OnAdFailedToLoad(string placementId, AdLoadError error, string message);
+    void OnAdFailedToLoad(string placementId, AdLoadError error, string message) { }
 }
 
+/// <summary>Hears how showing an ad went; only its end must be heard, the other moments may pass unheard.</summary>
 public interface IAdShowListener
 {
-    void OnShowFailure(string placementId, AdShowError error, string message);
-    void OnShowStart(string placementId);
-    void OnShowClick(string placementId);
+    void OnShowFailure(string placementId, AdShowError error, string message) { }
+    void OnShowStart(string placementId) { }
+    void OnShowClick(string placementId) { }
     void OnShowComplete(string placementId, AdShowCompletionState state);
 }
 

@@ -378,14 +378,22 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     /// Delivers the clue of slot <see cref="currentAds"/>: more time and the unlock panel's clues are the same in
     /// every game and are delivered here; a game delivers its own help and solution and leaves the rest to this.
     /// </summary>
-    protected virtual void Clues()
+    /// <summary>
+    /// Delivers the bought clue of slot <see cref="currentAds"/>: more time and the unlock clues the same way in every
+    /// game, from its texts; the game's own slots (its help, its second clue, its solution) through <see cref="Clues"/>.
+    /// </summary>
+    private void DeliverClue()
     {
-        if (Texts is not { } t) return;
-        if (currentAds == t.MoreTimeSlot) MoreTime();
-        else if (currentAds == 4) AlertView(Language.PISTA[lang], t.UnlockClue[lang], null);
-        else if (currentAds == 5 && t.UnlockClue2 != null) AlertView(Language.PISTA[lang], t.UnlockClue2[lang], null);
-        else if (currentAds == 6) AlertView(Language.SOLUCION[lang], t.UnlockSolution[lang], null);
+        var t = Texts;
+        if (t != null && currentAds == t.MoreTimeSlot) MoreTime();
+        else if (t != null && currentAds == 4) AlertView(Language.PISTA[lang], t.UnlockClue[lang], null);
+        else if (t != null && currentAds == 5 && t.UnlockClue2 != null) AlertView(Language.PISTA[lang], t.UnlockClue2[lang], null);
+        else if (t != null && currentAds == 6) AlertView(Language.SOLUCION[lang], t.UnlockSolution[lang], null);
+        else Clues();
     }
+
+    /// <summary>Empty here: each game delivers the slots that are its own.</summary>
+    protected virtual void Clues() { }
 
     public void OnAdLoaded(string placementId) => Runtime.Ads.Show(Constants.REWARDED_ID, this);
     public void OnAdFailedToLoad(string placementId, AdLoadError error, string message) { }
@@ -395,7 +403,7 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
 
     public void OnShowComplete(string placementId, AdShowCompletionState state)
     {
-        if (RewardedClue.Earned(placementId, state, lang, AlertView)) Clues();
+        if (RewardedClue.Earned(placementId, state, lang, AlertView)) DeliverClue();
         // the game panel goes away however the ad ended, also after a purchase from the unlock panel
         cluesPanel?.SetActive(false);
     }

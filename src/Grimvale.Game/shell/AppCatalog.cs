@@ -18,7 +18,7 @@ namespace Grimvale.Game.Shell;
 public sealed record AppDefinition(string Key, string Spanish, string English, Color TopColor, Color BarColor)
 {
     /// <summary>The home icon's picture; a game app's is named after its key.</summary>
-    public string Icon { get; init; } = "pictures/icons/" + Key;
+    public string Icon { get; init; } = AppPictures.Icon(Key);
 
     public string[] Names => [Spanish, English];
 
@@ -42,6 +42,21 @@ public sealed record AppDefinition(string Key, string Spanish, string English, C
 
     public bool IsGame => Code != null;
 
+    /// <summary>
+    /// A game app: its key and names, its status and title bar colours (RGBA), its unlock code and time limit in
+    /// seconds, the layout of its screens and its texts; the game component is a new <typeparamref name="TGame"/>.
+    /// </summary>
+    public static AppDefinition ForGame<TGame>(string key, string spanish, string english, uint topColor, uint barColor, string code,
+        int timeLimit, Action<PhoneScene.Builder, TGame, GameObject> layout, GameTexts texts) where TGame : App, new() =>
+        new(key, spanish, english, Color.FromHex(topColor), Color.FromHex(barColor))
+        {
+            Code = code,
+            TimeLimit = timeLimit,
+            Texts = texts,
+            Game = () => new TGame(),
+            Layout = (b, app, screen) => layout(b, (TGame)app, screen),
+        };
+
     /// <summary>The stored key that marks the app's riddle solved.</summary>
     public string HashKey => StoredKeys.UnlockPrefix + Key;
 
@@ -53,22 +68,15 @@ public sealed record AppDefinition(string Key, string Spanish, string English, C
 /// What every game app shows the same way, in its own words: the explanation, the caption under its riddle, the
 /// clues of its unlock panel, the label of its own game help (if it has one) and its closing alert.
 /// </summary>
-public sealed record GameTexts
+/// <param name="Explanation">The explanation screen's text.</param>
+/// <param name="UnlockCaption">The caption under the unlock riddle; null where the riddle's picture says it all.</param>
+/// <param name="UnlockClue">Slot 4: help for the unlock code.</param>
+/// <param name="UnlockSolution">Slot 6: the unlock code.</param>
+/// <param name="WinText">The closing alert's text, once the last level is won.</param>
+public sealed record GameTexts(string[] Explanation, string[]? UnlockCaption, string[] UnlockClue, string[] UnlockSolution, string[] WinText)
 {
-    /// <summary>The explanation screen's text.</summary>
-    public required string[] Explanation { get; init; }
-
-    /// <summary>The caption under the unlock riddle; null where the riddle's picture says it all.</summary>
-    public string[]? UnlockCaption { get; init; }
-
-    /// <summary>Slot 4: help for the unlock code.</summary>
-    public required string[] UnlockClue { get; init; }
-
     /// <summary>Slot 5: a second help for the unlock code, for an unlock panel with two clues.</summary>
     public string[]? UnlockClue2 { get; init; }
-
-    /// <summary>Slot 6: the unlock code.</summary>
-    public required string[] UnlockSolution { get; init; }
 
     /// <summary>
     /// The label of the game's own help (slot 1, delivered by the game), followed by more time (slot 2); null for a
@@ -76,9 +84,8 @@ public sealed record GameTexts
     /// </summary>
     public string[]? GameHelp { get; init; }
 
-    /// <summary>The closing alert's title and text, once the last level is won.</summary>
+    /// <summary>The closing alert's title.</summary>
     public string[] WinTitle { get; init; } = Language.LO_CONSEGUISTE;
-    public required string[] WinText { get; init; }
 
     /// <summary>The slot that buys two more minutes.</summary>
     public int MoreTimeSlot => GameHelp != null ? 2 : 1;

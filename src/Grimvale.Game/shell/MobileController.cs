@@ -314,3 +314,14 @@ public sealed class MobileController : Component
     public void ExitGame() => Runtime.Quit();
 }
 
+/// <summary>The phone owner's profile; only the carrier name is shown.</summary>
+[Serializable]
+public sealed class Perfil
+{
+    public string username = "";
+    public string email = "";
+    public string bankPass = "";
+    public string emailPass = "";
+    public int phoneNumber;
+    public string phoneCompany = "";
+}

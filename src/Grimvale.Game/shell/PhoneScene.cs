@@ -128,7 +128,7 @@ public sealed class PhoneScene : IScene
         public GameObject Icon(GameObject parent, AppDefinition info, float x, float y, GameObject appScreen)
         {
             var icon = new GameObject(info.Key, parent);
-            icon.Rect.Box(x, y, IconSize + 60, IconSize + 80);
+            icon.Rect.Box(x, y, HomeGrid.IconWidth, HomeGrid.IconHeight);
             var pic = new GameObject("picture", icon);
             pic.Rect.Box(30, 0, IconSize, IconSize);
             var img = Ui.Picture(pic, Rt, info.Icon);
@@ -137,12 +137,7 @@ public sealed class PhoneScene : IScene
             name.Shadow = true;
             name.Wrap = false;
             // a finished app also wears a tick, so its green tint reads as "done" at a glance
-            var badge = new GameObject("finishedBadge", icon);
-            badge.Rect.Box(IconSize - 20, -14, 76, 76);
-            var bimg = badge.AddComponent<Image>();
-            bimg.Color = Color.FromHex(0x0E3A08FF);
-            bimg.CornerRadius = 38;
-            bimg.RaycastTarget = false;
+            var badge = Ui.Card(icon, "finishedBadge", new RectF(IconSize - 20, -14, 76, 76), Color.FromHex(0x0E3A08FF), 38).GameObject;
             var tick = Ui.Text(badge, "tick", "✓", 54, Color.FromHex(0x8CFF6AFF), TextAlign.Center, FontStyle.Bold);
             tick.Wrap = false;
             badge.SetActive(false);
@@ -161,13 +156,15 @@ public sealed class PhoneScene : IScene
             {
                 var info = AppCatalog.Games[i];
                 var screen = AppScreens.BuildGameApp(this, info);
-                int col = i % 3, row = i / 3;
-                icons.Add(Icon(home, info, 75 + col * 330, 240 + row * 400, screen));
+                var slot = HomeGrid.Slot(i, AppCatalog.Games.Length);
+                var icon = Icon(home, info, slot.X, slot.Y, screen);
+                if (slot.Scale != 1) icon.Rect.Scale = new System.Numerics.Vector2(slot.Scale);
+                icons.Add(icon);
             }
             Ctrl.appList = icons.ToArray();
 
             var dock = new GameObject("dock", home);
-            dock.Rect.Box(40, 1836 - Theme.StatusBarHeight - 370, 1000, 370);
+            dock.Rect.Box(40, HomeGrid.Bottom, 1000, 370);
             var dimg = dock.AddComponent<Image>();
             dimg.Color = new Color(0.05f, 0.05f, 0.06f, 0.62f);
             dimg.CornerRadius = 60;
@@ -206,10 +203,7 @@ public sealed class PhoneScene : IScene
             var acceptButton = accept;
             Ui.FocusFirst(acceptButton);
             Ui.BackPresses(a, twoButtons ? a.Find("cancel")!.GetComponent<Button>()! : acceptButton);
-            var accent = new GameObject("accent", a);
-            accent.Rect.Box(340, 14, 200, 8);
-            var ai = accent.AddComponent<Image>();
-            ai.Color = Theme.Blood; ai.CornerRadius = 4; ai.RaycastTarget = false;
+            Ui.Card(a, "accent", new RectF(340, 14, 200, 8), Theme.Blood, 4);
             a.SetActive(false);
             return a;
         }
@@ -284,5 +278,28 @@ public sealed class NetworkIcon : Component
         if (online == _shown || _image == null) return;
         _shown = online;
         _image.Sprite = online == 1 ? _on : _off ?? _on;
+    }
+}
+
+/// <summary>
+/// Where the home screen puts the icon of each game app, above the dock: three columns of three rows for up to
+/// nine, and more columns and rows of smaller icons for more, so that any number of games fits.
+/// </summary>
+public static class HomeGrid
+{
+    /// <summary>The home screen's room for the game icons: from the top of the grid to the top of the dock.</summary>
+    public const float Top = 240, Bottom = 1836 - Theme.StatusBarHeight - 370;
+    private const float Left = 75, Width = 990, RowPitch = 400;
+    /// <summary>An icon's box at full size: the picture and the name under it.</summary>
+    public const float IconWidth = PhoneScene.IconSize + 60, IconHeight = PhoneScene.IconSize + 80;
+
+    /// <summary>The top left corner and the scale of icon <paramref name="index"/> of <paramref name="count"/>.</summary>
+    public static (float X, float Y, float Scale) Slot(int index, int count)
+    {
+        int columns = Math.Max(3, (int)MathF.Ceiling(MathF.Sqrt(count)));
+        int rows = (count + columns - 1) / columns;
+        float scale = MathF.Min(3f / Math.Max(columns, rows), (Bottom - Top) / ((rows - 1) * RowPitch + IconHeight));
+        scale = MathF.Min(1, scale);
+        return (Left + index % columns * Width / columns, Top + index / columns * RowPitch * scale, scale);
     }
 }

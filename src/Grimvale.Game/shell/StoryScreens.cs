@@ -71,12 +71,7 @@ public static class StoryScreens
         var desc = Ui.Text(end, "txtDescripcion", "", Theme.Body, Theme.Bone, TextAlign.Center);
         desc.GameObject.Rect.Box(80, 380, 920, 1000);
         // the rate button's glow pulses behind it
-        var glow = new GameObject("rateGlow", end);
-        glow.Rect.Box(240 - 24, 1520 - 24, 600 + 48, 150 + 48);
-        var glowImg = glow.AddComponent<Image>();
-        glowImg.Color = new Color(Theme.BloodBright.R, Theme.BloodBright.G, Theme.BloodBright.B, 0);
-        glowImg.CornerRadius = 52;
-        glowImg.RaycastTarget = false;
+        var glow = Ui.Card(end, "rateGlow", new RectF(240 - 24, 1520 - 24, 600 + 48, 150 + 48), new Color(Theme.BloodBright.R, Theme.BloodBright.G, Theme.BloodBright.B, 0), 52).GameObject;
         glow.AddComponent<ButtonEffects>();
         var rate = Ui.Button(end, "btnRate", "", () => MobileController.controller!.OpenGameURL(""));
         rate.GameObject.Rect.Box(240, 1520, 600, 150);

@@ -6,9 +6,11 @@ namespace Grimvale.Game.Shell;
 /// <summary>The dock's apps: help, general clue and recordings.</summary>
 public static class SystemApps
 {
-    /// <summary>The help page, Spanish then English.</summary>
-    public static readonly string[] HelpPages =
-    {
+    private static string[]? _helpPages;
+
+    /// <summary>The help page, Spanish then English; it counts the game apps of the catalogue.</summary>
+    public static string[] HelpPages => _helpPages ??=
+    [
         "<b>CÓMO SE JUEGA</b>\n" +
         "Tienes en tus manos el teléfono de un secuestrador. Su víctima sigue con vida, y este teléfono es lo único que puede llevarte hasta ella.\n\n" +
         "<b>1. Desbloquea el teléfono</b>\n" +
@@ -20,7 +22,7 @@ public static class SystemApps
         "<b>4. El tiempo</b>\n" +
         "Cada juego tiene su cuenta atrás. Si llega a cero, tendrás que empezar ese juego de nuevo.\n\n" +
         "<b>5. Sálvala</b>\n" +
-        "Termina las nueve aplicaciones para liberarla. Cada una que completes se marca en verde.",
+        "Termina las " + JoinedTexts.AppCount(0, AppCatalog.Games.Length) + " aplicaciones para liberarla. Cada una que completes se marca en verde.",
 
         "<b>HOW TO PLAY</b>\n" +
         "You are holding a kidnapper’s phone. His victim is still alive, and this phone is the only thing that can lead you to her.\n\n" +
@@ -33,8 +35,8 @@ public static class SystemApps
         "<b>4. The clock</b>\n" +
         "Every game has its own countdown. If it reaches zero, you will have to start that game again.\n\n" +
         "<b>5. Save her</b>\n" +
-        "Finish all nine apps to set her free. Each one you complete turns green.",
-    };
+        "Finish all " + JoinedTexts.AppCount(1, AppCatalog.Games.Length) + " apps to set her free. Each one you complete turns green.",
+    ];
 
     /// <summary>The general clue, Spanish then English: how to look, never what to find.</summary>
     public static readonly string[] CluePages =
@@ -68,19 +70,19 @@ public static class SystemApps
 
     public static readonly AppDefinition Help = new("app_info", "App Info", "Info app", Color.FromHex(0x101418FF), Color.FromHex(0x1A222AFF))
     {
-        Icon = "pictures/icons/info",
+        Icon = AppPictures.Icon("info"),
         Screen = (b, info) => Pages(b, info, new HowToPlay(), HelpPages),
     };
 
     public static readonly AppDefinition GeneralClue = new("app_pista", "Pista", "Clue", Color.FromHex(0x18140AFF), Color.FromHex(0x2A2210FF))
     {
-        Icon = "pictures/icons/pista",
+        Icon = AppPictures.Icon("pista"),
         Screen = (b, info) => Pages(b, info, new PistaGeneral(), CluePages),
     };
 
     public static readonly AppDefinition Recordings = new("app_rec", "Grabaciones", "Recordings", Color.FromHex(0x1C0606FF), Color.FromHex(0x300A0AFF))
     {
-        Icon = "pictures/icons/rec",
+        Icon = AppPictures.Icon("rec"),
         Screen = BuildRecordings,
     };
 
@@ -138,10 +140,7 @@ public static class SystemApps
         ci.CornerRadius = 36;
         var title = Ui.Text(card, "title", b.T(LayoutTexts.REC_END), 60, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
         title.GameObject.Rect.Box(40, 40, 680, 120);
-        var line = new GameObject("line", card);
-        line.Rect.Box(280, 178, 200, 6);
-        var li = line.AddComponent<Image>();
-        li.Color = Theme.Blood; li.CornerRadius = 3; li.RaycastTarget = false;
+        Ui.Card(card, "line", new RectF(280, 178, 200, 6), Theme.Blood, 3);
         var replay = Ui.Button(card, "replay", b.T(LayoutTexts.REC_REPLAY), rec.Replay, Theme.Blood, 48);
         replay.GameObject.Rect.Box(130, 250, 500, 120);
         end.SetActive(false);

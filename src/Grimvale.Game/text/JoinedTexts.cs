@@ -54,4 +54,19 @@ public static class JoinedTexts
     /// <summary>A stopwatch reading as the watch shows it: "05:45".</summary>
     public static string Reading(int seconds, int hundredths) =>
         seconds.ToString("00", CultureInfo.InvariantCulture) + ":" + hundredths.ToString("00", CultureInfo.InvariantCulture);
+
+    private static readonly string[][] NumberWords =
+    [
+        ["cero", "una", "dos", "tres", "cuatro", "cinco", "seis", "siete", "ocho", "nueve", "diez", "once", "doce",
+            "trece", "catorce", "quince", "dieciséis", "diecisiete", "dieciocho", "diecinueve", "veinte"],
+        ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine", "ten", "eleven", "twelve",
+            "thirteen", "fourteen", "fifteen", "sixteen", "seventeen", "eighteen", "nineteen", "twenty"],
+    ];
+
+    /// <summary>
+    /// A count of apps in words ("nueve" / "nine"; the Spanish in the feminine of "aplicaciones"), in figures past
+    /// twenty.
+    /// </summary>
+    public static string AppCount(int lang, int count) =>
+        count >= 0 && count < NumberWords[lang].Length ? NumberWords[lang][count] : count.ToString(CultureInfo.InvariantCulture);
 }

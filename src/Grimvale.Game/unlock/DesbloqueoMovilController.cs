@@ -180,10 +180,7 @@ public sealed class DesbloqueoMovilController : Component, IAdLoadListener, IAdS
     // ----- advertising -----
 
     public void OnAdLoaded(string placementId) => Runtime.Ads.Show(Constants.REWARDED_ID, this);
-    public void OnAdFailedToLoad(string placementId, AdLoadError error, string message) { }
-    public void OnShowFailure(string placementId, AdShowError error, string message) { }
-    public void OnShowStart(string placementId) { }
-    public void OnShowClick(string placementId) { }
+    // a failed load or show, its start and a click on it change nothing here
 
     public void OnShowComplete(string placementId, AdShowCompletionState state)
     {

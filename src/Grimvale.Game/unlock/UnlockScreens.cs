@@ -25,7 +25,7 @@ public static class UnlockScreens
         fi.RaycastTarget = false;
         var riddle = new GameObject("riddle", frame);
         riddle.Rect.Fill(10, 10, 10, 10);
-        var pic = Ui.Picture(riddle, b.Rt, "pictures/riddles/" + info.Key);
+        var pic = Ui.Picture(riddle, b.Rt, AppPictures.Riddle(info.Key));
         pic.RaycastTarget = false;
 
         // every riddle says what it asks, in its game's words (a riddle whose picture says it all has no caption)

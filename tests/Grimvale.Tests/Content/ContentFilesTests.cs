@@ -12,7 +12,7 @@ public class ContentFilesTests
         foreach (var app in AppCatalog.All)
             data.Add(app.Icon, 256, 256, "corner");
         foreach (var app in AppCatalog.Games)
-            data.Add("pictures/riddles/" + app.Key, 1000, 1000, "");
+            data.Add(AppPictures.Riddle(app.Key), 1000, 1000, "");
         foreach (var name in new[] { "wallpaper", "language_bg", "lock_bg", "ad_bg" })
             data.Add("pictures/ui/" + name, 1080, 1920, "");
         data.Add("pictures/ui/vignette", 1080, 1920, "centre");

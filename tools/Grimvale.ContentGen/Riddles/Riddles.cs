@@ -25,7 +25,7 @@ public static class Riddles
         Parallel.ForEach(All, riddle =>
         {
             using var bmp = riddle.Draw();
-            Gfx.Save(bmp, outDir, "pictures/riddles/" + riddle.Key);
+            Gfx.Save(bmp, outDir, AppPictures.Riddle(riddle.Key));
         });
     }
 

@@ -27,12 +27,7 @@ public static class CronoLayout
         app.goal = goal;
 
         // the red-on-black LCD: a bezel, the dim segments behind, the lit reading
-        var bezel = new GameObject("lcd", main);
-        bezel.Rect.Box(60, 540, 960, 380);
-        var bz = bezel.AddComponent<Image>();
-        bz.Color = Color.FromHex(0x2A0C0CFF);
-        bz.CornerRadius = 36;
-        bz.RaycastTarget = false;
+        var bezel = Ui.Card(main, "lcd", new RectF(60, 540, 960, 380), Color.FromHex(0x2A0C0CFF), 36).GameObject;
         var glass = new GameObject("glass", bezel);
         glass.Rect.Fill(18, 18, 18, 18);
         var gl = glass.AddComponent<Image>();
@@ -45,40 +40,28 @@ public static class CronoLayout
         reloj.Wrap = false;
         app.reloj = reloj;
 
-        var start = Ui.Button(main, "iniciarGO", "", app.Iniciar, Theme.Blood, 64);
-        start.GameObject.Rect.Box(140, 1010, 800, 210);
-        start.GameObject.GetComponent<Image>()!.CornerRadius = 105;
-        app.iniciarGO = start.GameObject;
-        app.inicioTxt = Named(start, "inicioTxt");
-
-        var stop = Ui.Button(main, "stopGO", "", app.Detener, Color.FromHex(0xE8E2D6FF), 64, Color.FromHex(0x200606FF));
-        stop.GameObject.Rect.Box(140, 1010, 800, 210);
-        stop.GameObject.GetComponent<Image>()!.CornerRadius = 105;
-        stop.GameObject.SetActive(false);
-        app.stopGO = stop.GameObject;
-        app.detenerTxt = Named(stop, "detenerTxt");
-
-        var cont = Ui.Button(main, "reanudarGO", "", app.Reanudar, Theme.Blood, 52);
-        cont.GameObject.Rect.Box(60, 1010, 460, 210);
-        cont.GameObject.GetComponent<Image>()!.CornerRadius = 60;
-        cont.GameObject.SetActive(false);
-        app.reanudarGO = cont.GameObject;
-        app.reanudarTxt = Named(cont, "reanudarTxt");
-
-        var reset = Ui.Button(main, "reiniciarGO", "", app.Restablecer, Theme.PanelHigh, 52);
-        reset.GameObject.Rect.Box(560, 1010, 460, 210);
-        reset.GameObject.GetComponent<Image>()!.CornerRadius = 60;
-        reset.GameObject.SetActive(false);
-        app.reiniciarGO = reset.GameObject;
-        app.restablecerTxt = Named(reset, "restablecerTxt");
+        // start and stop share the wide place; resume and reset share it once the watch is stopped
+        (app.iniciarGO, app.inicioTxt) = Control(main, "iniciarGO", "inicioTxt", app.Iniciar, Theme.Blood, null, 64, new RectF(140, 1010, 800, 210), 105, true);
+        (app.stopGO, app.detenerTxt) = Control(main, "stopGO", "detenerTxt", app.Detener, Color.FromHex(0xE8E2D6FF), Color.FromHex(0x200606FF), 64,
+            new RectF(140, 1010, 800, 210), 105, false);
+        (app.reanudarGO, app.reanudarTxt) = Control(main, "reanudarGO", "reanudarTxt", app.Reanudar, Theme.Blood, null, 52, new RectF(60, 1010, 460, 210), 60, false);
+        (app.reiniciarGO, app.restablecerTxt) = Control(main, "reiniciarGO", "restablecerTxt", app.Restablecer, Theme.PanelHigh, null, 52,
+            new RectF(560, 1010, 460, 210), 60, false);
 
         CluePanels.Closing(b, app, screen, content, app.Init);
     }
 
-    private static Label Named(Button b, string name)
+    /// <summary>One of the watch's buttons, its label named as the game knows it.</summary>
+    private static (GameObject Button, Label Label) Control(GameObject main, string name, string labelName, Action onClick, Color color, Color? textColor,
+        float textSize, RectF box, float radius, bool shown)
     {
-        var label = b.GameObject.GetChild(0);
-        label.Name = name;
-        return label.GetComponent<Label>()!;
+        var button = Ui.Button(main, name, "", onClick, color, textSize, textColor);
+        var o = button.GameObject;
+        o.Rect.Box(box.X, box.Y, box.W, box.H);
+        o.GetComponent<Image>()!.CornerRadius = radius;
+        if (!shown) o.SetActive(false);
+        var label = o.GetChild(0);
+        label.Name = labelName;
+        return (o, label.GetComponent<Label>()!);
     }
 }

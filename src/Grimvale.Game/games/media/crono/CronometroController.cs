@@ -231,9 +231,6 @@ public sealed class CronometroController : App
                 if (currentGame < 4) AlertView(Language.SIGUIENTE[lang], Language.CRONO_CORRECTO[lang], Init);
                 else WinSequence();
                 break;
-            default:
-                base.Clues();
-                break;
         }
     }
 

@@ -3,21 +3,7 @@ namespace Grimvale.Game.Games.Media.Galeria;
 /// <summary>The gallery app: turn the rings of nine photos until they spell their word.</summary>
 public static class GaleriaApp
 {
-    public static readonly AppDefinition Definition = new(AppKeys.Galeria, "Galería", "Gallery",
-        Color.FromHex(0x0C1A26FF), Color.FromHex(0x122A3DFF))
-    {
-        Code = GalleryRiddle.Code,
-        TimeLimit = 360,
-        Texts = new GameTexts
-        {
-            Explanation = Language.RULETA_EXPLICACION,
-            UnlockCaption = Language.RULETA_DESBLOQUEO_EXPLICACION,
-            UnlockClue = Language.RULETA_DESBLOQUEO_PISTA,
-            UnlockSolution = Language.RULETA_DESBLOQUEO_SOLUCION,
-            GameHelp = Language.PISTA,
-            WinText = Language.RULETA_FINGAME,
-        },
-        Game = () => new GaleriaControllerNew(),
-        Layout = (b, app, screen) => GaleriaLayout.Build(b, (GaleriaControllerNew)app, screen),
-    };
+    public static readonly AppDefinition Definition = AppDefinition.ForGame<GaleriaControllerNew>(AppKeys.Galeria, "Galería", "Gallery", 0x0C1A26FF, 0x122A3DFF, GalleryRiddle.Code, 360,
+        GaleriaLayout.Build, new(Language.RULETA_EXPLICACION, Language.RULETA_DESBLOQUEO_EXPLICACION, Language.RULETA_DESBLOQUEO_PISTA,
+            Language.RULETA_DESBLOQUEO_SOLUCION, Language.RULETA_FINGAME) { GameHelp = Language.PISTA });
 }

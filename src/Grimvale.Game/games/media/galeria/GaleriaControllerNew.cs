@@ -166,9 +166,6 @@ public sealed class GaleriaControllerNew : App
             case 3 when r != null:
                 AlertView(Language.PISTA[lang], JoinedTexts.RouletteWord(lang, r.identification), null);
                 break;
-            default:
-                base.Clues();
-                break;
         }
     }
 

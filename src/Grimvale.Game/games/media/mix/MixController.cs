@@ -176,16 +176,8 @@ public sealed class MixController : App
 
     protected override void Clues()
     {
-        switch (currentAds)
-        {
-            // the solution counts only for a level being played and not yet done
-            case 3 when keyList != null && numberOfGames > 0:
-                MixCheckRefactor();
-                break;
-            default:
-                base.Clues();
-                break;
-        }
+        // the solution counts only for a level being played and not yet done
+        if (currentAds == 3 && keyList != null && numberOfGames > 0) MixCheckRefactor();
     }
 
     // ----- reset -----
@@ -205,4 +197,10 @@ public sealed class MixController : App
         timertxt?.GameObject.SetActive(false);
         for (int i = 0; i < buttons.Count; i++) PadImage(i).Color = Color.White;
     }
+}
+
+/// <summary>Index of the object that carries it within its group.</summary>
+public sealed class PositionSerializable : BaseObject
+{
+    public int position;
 }

@@ -241,15 +241,7 @@ public sealed class MusicaAppController : App, SoundActions
 
     protected override void Clues()
     {
-        switch (currentAds)
-        {
-            case 3:
-                AlertView(Language.SOLUCION[lang], CurrentMusicClue(), null);
-                break;
-            default:
-                base.Clues();
-                break;
-        }
+        if (currentAds == 3) AlertView(Language.SOLUCION[lang], CurrentMusicClue(), null);
     }
 
     // ----- reset -----

@@ -59,12 +59,7 @@ public static class MusicaLayout
         title.Wrap = false;
         app.clipTitle = title;
 
-        var frame = new GameObject("riddleFrame", player);
-        frame.Rect.Box(30, 170, 1020, 520);
-        var fi = frame.AddComponent<Image>();
-        fi.Color = Color.FromHex(0x3A1212FF);
-        fi.CornerRadius = 18;
-        fi.RaycastTarget = false;
+        var frame = Ui.Card(player, "riddleFrame", new RectF(30, 170, 1020, 520), Color.FromHex(0x3A1212FF), 18).GameObject;
         var riddle = new GameObject("previewImageRiddle", frame);
         riddle.Rect.Fill(10, 10, 10, 10);
         var pic = riddle.AddComponent<Image>();

@@ -174,9 +174,6 @@ public sealed class CamaraController : App
             case 3:
                 if (puzzleCode != null && currentPuzzle != null) puzzleCode.Complete = true;
                 break;
-            default:
-                base.Clues();
-                break;
         }
     }
 

@@ -22,12 +22,7 @@ public static class CamaraLayout
         app.levelInfo = CluePanels.LevelHeader(b, main, app, 24);
 
         // a dark frame around the puzzle, like a print on a table
-        var frame = new GameObject("frame", main);
-        frame.Rect.Box(PuzzleX - 16, PuzzleY - 16, PuzzleSide + 32, PuzzleSide + 32);
-        var fi = frame.AddComponent<Image>();
-        fi.Color = Color.FromHex(0x2A2418FF);
-        fi.CornerRadius = 12;
-        fi.RaycastTarget = false;
+        Ui.Card(main, "frame", new RectF(PuzzleX - 16, PuzzleY - 16, PuzzleSide + 32, PuzzleSide + 32), Color.FromHex(0x2A2418FF), 12);
 
         var parent = new GameObject("puzzleParent", main);
         parent.Rect.Box(PuzzleX, PuzzleY, PuzzleSide, PuzzleSide);

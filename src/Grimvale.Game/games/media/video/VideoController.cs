@@ -176,9 +176,6 @@ public sealed class VideoController : App
             case 3:
                 AlertView(Language.SOLUCION[lang], CurrentVideoClue(), null);
                 break;
-            default:
-                base.Clues();
-                break;
         }
     }
 

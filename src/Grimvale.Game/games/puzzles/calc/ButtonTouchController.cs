@@ -210,15 +210,7 @@ public sealed class ButtonTouchController : App
 
     protected override void Clues()
     {
-        switch (currentAds)
-        {
-            case 3:
-                NextLevel();
-                break;
-            default:
-                base.Clues();
-                break;
-        }
+        if (currentAds == 3) NextLevel();
     }
 
     // ----- reset -----

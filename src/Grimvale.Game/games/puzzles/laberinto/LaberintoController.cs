@@ -184,9 +184,6 @@ public sealed class LaberintoController : App
             case 3 when table != null:
                 AlertView(Language.SOLUCION[lang], table[lang, 2], null);
                 break;
-            default:
-                base.Clues();
-                break;
         }
     }
 

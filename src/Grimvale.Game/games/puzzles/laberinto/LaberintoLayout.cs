@@ -39,12 +39,7 @@ public static class LaberintoLayout
         var preview = Ui.Panel(content, "preview", Ground);
         preview.SetActive(false);
         app.previewApp = preview;
-        var frame = new GameObject("mazeFrame", preview);
-        frame.Rect.Box(14, 8, 1052, 872);
-        var fi = frame.AddComponent<Image>();
-        fi.Color = Color.FromHex(0x1F3326FF);
-        fi.CornerRadius = 14;
-        fi.RaycastTarget = false;
+        var frame = Ui.Card(preview, "mazeFrame", new RectF(14, 8, 1052, 872), Color.FromHex(0x1F3326FF), 14).GameObject;
         var pic = new GameObject("maze", frame);
         pic.Rect.Fill(6, 6, 6, 6);
         var img = pic.AddComponent<Image>();
@@ -92,11 +87,7 @@ public static class LaberintoLayout
         gi.Color = new Color(1, 1, 1, 0.45f);
         gi.RaycastTarget = false;
 
-        var rim = new GameObject("rim", tab);
-        rim.Rect.Box(130, 0, 200, 8);
-        var ri = rim.AddComponent<Image>();
-        ri.Color = TabEdge;
-        ri.RaycastTarget = false;
+        Ui.Card(tab, "rim", new RectF(130, 0, 200, 8), TabEdge);
 
         var cover = new GameObject("cover", tab);
         cover.Rect.Fill();

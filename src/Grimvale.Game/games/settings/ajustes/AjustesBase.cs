@@ -141,10 +141,7 @@ public abstract class AjustesBase : Component, IAdLoadListener, IAdShowListener
     public void ShowAd() => Runtime.Ads.Load(INTERSTITIAL_ID, this);
 
     public void OnAdLoaded(string placementId) => Runtime.Ads.Show(INTERSTITIAL_ID, this);
-    public void OnAdFailedToLoad(string placementId, AdLoadError error, string message) { }
-    public void OnShowFailure(string placementId, AdShowError error, string message) { }
-    public void OnShowStart(string placementId) { }
-    public void OnShowClick(string placementId) { }
+    // the interstitial's failures, start and clicks change nothing; nor does its end
     public void OnShowComplete(string placementId, AdShowCompletionState state) { }
 }
 

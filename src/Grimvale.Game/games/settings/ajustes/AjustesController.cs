@@ -209,9 +209,6 @@ public sealed class AjustesController : App
             case 7:
                 StartRoutine(ShowInitalPrefab());
                 break;
-            default:
-                base.Clues();
-                break;
         }
     }
 

@@ -257,10 +257,7 @@ public static class AjustesLayout
             t.AutoShrink = true;
             t.MinFontSize = 34;
             t.Wrap = false;
-            var rule = new GameObject("rule", Root);
-            rule.Rect.Box(440, 156, 200, 6);
-            var ri = rule.AddComponent<Image>();
-            ri.Color = Theme.Blood; ri.CornerRadius = 3; ri.RaycastTarget = false;
+            Ui.Card(Root, "rule", new RectF(440, 156, 200, 6), Theme.Blood, 3);
         }
 
         public Texture? Pic(string path) => B.Rt.Resources.Load(path);
@@ -274,12 +271,8 @@ public static class AjustesLayout
 
         public GameObject Card(float y, float h)
         {
-            var card = new GameObject("settings", Root);
-            card.Rect.Box(30, y, 1020, h);
-            var img = card.AddComponent<Image>();
-            img.Color = CardColor;
-            img.CornerRadius = 34;
-            img.RaycastTarget = false;
+            var img = Ui.Card(Root, "settings", new RectF(30, y, 1020, h), CardColor, 34);
+            var card = img.GameObject;
             if (Root.Find("settings") != card) card.Name = "settings" + Root.ChildCount;
             return card;
         }
@@ -293,10 +286,7 @@ public static class AjustesLayout
 
         public void Divider(GameObject card, float y)
         {
-            var d = new GameObject("divider", card);
-            d.Rect.Box(40, y, 940, 2);
-            var img = d.AddComponent<Image>();
-            img.Color = DividerColor; img.RaycastTarget = false;
+            var img = Ui.Card(card, "divider", new RectF(40, y, 940, 2), DividerColor);
         }
 
         public GameObject PlainRow(GameObject card, int index, float h)

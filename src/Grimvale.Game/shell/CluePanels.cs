@@ -1,8 +1,6 @@
 using Grimvale.Engine;
-using Grimvale.Game.Shell;
-using Grimvale.Game.Unlock;
 
-namespace Grimvale.Game.UI;
+namespace Grimvale.Game.Shell;
 
 /// <summary>The clue panels (bought with a rewarded ad), the magnifier buttons that open them, and the explanation screens.</summary>
 public static class CluePanels
@@ -22,10 +20,7 @@ public static class CluePanels
         card.CornerRadius = 44;
         var rec = panel.AddComponent<T>();
 
-        var rim = new GameObject("rim", panel);
-        rim.Rect.Box(370, 18, 200, 8);
-        var ri = rim.AddComponent<Image>();
-        ri.Color = Theme.Blood; ri.CornerRadius = 4; ri.RaycastTarget = false;
+        Ui.Card(panel, "rim", new RectF(370, 18, 200, 8), Theme.Blood, 4);
 
         var eye = new GameObject("magnifier", panel);
         eye.Rect.Box(410, 54, 120, 120);
@@ -111,16 +106,8 @@ public static class CluePanels
     public static void Explanation(App app, GameObject content, Action onAccept)
     {
         var ex = Ui.Panel(content, "explicacion", Theme.Night);
-        var frame = new GameObject("frame", ex);
-        frame.Rect.Box(60, 120, 960, 1000);
-        var fi = frame.AddComponent<Image>();
-        fi.Color = Color.FromHex(0x141012F0);
-        fi.CornerRadius = 40;
-        fi.RaycastTarget = false;
-        var accent = new GameObject("accent", frame);
-        accent.Rect.Box(380, 0, 200, 8);
-        var ai = accent.AddComponent<Image>();
-        ai.Color = Theme.Blood; ai.RaycastTarget = false;
+        var frame = Ui.Card(ex, "frame", new RectF(60, 120, 960, 1000), Color.FromHex(0x141012F0), 40).GameObject;
+        Ui.Card(frame, "accent", new RectF(380, 0, 200, 8), Theme.Blood);
 
         var text = Ui.Text(ex, "txtexplicacion", "", 54, Theme.Bone, TextAlign.Center);
         text.GameObject.Rect.Box(110, 170, 860, 900);
@@ -133,3 +120,52 @@ public static class CluePanels
         app.btnaceptarExplicacion = label.GetComponent<Label>()!;
     }
 }
+
+/// <summary>Base of the plain record components that screens carry.</summary>
+public class BaseObject : Component { }
+
+/// <summary>The buttons and labels of a clue panel.</summary>
+public abstract class CluePanelRecord : BaseObject
+{
+    public GameObject clue1 = null!;
+    public GameObject clue2 = null!;
+    public GameObject solution = null!;
+    public Label titleAlert = null!;
+    public Label titleBtn = null!;
+    public GameObject btnCerrar = null!;
+
+    /// <summary>
+    /// Fills the panel and binds its buttons to three slots from <paramref name="firstSlot"/>. Without a second clue
+    /// the second button sells the solution and the solution button is hidden. Listeners are added to those
+    /// already there, so a panel is filled once.
+    /// </summary>
+    public void Fill(GameObject panel, string title, string close, string p1, string? p2, string sol, int firstSlot, Action<int> buy)
+    {
+        titleAlert.text = title;
+        titleBtn.text = close;
+        Bind(clue1, p1, firstSlot, buy);
+        if (p2 != null)
+        {
+            Bind(clue2, p2, firstSlot + 1, buy);
+            Bind(solution, sol, firstSlot + 2, buy);
+        }
+        else
+        {
+            Bind(clue2, sol, firstSlot + 2, buy);
+            solution.SetActive(false);
+        }
+        btnCerrar.GetComponent<Button>()!.onClick.AddListener(() => panel.SetActive(false));
+    }
+
+    private static void Bind(GameObject button, string caption, int slot, Action<int> buy)
+    {
+        button.GetChild(0).GetComponent<Label>()!.text = caption;
+        button.GetComponent<Button>()!.onClick.AddListener(() => buy(slot));
+    }
+}
+
+/// <summary>Record of an app's game clue panel.</summary>
+public sealed class CluesController : CluePanelRecord { }
+
+/// <summary>Record of an unlock clue panel (the apps' and the phone lock's).</summary>
+public sealed class DesbloqueoCluesController : CluePanelRecord { }

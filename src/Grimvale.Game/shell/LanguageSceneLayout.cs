@@ -1,9 +1,9 @@
 using Grimvale.Engine;
 using Grimvale.Game.Text;
 
-namespace Grimvale.Game.Text;
+namespace Grimvale.Game.Shell;
 
-/// <summary>Scene 0: the title art and the two language buttons.</summary>
+/// <summary>Scene 0 as the phone lays it out: the title art, the two language buttons and the pause menu.</summary>
 public sealed class LanguageSceneLayout : IScene
 {
     public void Build(Runtime rt)
