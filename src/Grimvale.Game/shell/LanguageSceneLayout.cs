@@ -21,11 +21,7 @@ public sealed class LanguageSceneLayout : IScene
         sub.GameObject.Rect.Box(0, 490, 1080, 80);
         sub.Shadow = true;
 
-        var panel = new GameObject("panel", root);
-        panel.Rect.Box(120, 1040, 840, 620);
-        var pimg = panel.AddComponent<Image>();
-        pimg.Color = new Color(0.04f, 0.04f, 0.05f, 0.85f);
-        pimg.CornerRadius = 44;
+        var panel = Ui.Card(root, "panel", new RectF(120, 1040, 840, 620), new Color(0.04f, 0.04f, 0.05f, 0.85f), 44, takesTaps: true).GameObject;
         var ask = Ui.Text(panel, "prompt", "Elige tu idioma\n<color=#9A968E>Choose your language</color>", 48, Theme.Bone, TextAlign.Center, FontStyle.Bold);
         ask.GameObject.Rect.Box(40, 30, 760, 150);
         var scene = root.AddComponent<LanguageScene>();

@@ -42,11 +42,7 @@ public static class PauseMenuLayout
         var notSaving = Ui.Text(menu, "notSaving", "", 34, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
         notSaving.GameObject.Rect.Box(40, 808, 760, 60);
 
-        var confirm = new GameObject("confirm", menu);
-        confirm.Rect.Box(0, 0, 840, 880);
-        var ci = confirm.AddComponent<Image>();
-        ci.Color = Color.FromHex(0x1A0C0CFF);
-        ci.CornerRadius = 40;
+        var confirm = Ui.Card(menu, "confirm", new RectF(0, 0, 840, 880), Color.FromHex(0x1A0C0CFF), 40, takesTaps: true).GameObject;
         var ct = Ui.Text(confirm, "question", "", 48, Theme.Bone, TextAlign.Center, FontStyle.Bold);
         ct.GameObject.Rect.Box(60, 120, 720, 300);
         var yes = Ui.Button(confirm, "yes", "", pm.ConfirmReset, Theme.Blood);

@@ -27,8 +27,9 @@ public static class Ui
 
     public static GameObject Panel(GameObject parent, string name, Color color, float radius = 0) => UiKit.Panel(parent, name, color, radius);
 
-    /// <summary>A card drawn at a box that takes no taps (a frame, a rim, a badge).</summary>
-    public static Image Card(GameObject parent, string name, RectF box, Color color, float radius = 0) => UiKit.Card(parent, name, box, color, radius);
+    /// <summary>A card drawn at a box (a frame, a rim, a badge); it takes no taps unless <paramref name="takesTaps"/>.</summary>
+    public static Image Card(GameObject parent, string name, RectF box, Color color, float radius = 0, bool takesTaps = false) =>
+        UiKit.Card(parent, name, box, color, radius, takesTaps);
 
     public static Image Picture(GameObject o, Runtime rt, string resourcePath, Color? tint = null, bool preserveAspect = false) =>
         UiKit.Picture(o, rt, resourcePath, tint, preserveAspect);

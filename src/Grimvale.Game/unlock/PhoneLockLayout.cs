@@ -91,11 +91,7 @@ public static class PhoneLockLayout
         var panel = new GameObject("cluesPanelDesbloqueo", parent);
         panel.Rect.Fill();
         panel.AddComponent<Backdrop>();
-        var box = new GameObject("box", panel);
-        box.Rect.Box(90, 520, 900, 860);
-        var bi = box.AddComponent<Image>();
-        bi.Color = Color.FromHex(0x121215FF);
-        bi.CornerRadius = 40;
+        var box = Ui.Card(panel, "box", new RectF(90, 520, 900, 860), Color.FromHex(0x121215FF), 40, takesTaps: true).GameObject;
         var title = Ui.Text(box, "titleAlert", "", 48, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
         title.GameObject.Rect.Box(50, 50, 800, 200);
         var clue1 = Ui.Button(box, "clue1", "", null, Theme.PanelHigh);

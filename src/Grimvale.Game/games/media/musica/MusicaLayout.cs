@@ -82,11 +82,7 @@ public static class MusicaLayout
         var time = Ui.Text(player, "trackTime", "0:00", 34, Theme.Ash, TextAlign.Left, FontStyle.Mono);
         time.GameObject.Rect.Box(60, 930, 200, 50);
         app.trackTime = time;
-        var track = new GameObject("trackBar", player);
-        track.Rect.Box(200, 950, 820, 12);
-        var ti = track.AddComponent<Image>();
-        ti.Color = new Color(1, 1, 1, 0.12f);
-        ti.CornerRadius = 6;
+        var track = Ui.Card(player, "trackBar", new RectF(200, 950, 820, 12), new Color(1, 1, 1, 0.12f), 6, takesTaps: true).GameObject;
         var bar = new GameObject("progress", track);
         bar.Rect.Fill();
         bar.Rect.AnchorMax = new System.Numerics.Vector2(0, 1);
