@@ -80,4 +80,69 @@ total_lost=$(cat "$out"/*.log | sed -nE 's/.* lost=([0-9]+)$/\1/p' | paste -sd+ 
 total_in=$(cat "$out"/*.log | sed -nE 's/.* inside_a_save=([0-9]+) .*/\1/p' | paste -sd+ | bc)
 echo "kills: runs=$(( per * jobs )) inside_a_save=$total_in torn_files=$total_torn lost_keys=$total_lost"
 rm -rf "$out"
-[ "$total_torn" -eq 0 ] && [ "$total_lost" -eq 0 ]
+
+# Two games on one data folder, whatever shape the lock file is in: the first finishes every app; the second, started
+# while it runs, must not save over it (it shows its message and exits 1). A read-only folder holding an old lock file
+# is not "already running": the game starts, and its failed saves leave the file as it was. The games run as nobody
+# when this runs as root, so that a lock file left by root (mode 444) is really out of their reach.
+as_player=(); [ "$(id -u)" -eq 0 ] && as_player=(setpriv --reuid=65534 --regid=65534 --clear-groups --)
+player_home=$(mktemp -d); chmod 755 "$player_home"
+player_auth=${XAUTHORITY:-}
+if [ ${#as_player[@]} -gt 0 ]; then
+  chown 65534:65534 "$player_home"
+  # the display's key, readable by the player too
+  if [ -n "$player_auth" ]; then cp "$player_auth" "$player_home/.Xauthority"; chmod 644 "$player_home/.Xauthority"; player_auth=$player_home/.Xauthority; fi
+fi
+overwritten=0; false_running=0; shapes=0
+for shape in plain root-444 folder self-link pipe read-only; do
+  shapes=$((shapes + 1))
+  dir=$(mktemp -d); chmod 755 "$dir"
+  printf 'grimvale-progress 1\ni\tvideoInit\t1\ni\tINICIOPOPUPVIDEO\t1\nend\t2\n' >"$dir/progress.txt"
+  case $shape in
+    root-444) : >"$dir/progress.lock"; chmod 444 "$dir/progress.lock" ;;
+    folder) mkdir "$dir/progress.lock" ;;
+    self-link) ln -s progress.lock "$dir/progress.lock" ;;
+    pipe) mkfifo "$dir/progress.lock" ;;
+    read-only) : >"$dir/progress.lock" ;;
+  esac
+  [ ${#as_player[@]} -gt 0 ] && chown 65534:65534 "$dir" "$dir/progress.txt"
+  [ "$shape" = read-only ] && chmod 555 "$dir"
+  env_=(env HOME="$player_home" XDG_STATE_HOME="$player_home/state" XAUTHORITY="$player_auth")
+  common=(--data-dir "$dir" --no-audio --window 270x480 --ad-seconds 0)
+  if [ "$shape" = read-only ]; then
+    before=$(cat "$dir/progress.txt")
+    said=$("${as_player[@]}" "${env_[@]}" "$game" "${common[@]}" --tap 3:LanguageScene/panel/english --frames 60 2>&1 >/dev/null); rc=$?
+    if [ $rc -ne 0 ] || grep -q "already running" <<<"$said"; then false_running=$((false_running + 1)); echo "read-only folder: exit $rc: $said"; fi
+    [ "$before" = "$(cat "$dir/progress.txt")" ] || { overwritten=$((overwritten + 1)); echo "read-only folder: the file changed"; }
+  else
+    "${as_player[@]}" "${env_[@]}" "$game" "${common[@]}" --tap 3:LanguageScene/panel/english --finish-all --frames 360 >/dev/null 2>&1 &
+    first=$!
+    sleep 3
+    said=$("${as_player[@]}" "${env_[@]}" "$game" "${common[@]}" --tap 3:LanguageScene/panel/spanish --frames 30 2>&1 >/dev/null); rc=$?
+    wait "$first"
+    if [ $rc -ne 1 ] || ! grep -q "already running" <<<"$said"; then overwritten=$((overwritten + 1)); echo "lock shape $shape: the second game ran (exit $rc): $said"; fi
+    # the first game's language and its nine finished apps are what the file holds
+    grep -qx $'i\tIDIOMA_SELECCIONADO\t1' "$dir/progress.txt" || { overwritten=$((overwritten + 1)); echo "lock shape $shape: the language was saved over"; }
+    [ "$(grep -cE $'^[if]\t.*\t1$' "$dir/progress.txt")" -ge 12 ] || { overwritten=$((overwritten + 1)); echo "lock shape $shape: finished apps were lost"; cat "$dir/progress.txt"; }
+  fi
+  chmod -R u+w "$dir"; rm -rf "$dir"
+done
+rm -rf "$player_home"
+echo "two games: lock_shapes=$shapes saved_over=$overwritten false_already_running=$false_running"
+
+# A window closed from outside ends the game with exit code 0 and one line on stderr.
+closed_ok=skipped
+if command -v xdotool >/dev/null; then
+  dir=$(mktemp -d)
+  HOME="$dir/home" XDG_STATE_HOME="$dir/state" "$game" --data-dir "$dir" --no-audio --window 270x480 >/dev/null 2>"$dir/err" &
+  pid=$!; win=""
+  for _ in $(seq 100); do win=$(xdotool search --pid "$pid" 2>/dev/null | head -n 1); [ -n "$win" ] && break; sleep 0.1; done
+  sleep 1
+  [ -n "$win" ] && xdotool windowclose "$win"
+  wait "$pid"; rc=$?
+  lines=$(grep -c . "$dir/err")
+  if [ -n "$win" ] && [ $rc -eq 0 ] && [ "$lines" -eq 1 ]; then closed_ok=yes; else closed_ok=no; echo "window closed from outside: exit $rc, stderr:"; cat "$dir/err"; fi
+  rm -rf "$dir"
+fi
+echo "window closed from outside: exit0_one_line=$closed_ok"
+[ "$total_torn" -eq 0 ] && [ "$total_lost" -eq 0 ] && [ "$overwritten" -eq 0 ] && [ "$false_running" -eq 0 ] && [ "$closed_ok" != no ]
