@@ -14,6 +14,8 @@ public sealed partial class RaylibBackend
         public Shader Shader;
         public bool Ready;
         public int[] Locations = Array.Empty<int>();
+        /// <summary>Where the quad's texture coordinates lie in its picture (for across(uv)); -1 when unused.</summary>
+        public int QuadUv = -1;
     }
 
     private readonly List<PostEffect> _postEffects = new();
@@ -63,6 +65,7 @@ public sealed partial class RaylibBackend
         {
             p.Locations = new int[effect.UniformCount];
             for (int i = 0; i < p.Locations.Length; i++) p.Locations[i] = Raylib.GetShaderLocation(p.Shader, effect.UniformName(i));
+            p.QuadUv = Raylib.GetShaderLocation(p.Shader, "quadUv");
         }
         else Console.Error.WriteLine("a post-effect's shader could not be built: the picture is shown without it");
         effect.Native = p;
@@ -105,6 +108,7 @@ public sealed partial class RaylibBackend
                 default: Raylib.SetShaderValue(p.Shader, loc, new Vector4(v[o], v[o + 1], v[o + 2], v[o + 3]), ShaderUniformDataType.Vec4); break;
             }
         }
+        if (p.QuadUv >= 0) Raylib.SetShaderValue(p.Shader, p.QuadUv, new Vector4(0, 0, 1, 1), ShaderUniformDataType.Vec4);
         Raylib.BeginShaderMode(p.Shader);
         return true;
     }
@@ -157,6 +161,27 @@ public sealed partial class RaylibBackend
         Raylib.EndShaderMode();
     }
 
+    public void DrawQuadThrough(PostEffect effect, Texture texture, in RectF source, in Affine m, in RectF local, in Color color)
+    {
+        if (local.W == 0 || local.H == 0 || texture.Released) return;
+        EnsureFrame();
+        var f = Mapped(m);
+        int w = Math.Max(1, (int)MathF.Abs(local.W * f.ScaleX)), h = Math.Max(1, (int)MathF.Abs(local.H * f.ScaleX));
+        if (!BeginEffect(effect, w, h)) { DrawQuad(texture, source, m, local, color); return; }
+        var p = Program(effect);
+        if (p.QuadUv >= 0)
+        {
+            // the texture coordinates the quad's top left and bottom right corners read (render targets bottom up)
+            float tw = Math.Max(1, texture.Width), th = Math.Max(1, texture.Height);
+            var uv = texture.IsRenderTarget
+                ? new Vector4(source.X / tw, 1 - source.Y / th, source.Right / tw, 1 - source.Bottom / th)
+                : new Vector4(source.X / tw, source.Y / th, source.Right / tw, source.Bottom / th);
+            Raylib.SetShaderValue(p.Shader, p.QuadUv, uv, ShaderUniformDataType.Vec4);
+        }
+        DrawQuad(texture, source, m, local, color);
+        Raylib.EndShaderMode();
+    }
+
     private void ShutdownEffects()
     {
         foreach (var e in _built)
@@ -174,7 +199,9 @@ internal static class EffectShaderSource
     private const string Common = """
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec4 quadUv;
         vec4 picture(vec2 p) { return TEX(texture0, p); }
+        vec2 across(vec2 uv) { return (uv - quadUv.xy) / (quadUv.zw - quadUv.xy); }
         """;
 
     public static string Fragment330(string body) => "#version 330\n" + """

@@ -13,6 +13,10 @@ public sealed class Texture
     public bool Released;
     /// <summary>Every pixel is fully opaque (known once the picture is decoded; a clip's picture after it was painted).</summary>
     public bool Opaque;
+    /// <summary>How many times an off-screen picture was painted (a clip's frame): its surfaces draw it again when this moves.</summary>
+    public long Paints;
+    /// <summary>How an off-screen picture is put on the canvas (a clip: through its footage look, with its stamp and subtitles); null, as it is.</summary>
+    public SurfaceFinish? Finish;
 
     public Texture(string path, int width, int height, bool isRenderTarget = false, object? native = null)
     {
@@ -221,6 +225,18 @@ public interface IRenderer
     void PopClip();
     /// <summary>Draws the rectangle filled by an effect's shader (uv 0..1 across it), blended over what is there.</summary>
     void DrawEffect(PostEffect effect, in Affine m, in RectF local);
+    /// <summary>
+    /// Draws a picture through an effect's shader, in one pass: the effect reads the picture (<c>picture(uv)</c>), and
+    /// <c>across(uv)</c> runs 0..1 over the quad, top down. Without the shader the picture is drawn plainly.
+    /// </summary>
+    void DrawQuadThrough(PostEffect effect, Texture texture, in RectF source, in Affine m, in RectF local, in Color color);
+}
+
+/// <summary>Puts an off-screen picture on the canvas in its own way (a clip's look, stamp and subtitles over it).</summary>
+public abstract class SurfaceFinish
+{
+    /// <summary>Draws the picture into the rectangle (0, 0, w, h) of <paramref name="m"/>.</summary>
+    public abstract void Draw(IRenderer r, Texture picture, in Affine m, float w, float h, in Color tint);
 }
 
 /// <summary>Mixer voices for the single game channel.</summary>

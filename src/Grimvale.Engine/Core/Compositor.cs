@@ -19,7 +19,7 @@ internal sealed class Compositor
 
     // Changes that named their object since the last canvas pass: those objects, and how many such changes there were.
     private readonly List<GameObject> _changed = new();
-    private readonly List<GameObject> _liveNext = new();
+    private readonly List<RawImage> _surfaces = new();
     private long _namedChanges;
     private bool _tooManyChanged;
     private long _pass;
@@ -73,10 +73,10 @@ internal sealed class Compositor
         else _tooManyChanged = true;
     }
 
-    /// <summary>Something drawn changes on its own every frame (a clip playing into a picture): draw it again next frame.</summary>
-    public void KeepRedrawing(GameObject o)
+    /// <summary>A surface showing an off-screen picture (a clip playing into it): drawn again each time it is painted.</summary>
+    public void WatchSurface(RawImage surface)
     {
-        if (!_liveNext.Contains(o)) _liveNext.Add(o);
+        if (!_surfaces.Contains(surface)) _surfaces.Add(surface);
     }
 
     public void Draw()
@@ -85,15 +85,19 @@ internal sealed class Compositor
         // Overlays belong to the canvas picture, so a still screen with a dialog or the keyboard costs one copy too;
         // while a post-effect runs they are drawn over it afterwards, untouched by the effect.
         bool apart = _rt.Backend.PostEffectActive;
-        for (int i = 0; i < _liveNext.Count; i++)
+        bool live = false;
+        for (int i = _surfaces.Count - 1; i >= 0; i--)
         {
-            var o = _liveNext[i];
-            if (o.ChangeMark == _pass) continue;
+            var s = _surfaces[i];
+            var o = s.GameObject;
+            var t = s.Texture;
+            // one no longer shown is watched again when it is next drawn
+            if (o.Destroyed || !o.ActiveInHierarchy || t == null || t.Released || !t.IsRenderTarget) { _surfaces.RemoveAt(i); continue; }
+            if (t.Paints == s.PaintsShown || o.ChangeMark == _pass) continue;
             o.ChangeMark = _pass;
+            live = true;
             if (_changed.Count < MaxListedChanges) _changed.Add(o); else _tooManyChanged = true;
         }
-        bool live = _liveNext.Count > 0;
-        _liveNext.Clear();
         bool changed = Visuals.Version != _drawnVersion || live;
         // the whole picture is drawn when a change did not name its object, when overlays move in or out of it,
         // and now and then as a safety net
@@ -202,9 +206,8 @@ internal sealed class Compositor
             if (_bounds.Has) { area = any ? RectF.Union(area, _bounds.Box) : _bounds.Box; any = true; }
         }
         if (!any) return default;
-        // a little room for smoothing at the edges, then kept inside the canvas
-        var grown = new RectF(area.X - 4, area.Y - 4, area.W + 8, area.H + 8);
-        return RectF.Intersect(grown, Full);
+        // the room for smoothing at the edges is in each call's box already (none for upright quads)
+        return RectF.Intersect(area, Full);
     }
 
     /// <summary>The transform and opacity a visible object is drawn with, from its root down; false when it is not drawn.</summary>

@@ -96,7 +96,7 @@ public sealed class Runtime
 
     internal void NoteChanged(GameObject o) => Compositor.NoteChanged(o);
     /// <summary>Something drawn changes on its own every frame (a clip playing into a picture): draw it again next frame.</summary>
-    internal void KeepRedrawing(GameObject o) => Compositor.KeepRedrawing(o);
+    internal void WatchSurface(RawImage surface) => Compositor.WatchSurface(surface);
     /// <summary>Draws the frame: the canvas picture where it changed, overlays, and presents it.</summary>
     public void Draw() => Compositor.Draw();
 

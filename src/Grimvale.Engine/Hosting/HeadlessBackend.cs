@@ -104,7 +104,7 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     public float LineHeight(FontFace font, float size) => size * 1.164f; // a typical face's ascent, descent and gap
     /// <summary>When set, told of every quad drawn: its picture and colour (tests read how a clip's layers were drawn).</summary>
     public Action<Texture?, Color>? QuadLog;
-    /// <summary>When set, told of every effect drawn over a quad, once its uniforms are set (the look of a clip's footage).</summary>
+    /// <summary>When set, told of every effect drawn over a quad or a picture drawn through it, once its uniforms are set (the look of a clip's footage).</summary>
     public Action<PostEffect>? EffectLog;
 
     public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color)
@@ -127,6 +127,14 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     {
         effect.Prepare(Math.Max(1, (int)MathF.Abs(local.W * m.M11)), Math.Max(1, (int)MathF.Abs(local.H * m.M22)));
         DrawCalls++;
+        EffectLog?.Invoke(effect);
+    }
+
+    public void DrawQuadThrough(PostEffect effect, Texture texture, in RectF source, in Affine m, in RectF local, in Color color)
+    {
+        effect.Prepare(Math.Max(1, (int)MathF.Abs(local.W * m.M11)), Math.Max(1, (int)MathF.Abs(local.H * m.M22)));
+        DrawCalls++;
+        QuadLog?.Invoke(texture, color);
         EffectLog?.Invoke(effect);
     }
 

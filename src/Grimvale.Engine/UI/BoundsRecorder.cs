@@ -64,12 +64,20 @@ internal sealed class BoundsRecorder : IRenderer
         Has = true;
     }
 
-    private void Add(in Affine m, float x, float y, float w, float h)
+    /// <summary>
+    /// Room (canvas units) around what a call may smooth past its box: rounded corners, glyphs and turned pictures.
+    /// An axis-aligned quad touches only the pixels inside its box, so it gets none, and a clip playing in an
+    /// upright picture covers exactly what lies under it.
+    /// </summary>
+    public const float SmoothingRoom = 4;
+
+    private void Add(in Affine m, float x, float y, float w, float h, bool smooth)
     {
         var a = m.Apply(new Vector2(x, y)); var b = m.Apply(new Vector2(x + w, y));
         var c = m.Apply(new Vector2(x, y + h)); var d = m.Apply(new Vector2(x + w, y + h));
         float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        if (smooth || m.M12 != 0 || m.M21 != 0) { x0 -= SmoothingRoom; y0 -= SmoothingRoom; x1 += SmoothingRoom; y1 += SmoothingRoom; }
         var r = new RectF(x0, y0, x1 - x0, y1 - y0);
         Box = Has ? RectF.Union(Box, r) : r;
         Has = true;
@@ -87,7 +95,7 @@ internal sealed class BoundsRecorder : IRenderer
     public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color)
     {
         if (color.A <= 0 || local.W == 0 || local.H == 0) return;
-        Add(m, local.X, local.Y, local.W, local.H);
+        Add(m, local.X, local.Y, local.W, local.H, false);
         bool draw = Next();
         // a plain colour or a picture without see-through pixels, shown whole
         Consider(m, local, color, texture == null || texture.Opaque && source.X == 0 && source.Y == 0);
@@ -97,7 +105,7 @@ internal sealed class BoundsRecorder : IRenderer
     public void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color)
     {
         if (color.A <= 0) return;
-        Add(m, local.X, local.Y, local.W, local.H);
+        Add(m, local.X, local.Y, local.W, local.H, true);
         bool draw = Next();
         if (Forward && draw) Inner.DrawRoundedRect(m, local, radius, color);
     }
@@ -107,7 +115,7 @@ internal sealed class BoundsRecorder : IRenderer
         if (color.A <= 0) return;
         // the glyph's picture may reach past its advance and its line box (italics, accents, descenders)
         float adv = Inner.GlyphAdvance(font, codepoint, size);
-        Add(m, localPos.X - size * 0.25f, localPos.Y - size * 0.25f, adv + size * 0.5f, size * 1.75f);
+        Add(m, localPos.X - size * 0.25f, localPos.Y - size * 0.25f, adv + size * 0.5f, size * 1.75f, true);
         bool draw = Next();
         if (Forward && draw) Inner.DrawGlyph(font, codepoint, m, localPos, size, color);
     }
@@ -125,9 +133,19 @@ internal sealed class BoundsRecorder : IRenderer
         if (Forward) Inner.PopClip();
     }
 
+    public void DrawQuadThrough(PostEffect effect, Texture texture, in RectF source, in Affine m, in RectF local, in Color color)
+    {
+        if (color.A <= 0 || local.W == 0 || local.H == 0) return;
+        Add(m, local.X, local.Y, local.W, local.H, false);
+        bool draw = Next();
+        // the effect lays its look over the picture and keeps it as opaque as it was
+        Consider(m, local, color, texture.Opaque && source.X == 0 && source.Y == 0);
+        if (Forward && draw) Inner.DrawQuadThrough(effect, texture, source, m, local, color);
+    }
+
     public void DrawEffect(PostEffect effect, in Affine m, in RectF local)
     {
-        Add(m, local.X, local.Y, local.W, local.H);
+        Add(m, local.X, local.Y, local.W, local.H, false);
         bool draw = Next();
         if (Forward && draw) Inner.DrawEffect(effect, m, local);
     }

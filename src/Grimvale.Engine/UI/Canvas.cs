@@ -111,14 +111,22 @@ public sealed class RawImage : Graphic
 {
     private Texture? _texture;
     public Texture? Texture { get => _texture; set { if (_texture != value) { _texture = value; Visuals.Changed(GameObject); } } }
+    /// <summary>The paints of the off-screen picture that were drawn last.</summary>
+    internal long PaintsShown;
 
     public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
     {
         if (Texture == null || Texture.Released) return;
-        // an off-screen picture (a clip playing) changes without telling anyone: keep drawing it
-        if (Texture.IsRenderTarget) Runtime.KeepRedrawing(GameObject);
+        // an off-screen picture (a clip playing) changes without telling anyone: it is watched, and drawn again
+        // whenever it was painted since (a paused clip costs nothing)
+        if (Texture.IsRenderTarget)
+        {
+            PaintsShown = Texture.Paints;
+            Runtime.WatchSurface(this);
+        }
         var c = Final(alpha);
-        r.DrawQuad(Texture, new RectF(0, 0, Texture.Width, Texture.Height), m, new RectF(0, 0, w, h), c);
+        if (Texture.Finish != null) Texture.Finish.Draw(r, Texture, m, w, h, c);
+        else r.DrawQuad(Texture, new RectF(0, 0, Texture.Width, Texture.Height), m, new RectF(0, 0, w, h), c);
     }
 }
 

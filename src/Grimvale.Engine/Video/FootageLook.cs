@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Grimvale.Engine;
 
 /// <summary>
-/// The look of old footage laid over a clip's pictures in one pass: a flickering light, a rolling bright band,
-/// scan lines, film grain, a dark vignette and fades to black. <see cref="ClipPainter"/> sets the strengths of
-/// the moment and draws it over the whole frame.
+/// The look of old footage laid over a clip's picture in the one pass that puts it on the canvas: a flickering
+/// light, a rolling bright band, scan lines, film grain, a dark vignette and fades to black. <see cref="ClipPainter"/>
+/// sets the strengths of the moment and draws the clip's picture through it.
 /// </summary>
 internal sealed class FootageLook : PostEffect
 {
@@ -52,7 +52,7 @@ internal sealed class FootageLook : PostEffect
 
         vec4 effect(vec2 uv)
         {
-            vec2 p = uv * vec2(1080.0, 1920.0);
+            vec2 p = across(uv) * vec2(1080.0, 1920.0);
             vec4 acc = vec4(0.0);
             acc = over(acc, vec3(0.0), look0.x);
             float band = step(look1.z, p.y) * step(p.y, look1.z + 140.0);
@@ -68,7 +68,11 @@ internal sealed class FootageLook : PostEffect
             float v = d < 0.35 ? 0.0 : d < 0.82 ? mix(0.0, 0.539, (d - 0.35) / 0.47) : mix(0.539, 0.98, clamp((d - 0.82) / 0.18, 0.0, 1.0));
             acc = over(acc, vec3(0.0), look1.x * v);
             acc = over(acc, vec3(0.0), look1.y);
-            return acc.a > 0.0 ? vec4(acc.rgb / acc.a, acc.a) : vec4(0.0);
+            // the clip's picture under the look (colours premultiplied while they are mixed)
+            vec4 pic = picture(uv);
+            float a = pic.a * (1.0 - acc.a) + acc.a;
+            vec3 rgb = pic.rgb * pic.a * (1.0 - acc.a) + acc.rgb;
+            return a > 0.0 ? vec4(rgb / a, a) : vec4(0.0);
         }
         """;
 }

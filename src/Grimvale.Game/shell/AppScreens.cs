@@ -40,6 +40,7 @@ public static class AppScreens
         var vignette = new GameObject("vignette", screen);
         vignette.Rect.Fill();
         Ui.Picture(vignette, rt, "pictures/ui/vignette", new Color(1, 1, 1, 0.55f)).RaycastTarget = false;
+        screen.AddComponent<ClipVignette>().vignette = vignette;
 
         var bar = new GameObject("topApp", screen);
         bar.Rect.Row(Theme.StatusBarHeight, Theme.TitleBarHeight);
@@ -64,5 +65,34 @@ public static class AppScreens
 
         screen.SetActive(false);
         return (screen, app);
+    }
+}
+
+/// <summary>
+/// The app's vignette darkens the edges of its screen, except while a clip shows in it: the clip's footage has a
+/// vignette of its own, and the clip alone is then drawn each frame, not the screen's vignette over it again.
+/// </summary>
+public sealed class ClipVignette : Component
+{
+    public GameObject? vignette;
+    private readonly List<RawImage> _surfaces = new();
+    private bool _found;
+
+    protected override void OnUpdate()
+    {
+        if (vignette == null) return;
+        if (!_found)
+        {
+            // the app's content is built after its frame: its clip surfaces are gathered on the first frame shown
+            GameObject.GetComponentsInChildren(_surfaces);
+            _found = true;
+        }
+        bool clip = false;
+        for (int i = 0; i < _surfaces.Count && !clip; i++)
+        {
+            var s = _surfaces[i];
+            clip = s.Texture is { IsRenderTarget: true, Released: false } && s.GameObject.ActiveInHierarchy;
+        }
+        if (vignette.ActiveSelf == clip) vignette.SetActive(!clip);
     }
 }

@@ -48,6 +48,11 @@ public class GameWordsTests
         player.clip = VideoClip.Load(rt, "clips/two");
         Assert.True(player.clip.HasData);
         player.targetTexture = rt.Backend.Renderer.CreateRenderTarget(1080, 1920);
+        // the subtitles are drawn as the clip's picture goes on the screen
+        o.AddComponent<Canvas>();
+        var surface = new GameObject("surface", o);
+        surface.Rect.Fill();
+        surface.AddComponent<RawImage>().Texture = player.targetTexture;
         player.subtitleTrack = track;
         player.Play();
         var log = new StringBuilder();

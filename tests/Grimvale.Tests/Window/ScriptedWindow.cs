@@ -148,5 +148,6 @@ public sealed class ScriptedWindow : IBackend
         public void PushClip(in RectF canvasRect) { if (Pass) Inner.PushClip(canvasRect); }
         public void PopClip() { if (Pass) Inner.PopClip(); }
         public void DrawEffect(PostEffect effect, in Affine m, in RectF local) { if (Pass) Inner.DrawEffect(effect, m, local); }
+        public void DrawQuadThrough(PostEffect effect, Texture texture, in RectF source, in Affine m, in RectF local, in Color color) { if (Pass) Inner.DrawQuadThrough(effect, texture, source, m, local, color); }
     }
 }
