@@ -65,7 +65,7 @@ public static class GrimvaleGame
         rt.Ads.AdSeconds = s.AdSeconds;
         rt.Ads.Forced = s.Ads;
         rt.RegisterScene(0, new LanguageSceneLayout());
-        rt.RegisterScene(1, new PhoneScene());
+        rt.RegisterScene(1, new PhoneScene(AppCatalog.All, Unlock.PhoneLockLayout.Build, Unlock.UnlockScreens.Build));
         if (s.SavesOff != null)
             OnceThePhoneStarts(rt, c => c.AlertView(Text.LayoutTexts.PROGRESS_NOT_SAVED_TITLE[c.language], Text.LayoutTexts.PROGRESS_NOT_SAVED[c.language], null));
         else if (store.MemoryOnlyReason != null)

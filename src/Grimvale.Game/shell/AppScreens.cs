@@ -11,7 +11,7 @@ public static class AppScreens
     {
         var (screen, app) = Frame(b, info, info.Game!());
         info.Layout!(b, app, screen);
-        UnlockScreens.Build(b, info, app, screen);
+        b.UnlockScreen(b, info, app, screen);
         return screen;
     }
 

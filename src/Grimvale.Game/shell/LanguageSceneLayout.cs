@@ -31,6 +31,9 @@ public sealed class LanguageSceneLayout : IScene
 
         scene.appScale = scaler;
         scene.panel = panel;
+        var progress = Progress.Of(rt.Store);
+        scene.languageChosen = () => progress.HasLanguage;
+        scene.storeLanguage = progress.StoreLanguage;
         rt.AddRoot(root);
         PauseMenuLayout.Build(rt);
         NoticesLayout.Build(rt);

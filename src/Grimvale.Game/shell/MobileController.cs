@@ -26,7 +26,7 @@ public sealed class MobileController : Component
     public bool developerVersion;
     public GameObject mainScreenBackground = null!;
     public GameObject[] appList = Array.Empty<GameObject>();
-    public readonly string[] keyList = AppCatalog.Games.Select(a => a.Key).ToArray();
+    public string[] keyList = [];
     public Canvas canvas = null!;
     public GameObject popUpVideo = null!;
     public GameObject EndGame = null!;

@@ -1,7 +1,6 @@
 using Grimvale.Engine;
 using Grimvale.Game.Shell;
 using Grimvale.Game.Text;
-using Grimvale.Game.Unlock;
 
 namespace Grimvale.Game.Shell;
 
@@ -10,10 +9,25 @@ public sealed class PhoneScene : IScene
 {
     public const float IconSize = 230;
 
+    private readonly AppDefinition[] _apps;
+    private readonly Action<Builder> _lockScreen;
+    private readonly Action<Builder, AppDefinition, App, GameObject> _unlockScreen;
+
+    /// <summary>
+    /// A phone with these apps in home-screen order (the game apps, then the dock's), the lock screen laid out by
+    /// <paramref name="lockScreen"/> and each game app's unlock screen by <paramref name="unlockScreen"/>.
+    /// </summary>
+    public PhoneScene(AppDefinition[] apps, Action<Builder> lockScreen, Action<Builder, AppDefinition, App, GameObject> unlockScreen)
+    {
+        _apps = apps;
+        _lockScreen = lockScreen;
+        _unlockScreen = unlockScreen;
+    }
+
     public void Build(Runtime rt)
     {
-        var b = new Builder(rt);
-        b.Build();
+        var b = new Builder(rt, _apps, _unlockScreen);
+        b.Build(_lockScreen);
     }
 
     /// <summary>Lays out one phone; the fields it fills are the ones the controller and the apps read.</summary>
@@ -25,15 +39,27 @@ public sealed class PhoneScene : IScene
         public GameObject Phone = null!;
         public GameObject Apps = null!;
 
-        public Builder(Runtime rt)
+        /// <summary>The game apps in home-screen order; finishing all of them finishes the game.</summary>
+        public readonly AppDefinition[] Games;
+
+        /// <summary>The apps in the dock.</summary>
+        public readonly AppDefinition[] Dock;
+
+        /// <summary>Lays out a game app's unlock screen in front of its game.</summary>
+        public readonly Action<Builder, AppDefinition, App, GameObject> UnlockScreen;
+
+        public Builder(Runtime rt, AppDefinition[] apps, Action<Builder, AppDefinition, App, GameObject> unlockScreen)
         {
             Rt = rt;
             Lang = Progress.Of(rt.Store).Language;
+            Games = apps.Where(a => a.IsGame).ToArray();
+            Dock = apps.Where(a => !a.IsGame).ToArray();
+            UnlockScreen = unlockScreen;
         }
 
         public string T(string[] entry) => entry[Lang];
 
-        public void Build()
+        public void Build(Action<Builder> lockScreen)
         {
             var ctrlObj = new GameObject("MobileController");
             ctrlObj.AddComponent<AudioSource>().volume = 1f;
@@ -53,6 +79,7 @@ public sealed class PhoneScene : IScene
             var bedObj = new GameObject("ambientBed", ctrlObj);
             sm.bed = bedObj.AddComponent<AudioSource>();
             Ctrl = ctrlObj.AddComponent<MobileController>();
+            Ctrl.keyList = Games.Select(a => a.Key).ToArray();
             Ctrl.user = new Perfil
             {
                 username = "v.morlan",
@@ -75,7 +102,7 @@ public sealed class PhoneScene : IScene
             Apps = Ui.Node(Phone, "Apps");
             BuildApps();
             StoryScreens.Build(this);
-            PhoneLockLayout.Build(this);
+            lockScreen(this);
             BuildStatusBar();
             BuildAlerts();
 
@@ -152,11 +179,11 @@ public sealed class PhoneScene : IScene
         {
             var home = Ctrl.principal;
             var icons = new List<GameObject>();
-            for (int i = 0; i < AppCatalog.Games.Length; i++)
+            for (int i = 0; i < Games.Length; i++)
             {
-                var info = AppCatalog.Games[i];
+                var info = Games[i];
                 var screen = AppScreens.BuildGameApp(this, info);
-                var slot = HomeGrid.Slot(i, AppCatalog.Games.Length);
+                var slot = HomeGrid.Slot(i, Games.Length);
                 var icon = Icon(home, info, slot.X, slot.Y, screen);
                 if (slot.Scale != 1) icon.Rect.Scale = new System.Numerics.Vector2(slot.Scale);
                 icons.Add(icon);
@@ -169,7 +196,7 @@ public sealed class PhoneScene : IScene
             dimg.Color = new Color(0.05f, 0.05f, 0.06f, 0.62f);
             dimg.CornerRadius = 60;
             int d = 0;
-            foreach (var info in AppCatalog.Dock)
+            foreach (var info in Dock)
             {
                 var screen = info.Screen!(this, info);
                 Icon(dock, info, 35 + d * 320, 30, screen);

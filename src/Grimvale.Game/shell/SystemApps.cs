@@ -6,10 +6,8 @@ namespace Grimvale.Game.Shell;
 /// <summary>The dock's apps: help, general clue and recordings.</summary>
 public static class SystemApps
 {
-    private static string[]? _helpPages;
-
-    /// <summary>The help page, Spanish then English; it counts the game apps of the catalogue.</summary>
-    public static string[] HelpPages => _helpPages ??=
+    /// <summary>The help page, Spanish then English, for a phone of <paramref name="games"/> game apps.</summary>
+    public static string[] HelpPages(int games) =>
     [
         "<b>CÓMO SE JUEGA</b>\n" +
         "Tienes en tus manos el teléfono de un secuestrador. Su víctima sigue con vida, y este teléfono es lo único que puede llevarte hasta ella.\n\n" +
@@ -22,7 +20,7 @@ public static class SystemApps
         "<b>4. El tiempo</b>\n" +
         "Cada juego tiene su cuenta atrás. Si llega a cero, tendrás que empezar ese juego de nuevo.\n\n" +
         "<b>5. Sálvala</b>\n" +
-        "Termina las " + JoinedTexts.AppCount(0, AppCatalog.Games.Length) + " aplicaciones para liberarla. Cada una que completes se marca en verde.",
+        "Termina las " + JoinedTexts.AppCount(0, games) + " aplicaciones para liberarla. Cada una que completes se marca en verde.",
 
         "<b>HOW TO PLAY</b>\n" +
         "You are holding a kidnapper’s phone. His victim is still alive, and this phone is the only thing that can lead you to her.\n\n" +
@@ -35,7 +33,7 @@ public static class SystemApps
         "<b>4. The clock</b>\n" +
         "Every game has its own countdown. If it reaches zero, you will have to start that game again.\n\n" +
         "<b>5. Save her</b>\n" +
-        "Finish all " + JoinedTexts.AppCount(1, AppCatalog.Games.Length) + " apps to set her free. Each one you complete turns green.",
+        "Finish all " + JoinedTexts.AppCount(1, games) + " apps to set her free. Each one you complete turns green.",
     ];
 
     /// <summary>The general clue, Spanish then English: how to look, never what to find.</summary>
@@ -71,7 +69,7 @@ public static class SystemApps
     public static readonly AppDefinition Help = new("app_info", "App Info", "Info app", Color.FromHex(0x101418FF), Color.FromHex(0x1A222AFF))
     {
         Icon = AppPictures.Icon("info"),
-        Screen = (b, info) => Pages(b, info, new HowToPlay(), HelpPages),
+        Screen = (b, info) => Pages(b, info, new HowToPlay(), HelpPages(b.Games.Length)),
     };
 
     public static readonly AppDefinition GeneralClue = new("app_pista", "Pista", "Clue", Color.FromHex(0x18140AFF), Color.FromHex(0x2A2210FF))

@@ -8,10 +8,14 @@ public sealed class LanguageScene : Component
     public CanvasScaler appScale = null!;
     public GameObject panel = null!;
 
+    /// <summary>Whether a language was chosen in an earlier launch, and where a choice is kept (the saved progress).</summary>
+    public Func<bool> languageChosen = () => false;
+    public Action<int> storeLanguage = _ => { };
+
     protected override void OnCreate()
     {
         CheckDiagonalInch();
-        if (Progress.Of(Runtime.Store).HasLanguage)
+        if (languageChosen())
         {
             Runtime.LoadScene(1);
             return;
@@ -24,7 +28,7 @@ public sealed class LanguageScene : Component
     /// <summary>Bound to the language buttons: 0 Spanish, 1 English.</summary>
     public void SelectLanguage(int _l)
     {
-        Progress.Of(Runtime.Store).StoreLanguage(_l);
+        storeLanguage(_l);
         Runtime.LoadScene(1);
     }
 }

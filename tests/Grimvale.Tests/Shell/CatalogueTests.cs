@@ -75,7 +75,7 @@ public class CatalogueTests
     [Fact]
     public void TheHelpPageCountsTheCataloguesGames()
     {
-        Assert.Contains("Termina las nueve aplicaciones", SystemApps.HelpPages[0]);
-        Assert.Contains("Finish all nine apps", SystemApps.HelpPages[1]);
+        Assert.Contains("Termina las nueve aplicaciones", SystemApps.HelpPages(AppCatalog.Games.Length)[0]);
+        Assert.Contains("Finish all nine apps", SystemApps.HelpPages(AppCatalog.Games.Length)[1]);
     }
 }

@@ -64,7 +64,7 @@ public class ProofreadingTests
     {
         for (int lang = 0; lang < 2; lang++)
         {
-            yield return new Row("SystemApps.HelpPages", lang, SystemApps.HelpPages[lang]);
+            yield return new Row("SystemApps.HelpPages", lang, SystemApps.HelpPages(AppCatalog.Games.Length)[lang]);
             yield return new Row("SystemApps.CluePages", lang, SystemApps.CluePages[lang]);
         }
         LaberintoController.SetCluesTxt();

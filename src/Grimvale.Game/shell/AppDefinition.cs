@@ -1,19 +1,9 @@
-using Grimvale.Game.Games.Media.Crono;
-using Grimvale.Game.Games.Media.Galeria;
-using Grimvale.Game.Games.Media.Mix;
-using Grimvale.Game.Games.Media.Musica;
-using Grimvale.Game.Games.Media.Slider;
-using Grimvale.Game.Games.Media.Video;
-using Grimvale.Game.Games.Puzzles.Calc;
-using Grimvale.Game.Games.Puzzles.Laberinto;
-using Grimvale.Game.Games.Settings.Ajustes;
-
 namespace Grimvale.Game.Shell;
 
 /// <summary>
 /// Everything the phone knows of one app: its key, names, icon and colours, and for a game app its time limit,
 /// its unlock code and the code that builds its game and lays out its screens. Adding a game app is a folder with
-/// its controller, its layout and its entry, and one line in <see cref="AppCatalog.All"/>.
+/// its controller, its layout and its entry, and one line in the app catalogue (AppCatalog.All).
 /// </summary>
 public sealed record AppDefinition(string Key, string Spanish, string English, Color TopColor, Color BarColor)
 {
@@ -89,31 +79,4 @@ public sealed record GameTexts(string[] Explanation, string[]? UnlockCaption, st
 
     /// <summary>The slot that buys two more minutes.</summary>
     public int MoreTimeSlot => GameHelp != null ? 2 : 1;
-}
-
-/// <summary>The phone's apps in home-screen order: the nine games, then the three in the dock.</summary>
-public static class AppCatalog
-{
-    public static readonly AppDefinition[] All =
-    [
-        CronoApp.Definition,
-        LaberintoApp.Definition,
-        AjustesApp.Definition,
-        MixApp.Definition,
-        MusicaApp.Definition,
-        GaleriaApp.Definition,
-        VideoApp.Definition,
-        SliderApp.Definition,
-        CalcApp.Definition,
-        SystemApps.Help,
-        SystemApps.GeneralClue,
-        SystemApps.Recordings,
-    ];
-
-    /// <summary>The nine game apps; finishing all of them finishes the game.</summary>
-    public static readonly AppDefinition[] Games = All.Where(a => a.IsGame).ToArray();
-
-    public static readonly AppDefinition[] Dock = All.Where(a => !a.IsGame).ToArray();
-
-    public static AppDefinition Get(string key) => All.First(a => a.Key == key);
 }
