@@ -17,6 +17,9 @@ public sealed class PauseMenu : Component
     /// <summary>Labels and the texts they show, set again in the player's language each time the menu opens.</summary>
     public readonly List<(Label label, string[] text)> Texts = new();
 
+    /// <summary>Told as the menu opens, with the player's language (rows that show a state set it then).</summary>
+    public event Action<int>? Opened;
+
     public bool IsOpen => menu.ActiveSelf;
 
     /// <summary>True while what is played does not reach the disk.</summary>
@@ -38,6 +41,7 @@ public sealed class PauseMenu : Component
     {
         int lang = MobileController.controller?.language ?? Progress.Of(Runtime.Store).Language;
         foreach (var (label, text) in Texts) label.text = text[lang];
+        Opened?.Invoke(lang);
         menu.SetActive(true);
         confirm.SetActive(false);
         notSaving.SetActive(ProgressNotSaved(Runtime.Store));

@@ -6,6 +6,8 @@ namespace Grimvale.Game.Shell;
 /// <summary>The pause menu, drawn above everything and kept across scenes.</summary>
 public static class PauseMenuLayout
 {
+    public const float MenuHeight = 1280;
+
     public static void Build(Runtime rt)
     {
         var existing = rt.FindRoot("PauseMenu");
@@ -17,7 +19,7 @@ public static class PauseMenuLayout
         var pm = root.AddComponent<PauseMenu>();
 
         var menu = new GameObject("menu", root);
-        menu.Rect.Box(120, 520, 840, 880);
+        menu.Rect.Box(120, 320, 840, MenuHeight);
         menu.AddComponent<Backdrop>().Color = new Color(0, 0, 0, 0.8f);
         var box = menu.AddComponent<Image>();
         box.Color = Theme.Card;
@@ -35,20 +37,22 @@ public static class PauseMenuLayout
         slider.FillColor = Theme.BloodBright;
         slider.value = 1;
         slider.onValueChanged = v => rt.Audio.MasterVolume = v;
+        // the viewing choices: reduced flashing, large subtitles, the sounds shown on screen
+        float below = AccessMenu.AddRows(rt, menu, pm, new RectF(110, 505, 620, 110), 20);
         var reset = Ui.Button(menu, "reset", "", pm.AskReset, Theme.PanelHigh);
-        reset.GameObject.Rect.Box(110, 520, 620, 120);
+        reset.GameObject.Rect.Box(110, below + 30, 620, 120);
         var quit = Ui.Button(menu, "quit", "", pm.Quit, Theme.PanelHigh);
-        quit.GameObject.Rect.Box(110, 680, 620, 120);
+        quit.GameObject.Rect.Box(110, below + 180, 620, 120);
         var notSaving = Ui.Text(menu, "notSaving", "", 34, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
-        notSaving.GameObject.Rect.Box(40, 808, 760, 60);
+        notSaving.GameObject.Rect.Box(40, below + 308, 760, 60);
 
-        var confirm = Ui.Card(menu, "confirm", new RectF(0, 0, 840, 880), Color.FromHex(0x1A0C0CFF), 40, takesTaps: true).GameObject;
+        var confirm = Ui.Card(menu, "confirm", new RectF(0, 0, 840, MenuHeight), Color.FromHex(0x1A0C0CFF), 40, takesTaps: true).GameObject;
         var ct = Ui.Text(confirm, "question", "", 48, Theme.Bone, TextAlign.Center, FontStyle.Bold);
-        ct.GameObject.Rect.Box(60, 120, 720, 300);
+        ct.GameObject.Rect.Box(60, 320, 720, 300);
         var yes = Ui.Button(confirm, "yes", "", pm.ConfirmReset, Theme.Blood);
-        yes.GameObject.Rect.Box(110, 480, 620, 120);
+        yes.GameObject.Rect.Box(110, 680, 620, 120);
         var no = Ui.Button(confirm, "no", "", pm.CancelReset, Theme.PanelHigh);
-        no.GameObject.Rect.Box(110, 640, 620, 120);
+        no.GameObject.Rect.Box(110, 840, 620, 120);
         Ui.BackPresses(confirm, no);
         confirm.SetActive(false);
         menu.SetActive(false);

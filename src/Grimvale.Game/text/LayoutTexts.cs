@@ -125,4 +125,13 @@ public static class LayoutTexts
 
     // music app
     public static readonly string[] MUSICA_LIST_HEADING = ["LISTA DE REPRODUCCIÓN", "PLAYLIST"];
+
+    // viewing choices (the first start's notice and the pause menu)
+    public static readonly string[] FLASHING_NOTICE = ["Este juego tiene imágenes con destellos y parpadeos.", "This game has flashing and flickering images."];
+    public static readonly string[] FLASHING_NOTICE_LATER = ["Puedes cambiarlo en el menú de pausa (Esc).", "You can change this in the pause menu (Esc)."];
+    public static readonly string[] ACCESS_REDUCE_FLASHING = ["Reducir destellos", "Reduce flashing"];
+    public static readonly string[] ACCESS_LARGE_SUBTITLES = ["Subtítulos grandes", "Large subtitles"];
+    public static readonly string[] ACCESS_SOUND_AID = ["Mostrar los sonidos en pantalla", "Show sounds on screen"];
+    public static readonly string[] ACCESS_ON = ["SÍ", "ON"];
+    public static readonly string[] ACCESS_OFF = ["NO", "OFF"];
 }

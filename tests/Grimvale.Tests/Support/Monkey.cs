@@ -111,8 +111,10 @@ public sealed class Monkey
 
     private void Remember()
     {
+        // on the language screen (after a reset) the store may hold the viewing choices but no app yet
+        if (MobileController.controller is not { } phone) return;
         foreach (var key in _g.Rt.Store.Keys)
-            if (Array.IndexOf(_g.Phone.keyList, key) >= 0) _finished.Add(key);
+            if (Array.IndexOf(phone.keyList, key) >= 0) _finished.Add(key);
     }
 
     private void Restart()
