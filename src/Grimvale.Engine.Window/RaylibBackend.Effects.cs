@@ -67,7 +67,7 @@ public sealed partial class RaylibBackend
             for (int i = 0; i < p.Locations.Length; i++) p.Locations[i] = Raylib.GetShaderLocation(p.Shader, effect.UniformName(i));
             p.QuadUv = Raylib.GetShaderLocation(p.Shader, "quadUv");
         }
-        else Console.Error.WriteLine("a post-effect's shader could not be built: the picture is shown without it");
+        else GameLog.Problem("a post-effect's shader could not be built: the picture is shown without it");
         effect.Native = p;
         return p;
     }

@@ -141,7 +141,7 @@ public sealed partial class RaylibBackend
     /// <summary>A damaged picture shows as a magenta and black checkerboard of its size, and is named once on stderr.</summary>
     private static Texture2D Placeholder(Texture tex)
     {
-        Console.Error.WriteLine($"picture {tex.Path} could not be decoded; a placeholder is drawn in its place (rebuild the content to mend it)");
+        GameLog.Problem($"picture {tex.Path} could not be decoded; a placeholder is drawn in its place (rebuild the content to mend it)");
         var img = Raylib.GenImageChecked(Math.Clamp(tex.Width, 8, 256), Math.Clamp(tex.Height, 8, 256), 16, 16,
             new Raylib_cs.Color(255, 0, 255, 255), new Raylib_cs.Color(0, 0, 0, 255));
         var t = Raylib.LoadTextureFromImage(img);

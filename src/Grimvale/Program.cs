@@ -29,7 +29,7 @@ static int Run(CommandLine options)
     var contentProblem = ContentCheck.Problem(content);
     if (contentProblem != null)
     {
-        Console.Error.WriteLine("Grimvale cannot start: " + contentProblem);
+        GameLog.Problem("Grimvale cannot start: " + contentProblem);
         return 1;
     }
 
@@ -52,7 +52,7 @@ static int Run(CommandLine options)
     try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio); }
     catch (InvalidOperationException e)
     {
-        Console.Error.WriteLine("Grimvale cannot start: " + e.Message);
+        GameLog.Problem("Grimvale cannot start: " + e.Message);
         return 1;
     }
     backend.SetWindowIcon(Path.Combine(content, "pictures", "ui", "game_icon.png"));
