@@ -130,19 +130,34 @@ done
 rm -rf "$player_home"
 echo "two games: lock_shapes=$shapes saved_over=$overwritten false_already_running=$false_running"
 
-# A window closed from outside ends the game with exit code 0 and one line on stderr.
+# A window closed from outside (destroyed, or its display connection killed) ends the game with exit code 0 and one
+# line on stderr.
 closed_ok=skipped
-if command -v xdotool >/dev/null; then
+close_from_outside() {
+  local how=$1 dir pid win="" rc lines
   dir=$(mktemp -d)
   HOME="$dir/home" XDG_STATE_HOME="$dir/state" "$game" --data-dir "$dir" --no-audio --window 270x480 >/dev/null 2>"$dir/err" &
-  pid=$!; win=""
+  pid=$!
   for _ in $(seq 100); do win=$(xdotool search --pid "$pid" 2>/dev/null | head -n 1); [ -n "$win" ] && break; sleep 0.1; done
   sleep 1
-  [ -n "$win" ] && xdotool windowclose "$win"
+  if [ -n "$win" ]; then
+    case $how in
+      destroyed) xdotool windowclose "$win" ;;
+      killed) xkill -id "$win" >/dev/null ;;
+    esac
+  fi
   wait "$pid"; rc=$?
   lines=$(grep -c . "$dir/err")
-  if [ -n "$win" ] && [ $rc -eq 0 ] && [ "$lines" -eq 1 ]; then closed_ok=yes; else closed_ok=no; echo "window closed from outside: exit $rc, stderr:"; cat "$dir/err"; fi
+  if [ -n "$win" ] && [ $rc -eq 0 ] && [ "$lines" -eq 1 ]; then
+    [ "$closed_ok" = no ] || closed_ok=yes
+  else
+    closed_ok=no; echo "window $how from outside: exit $rc, stderr:"; cat "$dir/err"
+  fi
   rm -rf "$dir"
+}
+if command -v xdotool >/dev/null; then
+  close_from_outside destroyed
+  command -v xkill >/dev/null && close_from_outside killed
 fi
 echo "window closed from outside: exit0_one_line=$closed_ok"
 [ "$total_torn" -eq 0 ] && [ "$total_lost" -eq 0 ] && [ "$overwritten" -eq 0 ] && [ "$false_running" -eq 0 ] && [ "$closed_ok" != no ]

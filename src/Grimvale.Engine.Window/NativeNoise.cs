@@ -39,6 +39,23 @@ internal static unsafe class NativeNoise
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XSetErrorHandler", out var set)) return;
         _watching = true;
         ((delegate* unmanaged<delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int>, IntPtr>)set)(&OnXError);
+        if (NativeLibrary.TryGetExport(x11, "XSetIOErrorHandler", out var setIo))
+            ((delegate* unmanaged<delegate* unmanaged[Cdecl]<IntPtr, int>, IntPtr>)setIo)(&OnXConnectionLost);
+    }
+
+    [DllImport("libc", EntryPoint = "_exit")]
+    private static extern void ExitNow(int code);
+
+    /// <summary>The display connection is gone (the window was killed from outside, the X server ended): Xlib would
+    /// print a report and end the process with exit code 1 once this returns, so it ends the game here, with one line.
+    /// Progress is on disk already (every change is saved when it is made); the system lets go of the folder lock.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnXConnectionLost(IntPtr display)
+    {
+        GameLog.Problem("the game's window was closed from outside (the display connection was lost); the game ends");
+        GameLog.Close();
+        ExitNow(0);
+        return 0;
     }
 
     [StructLayout(LayoutKind.Sequential)]
