@@ -27,7 +27,10 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     private int _winW, _winH;
     private float _dpi = 96;
 
-    public RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true)
+    /// <param name="windowClass">the X window class to give the window (what a desktop entry's StartupWMClass
+    /// names); null keeps the window library's own (the title)</param>
+    public RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true,
+        string? windowClass = null)
     {
         NativeNoise.Quiet();
         // Without a display the window library fails (or crashes) inside its start-up; say so plainly instead.
@@ -44,8 +47,15 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
                 w = Math.Max(64, (int)(w * k));
                 h = Math.Max(64, (int)(h * k));
             }
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // with a class of its own, the window is named while still hidden: docks read the class when it is shown
+            bool named = windowClass != null && link != null;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (named ? ConfigFlags.HiddenWindow : 0));
             Raylib.InitWindow(w, h, title);
+            if (named && Raylib.IsWindowReady())
+            {
+                WindowClass.Set(title, windowClass!);
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         NativeNoise.WatchWindow();

@@ -49,7 +49,8 @@ static int Run(CommandLine options)
     }
 
     RaylibBackend backend;
-    try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio); }
+    try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio,
+        windowClass: "grimvale-escape-game"); }
     catch (InvalidOperationException e)
     {
         GameLog.Problem("Grimvale cannot start: " + e.Message);
