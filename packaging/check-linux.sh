@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Checks a Linux release archive as a player gets it: packaging/check-linux.sh ARCHIVE.tar.gz
 # Unpacks it, validates its desktop entry, installs it for a scratch user (install.sh) and checks where the desktop
-# entry and icons went, starts the installed game under a virtual display (a few frames and a screenshot, the scratch
-# user's data folder) and checks that its window carries the desktop entry's class; then uninstalls.
+# entry and icons went, starts the installed game under a virtual display (it chooses English, takes a screenshot
+# and saves its progress in the scratch user's data folder), checks that its window carries the desktop entry's class,
+# then uninstalls.
 # Needs xvfb-run, xprop/xwininfo (x11-utils) and desktop-file-validate (desktop-file-utils).
 set -euo pipefail
 archive=$(realpath "$1")
@@ -37,7 +38,8 @@ exe=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$entry")
 cat > "$work/play.sh" <<'PLAY'
 #!/usr/bin/env bash
 # the player's own folders (HOME and XDG_* point into the scratch folder)
-"$1" --no-audio --frames 240 --shot "200:$3" >/dev/null 2>"$2.err" &
+# (the language is chosen by a tap on English, then the story's first clip plays)
+"$1" --no-audio --frames 400 --tap 120:LanguageScene/panel/english --shot "390:$3" >/dev/null 2>"$2.err" &
 game=$!
 for _ in $(seq 1 60); do
     # (once shown: the window is named while still hidden)
@@ -54,7 +56,8 @@ HOME="$home" XDG_DATA_HOME="$home/.local/share" XDG_STATE_HOME="$home/.local/sta
     || fail "the game did not run: $(head -c 600 "$work/data.err")"
 [ -s "$work/first.png" ] || fail "the game took no screenshot"
 grep -q "\"$class\", \"$class\"" "$work/data.class" 2>/dev/null || fail "the window's class is $(cat "$work/data.class" 2>/dev/null || echo unknown), not $class"
-[ -e "$home/.local/share/grimvale-escape-game/progress.lock" ] || fail "the game made no data folder in ~/.local/share"
+grep -q "IDIOMA_SELECCIONADO" "$home/.local/share/grimvale-escape-game/progress.txt" 2>/dev/null \
+    || fail "the game saved no progress (the language chosen) in ~/.local/share/grimvale-escape-game"
 [ -n "${SHOT:-}" ] && cp "$work/first.png" "$SHOT"
 
 HOME="$home" XDG_DATA_HOME="$home/.local/share" "$dir/install.sh" --uninstall >/dev/null

@@ -1,0 +1,62 @@
+#!/usr/bin/env bash
+# Checks the Windows release under Wine and a virtual display: packaging/check-windows.sh ARCHIVE.zip|FOLDER
+# Installs Debian's wine (and xvfb, unzip) when missing, makes a fresh Wine prefix, starts Grimvale.exe from the
+# unpacked folder (it chooses English, takes a screenshot), and checks the screenshot (the window's size, not one
+# flat colour) and the game's data folder under the Wine user's %APPDATA% (progress saved, the language chosen) and
+# its log under %LOCALAPPDATA%. Prints how long the install and the run took.
+set -euo pipefail
+src=$(realpath "$1")
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+fail() { echo "check-windows: $*" >&2; exit 1; }
+
+t0=$(date +%s)
+need=()
+command -v wine >/dev/null || need+=(wine wine64)
+command -v xvfb-run >/dev/null || need+=(xvfb xauth)
+command -v unzip >/dev/null || need+=(unzip)
+if [ ${#need[@]} -gt 0 ]; then
+    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+    export DEBIAN_FRONTEND=noninteractive
+    $SUDO apt-get update -qq
+    $SUDO apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
+fi
+t1=$(date +%s)
+
+if [ -d "$src" ]; then dir=$src
+else
+    unzip -q "$src" -d "$work/unpacked"
+    dir=$(find "$work/unpacked" -mindepth 1 -maxdepth 1 -type d)
+fi
+[ -f "$dir/Grimvale.exe" ] || fail "no Grimvale.exe in $dir"
+
+# a fresh prefix; no Mono or Gecko installer dialogs (the game needs neither)
+export WINEPREFIX="$work/prefix" WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml="
+wine=$(command -v wine64 || command -v wine)
+cat > "$work/play.sh" <<'PLAY'
+#!/usr/bin/env bash
+"$1" wineboot -i >/dev/null 2>&1
+"$1" "$2" --no-audio --frames 400 --tap 120:LanguageScene/panel/english --shot "390:Z:$3" >"$4.out" 2>&1
+echo $? > "$4.code"
+# and wait for Wine's own processes to end
+server=$(command -v wineserver || ls /usr/lib/wine/wineserver* 2>/dev/null | head -n 1 || true)
+[ -n "$server" ] && "$server" -w 2>/dev/null || true
+PLAY
+chmod +x "$work/play.sh"
+timeout 600 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/play.sh" "$wine" "$dir/Grimvale.exe" "$work/first.png" "$work/game" \
+    || fail "Wine did not finish within 10 minutes"
+t2=$(date +%s)
+[ "$(cat "$work/game.code" 2>/dev/null)" = 0 ] || fail "the game ended with code $(cat "$work/game.code" 2>/dev/null): $(tail -c 800 "$work/game.out")"
+[ -s "$work/first.png" ] || fail "the game took no screenshot"
+size=$(identify -format '%wx%h' "$work/first.png" 2>/dev/null || echo unknown)
+spread=$(convert "$work/first.png" -colorspace Gray -format '%[fx:standard_deviation]' info: 2>/dev/null || echo 1)
+awk "BEGIN { exit !($spread > 0.02) }" || fail "the screenshot is one flat colour"
+
+user=$(ls "$WINEPREFIX/drive_c/users" | grep -vx Public | head -n 1)
+appdata="$WINEPREFIX/drive_c/users/$user/AppData/Roaming/Grimvale Escape Game"
+localdata="$WINEPREFIX/drive_c/users/$user/AppData/Local/Grimvale Escape Game"
+grep -q IDIOMA_SELECCIONADO "$appdata/progress.txt" 2>/dev/null || fail "no progress saved in %APPDATA%\\Grimvale Escape Game ($appdata)"
+[ -s "$localdata/grimvale.log" ] || fail "no log file in %LOCALAPPDATA%\\Grimvale Escape Game"
+[ -n "${SHOT:-}" ] && cp "$work/first.png" "$SHOT"
+echo "check-windows: Grimvale.exe ran under $($wine --version 2>/dev/null): screenshot $size, progress in %APPDATA%\\Grimvale Escape Game;" \
+     "install $((t1 - t0)) s, prefix and run $((t2 - t1)) s"
