@@ -112,7 +112,7 @@ internal static class ClipPainter
     private static void DrawLayer(IRenderer r, ClipLayer l, float t, in Affine cam, bool calm)
     {
         if (PlaceCalm(l, t, cam, out var m, out var tint, calm) && l.Picture != null)
-            r.DrawQuad(l.Picture, new RectF(0, 0, l.Picture.Width, l.Picture.Height), m, new RectF(-l.W / 2, -l.H / 2, l.W, l.H), tint);
+            r.DrawQuad(l.Picture, new RectF(0, 0, l.Picture.Width, l.Picture.Height), m, new RectF(l.Part.X - l.W / 2, l.Part.Y - l.H / 2, l.Part.W, l.Part.H), tint);
     }
 
     /// <summary>Whether the layer paints every pixel of the frame opaquely at this moment (the frame need not be cleared).</summary>
@@ -120,8 +120,8 @@ internal static class ClipPainter
     {
         if (l.Picture == null || !l.Picture.Opaque || !Place(l, t, cam, out var m, out var tint) || tint.A < 0.999f) return false;
         if (m.M12 != 0 || m.M21 != 0) return false;
-        var a = m.Apply(new Vector2(-l.W / 2, -l.H / 2));
-        var b = m.Apply(new Vector2(l.W / 2, l.H / 2));
+        var a = m.Apply(new Vector2(l.Part.X - l.W / 2, l.Part.Y - l.H / 2));
+        var b = m.Apply(new Vector2(l.Part.Right - l.W / 2, l.Part.Bottom - l.H / 2));
         return MathF.Min(a.X, b.X) <= 0 && MathF.Min(a.Y, b.Y) <= 0 && MathF.Max(a.X, b.X) >= w && MathF.Max(a.Y, b.Y) >= h;
     }
 

@@ -70,6 +70,8 @@ internal sealed class ClipLayer
     public Texture? Picture;
     public string PicturePath = "";
     public float W, H;
+    /// <summary>The part of the layer's box (from its top left, in its units) its picture fills: the picture's see-through margins are left out of it.</summary>
+    public RectF Part;
     /// <summary>Keyframes: time, centre x, centre y, scale, rotation (degrees), alpha; sorted by time.</summary>
     public float[] Keys = Array.Empty<float>();
     public int KeyCount;
@@ -171,6 +173,12 @@ internal sealed class ClipData
                     FlickerSeed = 17.3f * ++n,
                 };
                 if (l.TryGetProperty("tint", out var tint)) layer.Tint = ParseColor(tint.GetString()!);
+                layer.Part = new RectF(0, 0, layer.W, layer.H);
+                if (l.TryGetProperty("part", out var part))
+                {
+                    if (part.GetArrayLength() != 4) throw new FormatException("a layer's part has four numbers: x, y, width, height");
+                    layer.Part = new RectF(part[0].GetSingle(), part[1].GetSingle(), part[2].GetSingle(), part[3].GetSingle());
+                }
                 var keys = l.GetProperty("keys");
                 layer.KeyCount = keys.GetArrayLength();
                 layer.Keys = new float[layer.KeyCount * 6];

@@ -58,11 +58,43 @@ public sealed class ClipWriter(string name, float duration)
         Directory.CreateDirectory(dir);
         foreach (var (pn, bmp) in pictures)
         {
-            Gfx.Save(bmp, outDir, "clips/" + Name + "/" + pn);
+            // a picture is written without its see-through margins; its layers record where the rest lies
+            var box = VisibleBox(bmp);
+            parts[pn] = (box.Left / (float)bmp.Width, box.Top / (float)bmp.Height, box.Width / (float)bmp.Width, box.Height / (float)bmp.Height);
+            if (box.Width == bmp.Width && box.Height == bmp.Height) Gfx.Save(bmp, outDir, "clips/" + Name + "/" + pn);
+            else
+            {
+                using var part = new SKBitmap(box.Width, box.Height, bmp.ColorType, bmp.AlphaType);
+                bmp.ExtractSubset(part, box);
+                using var copy = part.Copy();
+                Gfx.Save(copy, outDir, "clips/" + Name + "/" + pn);
+            }
             bmp.Dispose();
         }
         if (Sound != null) WriteWav(Path.Combine(dir, "sound.wav"), Sound);
         File.WriteAllBytes(Path.Combine(dir, "clip.json"), Json());
+    }
+
+    // each written picture's visible part, as fractions of its size: left, top, width, height
+    private readonly Dictionary<string, (float X, float Y, float W, float H)> parts = [];
+
+    /// <summary>The smallest box holding every pixel that is not fully see-through (at least one pixel), with a little room.</summary>
+    public static SKRectI VisibleBox(SKBitmap bmp)
+    {
+        int x0 = bmp.Width, y0 = bmp.Height, x1 = -1, y1 = -1;
+        var px = bmp.Pixels;
+        for (int y = 0; y < bmp.Height; y++)
+            for (int x = 0; x < bmp.Width; x++)
+            {
+                if (px[y * bmp.Width + x].Alpha == 0) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                if (y > y1) y1 = y;
+            }
+        if (x1 < 0) return new SKRectI(0, 0, 1, 1);
+        // two see-through pixels stay around the rest, so the picture's edge still fades out when it is smoothed
+        return new SKRectI(Math.Max(0, x0 - 2), Math.Max(0, y0 - 2), Math.Min(bmp.Width, x1 + 3), Math.Min(bmp.Height, y1 + 3));
     }
 
     public byte[] Json()
@@ -98,6 +130,13 @@ public sealed class ClipWriter(string name, float duration)
                 w.WriteString("picture", l.Picture);
                 w.WriteNumber("w", l.W);
                 w.WriteNumber("h", l.H);
+                if (parts.TryGetValue(l.Picture, out var part) && (part.X > 0 || part.Y > 0 || part.W < 1 || part.H < 1))
+                {
+                    // the part of the layer's box its trimmed picture fills, in the layer's units from its top left
+                    w.WriteStartArray("part");
+                    foreach (var v in new[] { part.X * l.W, part.Y * l.H, part.W * l.W, part.H * l.H }) w.WriteNumberValue(MathF.Round(v, 3));
+                    w.WriteEndArray();
+                }
                 if (l.Flicker > 0) w.WriteNumber("flicker", l.Flicker);
                 if (l.Sway > 0) w.WriteNumber("sway", l.Sway);
                 if (l.Tint != null) w.WriteString("tint", l.Tint);
