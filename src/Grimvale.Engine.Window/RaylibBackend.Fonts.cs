@@ -62,6 +62,12 @@ public sealed partial class RaylibBackend
             else lf.Other.TryAdd(g.Value, i);
         }
         lf.Fallback = question >= 0 ? question : 0;
+        // the glyphs' own pictures were copied into the atlas: only their metrics are kept
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         if (TrueTypeMetrics.TryRead(resourcePath, out var m) && m.UnitsPerEm > 0 && m.Ascender - m.Descender > 0)
         {
             lf.BoxPerSize = (m.Ascender - m.Descender) / (float)m.UnitsPerEm;

@@ -18,14 +18,25 @@ public sealed partial class RaylibBackend
             Raylib.UnloadRenderTexture(rt);
         }
         else if (texture.Native is Texture2D t) Raylib.UnloadTexture(t);
-        else if (texture.Native is PendingPicture p) p.Decode.ContinueWith(static (Task<Raylib_cs.Image> d) => { if (d.IsCompletedSuccessfully) Raylib.UnloadImage(d.Result); });
+        else if (texture.Native is PendingPicture p)
+        {
+            // a decode not yet started is not started at all
+            p.TryClaimUnrun();
+            p.Decode.ContinueWith(static (Task<Raylib_cs.Image> d, object? job) =>
+            {
+                if (d.IsCompletedSuccessfully) Raylib.UnloadImage(d.Result);
+                PictureDecoder.Handed((PendingPicture)job!);
+            }, p);
+        }
         texture.Native = null;
         _liveTextures.Remove(texture);
     }
 
     /// <summary>
-    /// Pictures are decoded on worker threads as soon as a screen names them, and handed to the graphics card
-    /// when first drawn, so start-up only waits for what the first screen shows. The size comes from the file's header.
+    /// Pictures are decoded on worker threads as soon as a screen names them (as long as the pictures decoded and not
+    /// yet drawn stay within <see cref="PictureDecoder.AheadBytes"/>; the rest are decoded when first drawn), and
+    /// handed to the graphics card when first drawn, so start-up only waits for what the first screen shows. The size
+    /// comes from the file's header.
     /// </summary>
     public Texture LoadTexture(string resourcePath)
     {
@@ -78,10 +89,23 @@ public sealed partial class RaylibBackend
 
         public Task<Raylib_cs.Image> Decode => _done.Task;
 
+        /// <summary>Takes a picture no one decodes yet so that no one will (it was released): it ends with an empty picture.</summary>
+        public void TryClaimUnrun()
+        {
+            if (Interlocked.Exchange(ref _claimed, 1) == 0) _done.SetResult(default);
+        }
+
+        /// <summary>The bytes the decoded picture holds until it is drawn.</summary>
+        public long Bytes => 4L * _keepW * _keepH;
+
+        /// <summary>Whether the picture was decoded ahead and still waits to be drawn (its bytes count against the budget).</summary>
+        public bool Ahead;
+
         /// <summary>Decodes the picture unless someone else already does; false when it was taken.</summary>
-        public bool TryRun()
+        public bool TryRun(bool ahead = false)
         {
             if (Interlocked.Exchange(ref _claimed, 1) != 0) return false;
+            Ahead = ahead;
             try
             {
                 var img = Raylib.LoadImage(_path);
@@ -95,17 +119,35 @@ public sealed partial class RaylibBackend
         }
     }
 
-    /// <summary>Runs the decodes on the thread pool, two at a time.</summary>
+    /// <summary>
+    /// Runs the decodes on the thread pool, two at a time, while the pictures decoded ahead and not yet drawn hold
+    /// less than <see cref="AheadBytes"/>: the pictures of screens that are never opened cost no memory.
+    /// </summary>
     private static class PictureDecoder
     {
+        public const long AheadBytes = 4L << 20;
         private static readonly SemaphoreSlim Gate = new(2);
+        private static long _held;
 
         public static void Queue(PendingPicture job) => Task.Run(async () =>
         {
             await Gate.WaitAsync().ConfigureAwait(false);
-            try { job.TryRun(); }
+            try
+            {
+                if (Interlocked.Add(ref _held, job.Bytes) <= AheadBytes && job.TryRun(ahead: true)) return;
+                // over the budget (or taken by the main thread already): it is decoded when drawn
+                Interlocked.Add(ref _held, -job.Bytes);
+            }
             finally { Gate.Release(); }
         });
+
+        /// <summary>A picture decoded ahead was drawn (or released): its bytes leave the budget.</summary>
+        public static void Handed(PendingPicture job)
+        {
+            if (!job.Ahead) return;
+            job.Ahead = false;
+            Interlocked.Add(ref _held, -job.Bytes);
+        }
     }
 
     private void Materialize(Texture tex)
@@ -118,6 +160,7 @@ public sealed partial class RaylibBackend
             var img = pending.Decode.GetAwaiter().GetResult();
             t = img.Width > 0 && img.Height > 0 ? Raylib.LoadTextureFromImage(img) : default;
             Raylib.UnloadImage(img);
+            PictureDecoder.Handed(pending);
         }
         else t = Raylib.LoadTexture(tex.Path);
         tex.Native = null;

@@ -3,6 +3,9 @@ using Grimvale.Engine;
 using Grimvale.Engine.Window;
 using Grimvale.Game;
 
+// before the game's own threads start allocating
+NativeMemory.LimitArenas();
+
 CommandLine options;
 try { options = CommandLine.Parse(args); }
 catch (ArgumentException e)
