@@ -248,10 +248,14 @@ public sealed class HeadlessHost
         else Key(dx < 0 ? NavKey.Left : dx > 0 ? NavKey.Right : dy < 0 ? NavKey.Up : NavKey.Down);
     }
 
+    /// <summary>Told of each control (and cell) the keys bring the focus onto to take it, just before they take it.</summary>
+    public Action<GameObject, int>? FocusArrived;
+
     /// <summary>Takes a control by the keys: the focus goes onto it, then Enter (or the gamepad's A).</summary>
     public void KeyTap(GameObject target, int cell = -1, bool pad = false)
     {
         FocusOn(target, cell, pad);
+        FocusArrived?.Invoke(target, cell);
         if (pad) Pad(PadButton.A); else Key(NavKey.Enter);
     }
 

@@ -141,7 +141,9 @@ public sealed class FocusNavigator
             // the first key shows where the focus is, without moving it
             Visible = true;
             Collect();
-            Place();
+            int at = IndexOfFocus();
+            if (at >= 0) Focus(at);
+            else Place();
             ShowRing();
             return;
         }
@@ -531,8 +533,9 @@ public sealed class FocusRing : Graphic
     private RectF _box;
     private float _radius;
 
-    /// <summary>The ring's path, in canvas units.</summary>
+    /// <summary>The ring's path, in canvas units, and the radius of its corners.</summary>
     public RectF Box => _box;
+    public float Radius => _radius;
 
     internal void Show(in RectF target, float radius, bool round)
     {

@@ -56,6 +56,16 @@ public sealed class ScriptedWindow : IBackend
     /// <summary>Saves the window's picture as a PNG once <paramref name="frames"/> more frames have been drawn.</summary>
     public void ShotIn(int frames, string path) => (_shotPath, _shotFrames) = (path, frames);
 
+    private bool _captureNext;
+
+    /// <summary>The window's picture of the next frame, drawn whatever <see cref="DrawEvery"/> says (the frame is run by <paramref name="frame"/>).</summary>
+    public ScreenPixels Capture(Action frame)
+    {
+        _captureNext = true;
+        frame();
+        return _window.LastCapture ?? throw new InvalidOperationException("the window took no picture");
+    }
+
     public IRenderer Renderer => _renderer;
     public IAudioBackend Audio => _window.Audio;
     public int ScreenWidth => _input.ScreenWidth;
@@ -73,6 +83,12 @@ public sealed class ScriptedWindow : IBackend
         {
             _window.RequestCapture(_shotPath);
             _shotPath = null;
+            _drawing = true;
+        }
+        else if (_captureNext)
+        {
+            _captureNext = false;
+            _window.RequestCapture();
             _drawing = true;
         }
         if (_drawing) FramesDrawn++; else FramesSkipped++;
