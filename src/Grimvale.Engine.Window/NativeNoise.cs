@@ -29,7 +29,7 @@ internal static unsafe class NativeNoise
         Raylib.SetTraceLogCallback(&OnTrace);
         if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libasound.so.2", out var alsa)
             && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
-            ((delegate* unmanaged<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&OnAlsaError);
+            ((delegate* unmanaged<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, nint, void>, int>)setHandler)(&OnAlsaError);
     }
 
     /// <summary>Takes X errors from Xlib (call once the window is open: the window library has its connection then).</summary>
@@ -94,14 +94,38 @@ internal static unsafe class NativeNoise
         GameLog.Info("window library: " + Format(format, args));
     }
 
-    // (the handler is variadic in C; the arguments after the format are not read)
+    // The handler is variadic in C. On 64-bit Linux (x86-64 and arm64) the first argument after the format arrives
+    // where a sixth fixed argument would, so a message with exactly one plain %s or %d is filled in; any other keeps
+    // its format as it is (its arguments are not read).
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnAlsaError(sbyte* file, int line, sbyte* function, int err, sbyte* format)
+    private static void OnAlsaError(sbyte* file, int line, sbyte* function, int err, sbyte* format, nint first)
     {
         int n = Interlocked.Increment(ref _alsaLines);
         if (n > MaxLibraryLines) return;
-        GameLog.Info($"sound library: {Text(function)}: {Text(format)}{(err != 0 ? $" (error {err})" : "")}");
+        GameLog.Info($"sound library: {Text(function)}: {FillOne(Text(format), first)}{(err != 0 ? $" (error {err})" : "")}");
         if (n == MaxLibraryLines) GameLog.Info("sound library: further lines are not logged");
+    }
+
+    /// <summary>The format with its one argument in place, when it has exactly one plain %s, %d, %i or %u.</summary>
+    internal static string FillOne(string format, nint first)
+    {
+        if (IntPtr.Size != 8 || RuntimeInformation.ProcessArchitecture is not (Architecture.X64 or Architecture.Arm64)) return format;
+        int at = -1;
+        for (int i = 0; i < format.Length; i++)
+        {
+            if (format[i] != '%') continue;
+            if (i + 1 < format.Length && format[i + 1] == '%') { i++; continue; }
+            if (at >= 0 || i + 1 >= format.Length || format[i + 1] is not ('s' or 'd' or 'i' or 'u')) return format;
+            at = i;
+        }
+        if (at < 0) return format;
+        string value = format[at + 1] switch
+        {
+            's' => first == 0 ? "(null)" : Marshal.PtrToStringUTF8(first) ?? "",
+            'u' => ((uint)first).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => ((int)first).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        return (format[..at] + value + format[(at + 2)..]).Replace("%%", "%");
     }
 
     private static string Text(sbyte* s) => s == null ? "" : Marshal.PtrToStringUTF8((IntPtr)s) ?? "";
