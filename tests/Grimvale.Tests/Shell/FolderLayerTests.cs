@@ -11,12 +11,14 @@ public class FolderLayerTests
 {
     private static readonly string[] Layers = ["ui", "text", "shell", "unlock", "games", ""];
 
+    /// <summary>The game's source folder, as the build of these tests knew it.</summary>
     private static string GameSource()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Grimvale.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return Path.Combine(dir!.FullName, "src", "Grimvale.Game");
+        var known = typeof(FolderLayerTests).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .Cast<System.Reflection.AssemblyMetadataAttribute>().Single(a => a.Key == "GameSource").Value!;
+        string folder = Path.GetFullPath(known.Replace('\\', Path.DirectorySeparatorChar));
+        Assert.True(Directory.Exists(folder), $"the game's source is not at {folder}");
+        return folder;
     }
 
     /// <summary>The folder a file belongs to: its layer, and for a game its own folder (games/media/crono).</summary>
