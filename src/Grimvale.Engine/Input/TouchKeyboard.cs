@@ -83,6 +83,12 @@ public sealed class TouchKeyboard
     /// <summary>Turns the typed text down: the field shakes showing it in red, and the text is emptied at once.</summary>
     public void Reject() => _svc.Reject(this);
 
+    /// <summary>
+    /// Asked when Enter or OK is pressed with something typed: false keeps the keyboard open (its owner has turned
+    /// the text down); true, or no question set, puts it away. With nothing typed it is put away without asking.
+    /// </summary>
+    public Func<TouchKeyboard, bool>? Submitting { get; set; }
+
     internal bool Append(int c)
     {
         if (_text.Length >= TouchKeyboardService.MaxLength) return false;
@@ -262,7 +268,14 @@ public sealed class TouchKeyboardService
                 if (!kb.Append(ch)) continue;
             }
         }
-        if (input.Enter) Close(kb);
+        if (input.Enter) Submit(kb);
+    }
+
+    /// <summary>Enter or OK: the owner may turn a typed text down and keep the keyboard open.</summary>
+    private void Submit(TouchKeyboard kb)
+    {
+        if (kb.Length > 0 && kb.Submitting is { } asks && !asks(kb)) return;
+        Close(kb);
     }
 
     private void Key(int c)
@@ -341,7 +354,7 @@ public sealed class TouchKeyboardService
         MakeKey(_letters, "Key_backspace", "⌫", 1080 - 146, y3, 130, keyH, () => Current?.Backspace(), 0x5A5A62FF);
         float y4 = y3 + keyH + 14;
         MakeKey(_letters, "Key_space", "", 200, y4, 560, keyH, () => Key(' '));
-        MakeKey(_letters, "Key_done", "OK", 780, y4, 284, keyH, () => { if (Current != null) Close(Current); }, 0x8A1C1CFF);
+        MakeKey(_letters, "Key_done", "OK", 780, y4, 284, keyH, () => { if (Current != null) Submit(Current); }, 0x8A1C1CFF);
 
         _pad = new GameObject("PhonePad", panel);
         _pad.Rect.Fill(0, 130, 0, 0);
@@ -356,7 +369,7 @@ public sealed class TouchKeyboardService
         float py = 6 + 3 * (ph + pg);
         MakeKey(_pad, "Key_backspace", "⌫", px0, py, pw, ph, () => Current?.Backspace(), 0x5A5A62FF);
         MakeKey(_pad, "Key_0", "0", px0 + pw + pg, py, pw, ph, () => Key('0'));
-        MakeKey(_pad, "Key_done", "OK", px0 + 2 * (pw + pg), py, pw, ph, () => { if (Current != null) Close(Current); }, 0x8A1C1CFF);
+        MakeKey(_pad, "Key_done", "OK", px0 + 2 * (pw + pg), py, pw, ph, () => { if (Current != null) Submit(Current); }, 0x8A1C1CFF);
 
         // Esc (or the gamepad's B) puts the keyboard away before anything else
         root.AddComponent<BackAction>().OnBack = () => { if (Current != null) Close(Current); };

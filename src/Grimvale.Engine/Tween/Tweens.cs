@@ -12,7 +12,7 @@ public enum Ease { Linear, OutQuad, InOutQuad }
 /// </summary>
 public sealed class Tweens
 {
-    private enum Kind { Rotate, Punch, Move, FadeGroup, FadeGraphic }
+    private enum Kind { Rotate, Punch, Move, FadeGroup, FadeGraphic, Shake }
 
     private struct Item
     {
@@ -73,6 +73,19 @@ public sealed class Tweens
         MoveTo(t, from + delta, seconds, ease, onComplete);
     }
 
+    /// <summary>
+    /// Shakes a rectangle from side to side, dying away over <paramref name="seconds"/>, and leaves it where it was
+    /// (it moves by its <see cref="RectTransform.Nudge"/>, so its layout is not touched).
+    /// </summary>
+    public void Shake(RectTransform t, float amplitude = ShakeAmplitude, float seconds = ShakeSeconds)
+    {
+        Kill(t, Kind.Shake);
+        _items.Add(new Item { Kind = Kind.Shake, Target = t, From = amplitude, Duration = MathF.Max(seconds, 1e-4f) });
+    }
+
+    /// <summary>The shake of a wrong answer: as far and as long as the keyboard's field shakes a turned-down text.</summary>
+    public const float ShakeAmplitude = 26, ShakeSeconds = 0.45f;
+
     /// <summary>Fades a whole subtree to <paramref name="alpha"/>.</summary>
     public void FadeTo(CanvasGroup g, float alpha, float seconds, Ease ease = Ease.Linear, Action? onComplete = null)
     {
@@ -94,11 +107,15 @@ public sealed class Tweens
         return false;
     }
 
-    /// <summary>Stops every tween on <paramref name="target"/> where it is, without its callbacks.</summary>
+    /// <summary>Stops every tween on <paramref name="target"/> where it is, without its callbacks (a shake stops back in place).</summary>
     public void Kill(object target)
     {
         for (int i = _items.Count - 1; i >= 0; i--)
-            if (_items[i].Target == target) _items.RemoveAt(i);
+        {
+            if (_items[i].Target != target) continue;
+            if (_items[i].Kind == Kind.Shake) ((RectTransform)target).Nudge = Vector2.Zero;
+            _items.RemoveAt(i);
+        }
     }
 
     private void Kill(object t, Kind k)
@@ -146,6 +163,12 @@ public sealed class Tweens
                     var at = p >= 1 ? it.ToV : Vector2.Lerp(it.FromV, it.ToV, e);
                     t.OffsetMin = at;
                     t.OffsetMax = at + it.Size;
+                    break;
+                }
+                case Kind.Shake:
+                {
+                    var t = (RectTransform)it.Target;
+                    t.Nudge = p >= 1 ? Vector2.Zero : new Vector2(MathF.Sin(it.Elapsed * 60f) * it.From * (1 - p), 0);
                     break;
                 }
                 case Kind.FadeGroup:

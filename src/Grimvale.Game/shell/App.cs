@@ -186,11 +186,17 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
     }
 
     /// <summary>
-    /// The player's answer was wrong (a missed stop, a wrong pad or digit, a wrong sum): the one place where every
-    /// game's wrong answer can be felt the same way. The game's own consequence (a penalty, a new sequence) stays
-    /// with the game.
+    /// The player's answer was wrong (a missed stop, a wrong pad or digit, a wrong sum): what was answered shakes
+    /// and the wrong-answer sound plays (or the game's own failure sound), as everywhere in the game
+    /// (<see cref="WrongAnswers"/>). The game's own consequence (a penalty, a new sequence) stays with the game.
     /// </summary>
-    protected virtual void WrongAnswer() { }
+    protected void WrongAnswer(GameObject? answered, AudioClip? ownSound = null) => WrongAnswers.Felt(answered, ownSound);
+
+    /// <summary>
+    /// Opens the keyboard for a typed answer: Enter or OK on a wrong text turns it down (the field shakes and
+    /// empties, the wrong-answer sound plays) and keeps the keyboard open.
+    /// </summary>
+    protected void OpenAnswerKeyboard(string type, Func<string, bool> isRight) => Controller.OpenKeyBoard(type, WrongAnswers.Checking(isRight));
 
     /// <summary>
     /// The last level is won: nothing more can be touched, the app is stored as finished, and the closing alert

@@ -208,10 +208,16 @@ public sealed class MobileController : Component
 
     // ----- keyboard -----
 
-    public void OpenKeyBoard(string? _tipo)
+    /// <summary>
+    /// Opens an empty keyboard: "numerico" the phone pad, "normal" the full keys. <paramref name="submitting"/> is
+    /// asked on Enter or OK (see <see cref="TouchKeyboard.Submitting"/>).
+    /// </summary>
+    public void OpenKeyBoard(string? _tipo, Func<TouchKeyboard, bool>? submitting = null)
     {
         if (_tipo == "numerico") keyboard = Runtime.Keyboard.Open("", KeyboardType.PhonePad);
         else if (_tipo == "normal") keyboard = Runtime.Keyboard.Open("", KeyboardType.Default);
+        else return;
+        keyboard.Submitting = submitting;
     }
 
     // ----- completion and the end of the game -----

@@ -51,6 +51,18 @@ public static class JoinedTexts
         Words(Language.CRONO_MASTIEMPO[lang], Reading(seconds, Math.Max(0, fromHundredths)), Language.Y[lang],
             Reading(seconds, Math.Min(99, toHundredths)));
 
+    /// <summary>
+    /// How far a missed stop was from the target, in the watch's own counts: "2 early", "1 late", and beyond a
+    /// whole second as the watch writes it, "1:25 late". <paramref name="off"/> is negative for an early stop.
+    /// </summary>
+    public static string StopOff(int lang, int off)
+    {
+        int n = Math.Abs(off);
+        string amount = n < 100 ? n.ToString(CultureInfo.InvariantCulture)
+            : (n / 100).ToString(CultureInfo.InvariantCulture) + ":" + (n % 100).ToString("00", CultureInfo.InvariantCulture);
+        return string.Format(CultureInfo.InvariantCulture, (off < 0 ? LayoutTexts.CRONO_EARLY : LayoutTexts.CRONO_LATE)[lang], amount);
+    }
+
     /// <summary>A stopwatch reading as the watch shows it: "05:45".</summary>
     public static string Reading(int seconds, int hundredths) =>
         seconds.ToString("00", CultureInfo.InvariantCulture) + ":" + hundredths.ToString("00", CultureInfo.InvariantCulture);

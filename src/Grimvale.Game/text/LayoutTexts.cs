@@ -30,6 +30,9 @@ public static class LayoutTexts
 
     // stopwatch
     public static readonly string[] CRONO_TARGET = ["DETÉN EL RELOJ EN", "STOP THE WATCH AT"];
+    /// <summary>A missed stop: how far before or after the target it was ({0} as the watch counts it).</summary>
+    public static readonly string[] CRONO_EARLY = ["{0} antes", "{0} early"];
+    public static readonly string[] CRONO_LATE = ["{0} después", "{0} late"];
     public static readonly string[] LEVEL = ["NIVEL", "LEVEL"];
 
     // pause menu

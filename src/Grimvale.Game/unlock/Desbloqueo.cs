@@ -48,11 +48,7 @@ public sealed class Desbloqueo : Component
         if (!MatchesLowered(kb.text, key))
         {
             // a whole code that is wrong is turned down at once: the field shakes and empties for another try
-            if (key.Length > 0 && kb.Length >= key.Length)
-            {
-                kb.Reject();
-                MobileController.controller!.SoundManager.PlayWrong();
-            }
+            if (key.Length > 0 && kb.Length >= key.Length) WrongAnswers.Typed(kb);
             return;
         }
         kb.active = false;
@@ -61,6 +57,13 @@ public sealed class Desbloqueo : Component
         progress.MarkUnlocked(hashKey);
         CloseUnlockScreen();
     }
+
+    /// <summary>
+    /// The screen's type-the-code button: the keyboard for the code (phone pad or full keys); Enter or OK on a code
+    /// that is not it (too short, too) turns it down as a whole wrong code is.
+    /// </summary>
+    public void OpenKeyboard(string type) =>
+        MobileController.controller?.OpenKeyBoard(type, WrongAnswers.Checking(typed => MatchesLowered(typed, key)));
 
     /// <summary>The typed text, lower-cased, equals the code exactly (no trimming); compared without building a new string.</summary>
     public static bool MatchesLowered(string typed, string code)

@@ -13,7 +13,7 @@ public static class UnlockScreens
         var content = screen.Find("content")!;
 
         var unlock = Ui.Panel(content, "Desbloqueo", Color.FromHex(0x070506FF));
-        unlock.AddComponent<Desbloqueo>().Configure(info.Code!, info.HashKey, app);
+        var desbloqueo = unlock.AddComponent<Desbloqueo>().Configure(info.Code!, info.HashKey, app);
 
         // the riddle, as large as the open keyboard allows (it covers the phone from y 1120 down)
         var frame = new GameObject("riddleFrame", unlock);
@@ -35,7 +35,7 @@ public static class UnlockScreens
         caption.GameObject.AddComponent<KeepEquationTogether>();
         app.txtDesbloqueo = caption;
 
-        var open = Ui.FocusFirst(Ui.Button(unlock, "OpenKeyBoard", b.T(LayoutTexts.TYPE_CODE), () => MobileController.controller!.OpenKeyBoard(info.Keyboard), Theme.Blood, 50));
+        var open = Ui.FocusFirst(Ui.Button(unlock, "OpenKeyBoard", b.T(LayoutTexts.TYPE_CODE), () => desbloqueo.OpenKeyboard(info.Keyboard), Theme.Blood, 50));
         open.GameObject.Rect.Box(60, 1130, 760, 160);
         open.GameObject.GetComponent<Image>()!.CornerRadius = 80;
 

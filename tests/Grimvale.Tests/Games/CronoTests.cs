@@ -62,7 +62,7 @@ public class CronoTests
     [InlineData("05:44", false)]
     [InlineData("05:45", true)]
     [InlineData("05:46", false)]
-    public void OnlyTheExactTargetIsAHitAndAMissSaysNothing(string stop, bool hit)
+    public void OnlyTheExactTargetIsAHit(string stop, bool hit)
     {
         using var g = AtLevelOne();
         StopAt(g, stop);

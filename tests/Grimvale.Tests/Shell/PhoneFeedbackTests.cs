@@ -39,7 +39,10 @@ public class PhoneFeedbackTests
         Assert.False(g.AlertShown());
         Assert.True(g.Host.IsShown("Keyboard"));
         Assert.Equal("dh", g.Phone.keyboard.text);
-        g.Host.Tap("Keyboard/Panel/Letters/Key_done");
+        g.Host.Tap("Keyboard/Panel/Letters/Key_done"); // a wrong code sent: turned down, the keyboard stays
+        Assert.True(g.Host.IsShown("Keyboard"));
+        g.Host.Tap("Keyboard/Panel/Letters/Key_done"); // nothing typed: put away
+        Assert.False(g.Host.IsShown("Keyboard"));
 
         // the reset question covers the pause menu: the menu's own buttons under it take no tap
         g.Host.Press(i => i.Escape = true);

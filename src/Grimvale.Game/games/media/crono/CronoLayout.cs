@@ -40,6 +40,12 @@ public static class CronoLayout
         reloj.Wrap = false;
         app.reloj = reloj;
 
+        // after a missed stop: how far it was from the target
+        var miss = Ui.Text(main, "missInfo", "", 56, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
+        miss.GameObject.Rect.Box(0, 924, 1080, 80);
+        miss.Wrap = false;
+        app.missInfo = miss;
+
         // start and stop share the wide place; resume and reset share it once the watch is stopped
         (app.iniciarGO, app.inicioTxt) = Control(main, "iniciarGO", "inicioTxt", app.Iniciar, Theme.Blood, null, 64, new RectF(140, 1010, 800, 210), 105, true);
         (app.stopGO, app.detenerTxt) = Control(main, "stopGO", "detenerTxt", app.Detener, Color.FromHex(0xE8E2D6FF), Color.FromHex(0x200606FF), 64,

@@ -25,6 +25,8 @@ public sealed class CronometroController : App
     public int extraMin, extraMax;
     public int auxSec, auxMin;
     public Label? inicioTxt, detenerTxt, restablecerTxt, reanudarTxt;
+    /// <summary>Under the reading after a missed stop: how far it was from the target ("2 early"); empty otherwise.</summary>
+    public Label? missInfo;
 
     // every reading from 00:00 to 99:99 is formatted when the app is first built: the watch changes every
     // frame while it runs, and a running watch must not make garbage
@@ -96,6 +98,7 @@ public sealed class CronometroController : App
         extraMax = 0;
         auxSec = 0;
         restablecer = true;
+        ClearMiss();
     }
 
     private void SetGoalText()
@@ -114,6 +117,7 @@ public sealed class CronometroController : App
         iniciar = true;
         restablecer = false;
         pausa = false;
+        ClearMiss();
     }
 
     public void Detener()
@@ -125,16 +129,31 @@ public sealed class CronometroController : App
         bool hit = segundos == t[0] && milisegundos >= t[1] - extraMin && milisegundos <= t[1] + extraMax;
         if (!hit)
         {
-            WrongAnswer();
+            // the reading shakes and says how far it was from the target, so that the next stop can be aimed
+            if (missInfo != null) missInfo.text = JoinedTexts.StopOff(lang, segundos * 100 + (int)milisegundos - (t[0] * 100 + t[1]));
+            WrongAnswer(reloj.GameObject);
             return;
         }
         if (currentGame < 4) AlertView(Language.IMPRESIONANTE[lang], Language.CRONO_CORRECTO[lang], Init);
         else WinSequence();
     }
 
-    public void Reanudar() => iniciar = true;
+    public void Reanudar()
+    {
+        iniciar = true;
+        ClearMiss();
+    }
 
-    public void Restablecer() => restablecer = true;
+    public void Restablecer()
+    {
+        restablecer = true;
+        ClearMiss();
+    }
+
+    private void ClearMiss()
+    {
+        if (missInfo != null && missInfo.text.Length > 0) missInfo.text = "";
+    }
 
     /// <summary>The button rule: which of START, STOP, CONTINUE and RESET show.</summary>
     private void Switch()
@@ -242,10 +261,16 @@ public sealed class CronometroController : App
         timer = 0;
         timertxt?.GameObject.SetActive(false);
         iniciar = restablecer = pausa = false;
+        // nothing of the game that ended may show when the watch is next opened: the reading is zero, the goal
+        // empty until the next level writes its own
+        time = 0;
+        segundos = 0;
+        milisegundos = 0;
         reloj.text = "00:00";
-        _shownSeg = _shownMs = -1; // the frame step writes the reading it holds again
+        _shownSeg = _shownMs = 0;
+        ClearMiss();
         currentGame = -1;
-        SetGoalText();
+        goal.text = "";
         extraMin = extraMax = auxSec = auxMin = 0;
     }
 }

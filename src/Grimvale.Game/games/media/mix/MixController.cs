@@ -141,7 +141,7 @@ public sealed class MixController : App
             numberOfButtonsPressed = 0;
             ActiveClueBtnGame(false);
             CloseCluePanel();
-            WrongAnswer();
+            WrongAnswer(pad.GameObject);
             AlertView(Language.REINTENTAR[lang], Language.MIX_FALLOBTN[lang], Init);
             return;
         }

@@ -108,7 +108,11 @@ public sealed class MusicaAppController : App, SoundActions
         };
     }
 
-    public void OpenKeyBoard() => Controller.OpenKeyBoard("numerico");
+    /// <summary>The solve button: the phone pad for the result; Enter or OK on a wrong result turns it down.</summary>
+    public void OpenKeyBoard() => OpenAnswerKeyboard("numerico", IsAnswer);
+
+    private bool IsAnswer(string typed) =>
+        currentLevel >= 0 && currentLevel < _answers.Length && Desbloqueo.MatchesLowered(typed, _answers[currentLevel]);
 
     public string CurrentMusicClue() => currentLevel switch
     {

@@ -75,7 +75,11 @@ public sealed class VideoController : App
     /// <summary>An entry's button: plays its clip on the preview screen.</summary>
     public void OpenVideo(int _position) => StartRoutine(VideoCorotine(_position));
 
-    public void OpenKeyBoard() => Controller.OpenKeyBoard("numerico");
+    /// <summary>The count button: the phone pad for the count; Enter or OK on a wrong count turns it down.</summary>
+    public void OpenKeyBoard() => OpenAnswerKeyboard("numerico", IsAnswer);
+
+    private bool IsAnswer(string typed) =>
+        currentLevel >= 0 && currentLevel < _answers.Length && Desbloqueo.MatchesLowered(typed, _answers[currentLevel]);
 
     /// <summary>The slow-motion clue: 0.6 of normal speed while true.</summary>
     public void VideoSlowly(bool _condicion) => videoPlayer.playbackSpeed = _condicion ? VideoLevels.SlowSpeed : 1;

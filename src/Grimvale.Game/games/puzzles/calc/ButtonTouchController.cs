@@ -115,8 +115,7 @@ public sealed class ButtonTouchController : App
         if (digit != currentKey)
         {
             timer -= failButtonclick;
-            Controller.SoundManager.PlayOneShot(sonidoFallo);
-            WrongAnswer();
+            WrongAnswer(tapped, sonidoFallo);
             return;
         }
         tapped.GetComponent<Button>()!.interactable = false;
@@ -198,8 +197,9 @@ public sealed class ButtonTouchController : App
     {
         if (currentNumerOfGames <= 0) return;
         timer -= failButtonclick;
-        WrongAnswer();
         InitLevel();
+        // the question has gone: the fresh grid shakes in its place
+        WrongAnswer(buttonsLvl1.Count > 0 ? buttonsLvl1[0].Parent : null);
     }
 
     // ----- the frame step -----

@@ -120,8 +120,11 @@ public sealed class LaberintoController : App
         isPreview = true;
     }
 
-    /// <summary>The solve button: the full keyboard, for letters and digits.</summary>
-    public void OpenKeyBoard() => Controller.OpenKeyBoard("normal");
+    /// <summary>The solve button: the full keyboard, for letters and digits; Enter or OK on a wrong code turns it down.</summary>
+    public void OpenKeyBoard() => OpenAnswerKeyboard("normal", IsAnswer);
+
+    private bool IsAnswer(string typed) =>
+        currentLevel >= 0 && currentLevel < _loweredKeys.Length && Desbloqueo.MatchesLowered(typed, _loweredKeys[currentLevel]);
 
     public void Nextlevel()
     {

@@ -1,3 +1,4 @@
+using Grimvale.Game.Shell;
 using Grimvale.Puzzles.Ajustes;
 
 namespace Grimvale.Game.Games.Settings.Ajustes;
@@ -101,11 +102,19 @@ public abstract class AjustesBase : Component, IAdLoadListener, IAdShowListener
 
     // ----- check -----
 
-    /// <summary>Compares every control with the picture; right sets <see cref="isComplete"/>, wrong glitches the screen.</summary>
+    /// <summary>
+    /// Compares every control with the picture; right sets <see cref="isComplete"/>; wrong glitches the screen, shakes
+    /// the check button and plays the wrong-answer sound, and changes nothing else.
+    /// </summary>
     public void CheckAnswer()
     {
-        if (IsRight()) isComplete = true;
-        else StartRoutine(Phone.mobileEffects.AnalogGlithAjustesFail());
+        if (IsRight())
+        {
+            isComplete = true;
+            return;
+        }
+        StartRoutine(Phone.mobileEffects.AnalogGlithAjustesFail());
+        WrongAnswers.Felt(GameObject.Find("btnComprobar"));
     }
 
     protected abstract bool IsRight();
