@@ -5,6 +5,8 @@ namespace Grimvale.ContentGen;
 /// <summary>
 /// The phone lock's background (pictures/ui/lock_bg): a stained bathroom tile wall, one 200 px tile per
 /// dot of the 4×4 pattern grid. Clearly red blood lies under the eight pattern dots; nothing red lies under the others.
+/// The pattern's blood is fresh: it shines wet around each dot, where the old stains elsewhere are matte, so that it
+/// stands apart by more than its colour.
 /// </summary>
 public static class LockPicture
 {
@@ -22,6 +24,28 @@ public static class LockPicture
     {
         using var bmp = Draw();
         Gfx.Save(bmp, outDir, "pictures/ui/lock_bg");
+    }
+
+    /// <summary>Where the light catches fresh blood: the ring around a dot that shines (from the dot's centre).</summary>
+    public const float ShineInner = 47, ShineOuter = 58;
+
+    /// <summary>The light caught by wet blood: bright arcs on the upper left of the stain, just outside the dot, and a glint.</summary>
+    private static void WetShine(SKCanvas c, SKPoint p)
+    {
+        using var shine = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, Color = new SKColor(255, 246, 240, 235),
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.8f),
+        };
+        (float Radius, float From, float Sweep, float Width)[] arcs = [(52, 190, 70, 6), (52, 275, 18, 5), (52, 20, 30, 4)];
+        foreach (var (r, from, sweep, w) in arcs)
+        {
+            shine.StrokeWidth = w;
+            c.DrawArc(new SKRect(p.X - r, p.Y - r, p.X + r, p.Y + r), from, sweep, false, shine);
+        }
+        using var glint = Gfx.Fill(new SKColor(255, 250, 246, 245));
+        float a = 150 * MathF.PI / 180;
+        c.DrawCircle(p.X + 53 * MathF.Cos(a), p.Y + 53 * MathF.Sin(a), 4.5f, glint);
     }
 
     public static SKBitmap Draw()
@@ -82,6 +106,7 @@ public static class LockPicture
             {
                 var p = DotCentre(row, column);
                 Gfx.Splat(c, rng, p.X + rng.Range(-8, 8), p.Y + rng.Range(-8, 8), rng.Range(64, 76), BloodCore, BloodRim, reach: 1.45f, drops: 10, drips: 2);
+                WetShine(c, p);
             }
             Gfx.Vignette(c, Width, Height, 200, 0.62f);
         }

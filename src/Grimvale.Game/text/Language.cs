@@ -324,8 +324,8 @@ public static class Language
 
     public static readonly string[] DESBLOQUEOMOVIL_CLUE =
     {
-        "Fíjate en la imagen que hay detrás de los puntos. Divídela en 4 filas y 4 columnas y marca en rojo los puntos que caen sobre sus manchas rojas.",
-        "Look at the picture behind the dots. Divide it into 4 rows and 4 columns, and turn red every dot that lies over one of its red stains.",
+        "Fíjate en la imagen que hay detrás de los puntos. Divídela en 4 filas y 4 columnas y marca en rojo los puntos que caen sobre sus manchas rojas, las de sangre fresca que brilla.",
+        "Look at the picture behind the dots. Divide it into 4 rows and 4 columns, and turn red every dot that lies over one of its red stains, the fresh blood that shines.",
     };
 
     public static readonly string[] DE_ACUERDO_GDPR = { "Sí, ver anuncios relevantes", "Yes, see relevant ads" };

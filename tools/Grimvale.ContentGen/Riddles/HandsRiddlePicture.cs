@@ -4,7 +4,10 @@ using static Grimvale.Puzzles.HandsRiddle;
 
 namespace Grimvale.ContentGen;
 
-/// <summary>The video riddle picture: red and black hand prints on grey paper.</summary>
+/// <summary>
+/// The video riddle picture: red and black hand prints on grey paper. The two kinds differ by more than their colour:
+/// a red print shows the skin's ridges as pale rings, a black one is solid ink.
+/// </summary>
 public static class HandsRiddlePicture
 {
     public static readonly SKColor RedInk = new(168, 22, 20);
@@ -34,6 +37,19 @@ public static class HandsRiddlePicture
     }
 
 
+    /// <summary>Spacing and width of a red print's ridge rings, in the units of <see cref="Outline"/>.</summary>
+    public const float RidgeSpacing = 8, RidgeWidth = 3;
+
+    /// <summary>The ridges of the skin, pale rings round the middle of the palm, inside the print only.</summary>
+    private static void Ridges(SKCanvas c, SKPath outline, SKPaint paper)
+    {
+        c.Save();
+        c.ClipPath(outline, antialias: true);
+        using var ring = Gfx.Stroke(paper.Color, RidgeWidth);
+        for (float r = RidgeSpacing * 0.75f; r < HandsRiddle.Reach + 10; r += RidgeSpacing) c.DrawCircle(0, 6, r, ring);
+        c.Restore();
+    }
+
     public static SKBitmap Draw()
     {
         var rng = new Rng(1380);
@@ -58,6 +74,7 @@ public static class HandsRiddlePicture
                 c.Scale(h.Mirrored ? -h.Scale : h.Scale, h.Scale);
                 using var ink = Gfx.Fill(h.Red ? RedInk : BlackInk);
                 c.DrawPath(outline, ink);
+                if (h.Red) Ridges(c, outline, paper);
                 // Pale pores where the paint did not take.
                 for (int k = 0; k < 14; k++) c.DrawCircle(rng.Range(-18, 18), rng.Range(-12, 26), rng.Range(1, 2.5f), paper);
                 c.Restore();
