@@ -37,9 +37,20 @@ public sealed class PauseMenu : Component
         else if (input.FocusLost && !IsOpen) Open();
     }
 
+    // the language last used: a reset wipes the stored one, and until a language is chosen again the menu speaks this
+    private int _lastLanguage;
+
+    private int Language()
+    {
+        var progress = Progress.Of(Runtime.Store);
+        if (MobileController.controller is { } c) _lastLanguage = c.language;
+        else if (progress.HasLanguage) _lastLanguage = progress.Language;
+        return _lastLanguage;
+    }
+
     public void Open()
     {
-        int lang = MobileController.controller?.language ?? Progress.Of(Runtime.Store).Language;
+        int lang = Language();
         foreach (var (label, text) in Texts) label.text = text[lang];
         Opened?.Invoke(lang);
         menu.SetActive(true);
@@ -63,6 +74,7 @@ public sealed class PauseMenu : Component
 
     public void ConfirmReset()
     {
+        Language(); // remembered before it is wiped
         Resume();
         var c = MobileController.controller;
         if (c != null) c.ResetSavedData();

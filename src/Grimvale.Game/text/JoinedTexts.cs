@@ -63,6 +63,20 @@ public static class JoinedTexts
         return string.Format(CultureInfo.InvariantCulture, (off < 0 ? LayoutTexts.CRONO_EARLY : LayoutTexts.CRONO_LATE)[lang], amount);
     }
 
+    /// <summary>
+    /// Over a locked entry of the video or music list, whose entries open one at a time: "ANSWERED" before the
+    /// current one, after it what opens it ("Answer FOREST first"); <paramref name="name"/> gives an entry's name.
+    /// </summary>
+    public static string LockedEntry(int lang, int entry, int current, Func<int, string> name) =>
+        entry < current ? LayoutTexts.LIST_ANSWERED[lang] : AnswerFirst(lang, name(entry - 1));
+
+    /// <summary>What opens a locked entry of the video or music list: "Answer FOREST first" (the file ending left off).</summary>
+    public static string AnswerFirst(int lang, string entryBefore)
+    {
+        int dot = entryBefore.LastIndexOf('.');
+        return string.Format(CultureInfo.InvariantCulture, LayoutTexts.LIST_ANSWER_FIRST[lang], dot > 0 ? entryBefore[..dot] : entryBefore);
+    }
+
     /// <summary>A stopwatch reading as the watch shows it: "05:45".</summary>
     public static string Reading(int seconds, int hundredths) =>
         seconds.ToString("00", CultureInfo.InvariantCulture) + ":" + hundredths.ToString("00", CultureInfo.InvariantCulture);

@@ -30,6 +30,10 @@ public static class LayoutTexts
 
     // stopwatch
     public static readonly string[] CRONO_TARGET = ["DETÉN EL RELOJ EN", "STOP THE WATCH AT"];
+    /// <summary>Over an entry of the video and music lists already answered; one still to come says what opens it (<see cref="LIST_ANSWER_FIRST"/>).</summary>
+    public static readonly string[] LIST_ANSWERED = ["RESUELTO", "ANSWERED"];
+    /// <summary>{0}: the entry before it, without its file ending ("FOREST").</summary>
+    public static readonly string[] LIST_ANSWER_FIRST = ["Resuelve antes {0}", "Answer {0} first"];
     /// <summary>A missed stop: how far before or after the target it was ({0} as the watch counts it).</summary>
     public static readonly string[] CRONO_EARLY = ["{0} antes", "{0} early"];
     public static readonly string[] CRONO_LATE = ["{0} después", "{0} late"];

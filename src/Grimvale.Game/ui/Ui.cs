@@ -41,7 +41,7 @@ public static class Ui
     /// The veil over a locked entry of a list (a clip, a track): a dark card filling the entry with a padlock in
     /// <paramref name="padlock"/>; it takes no taps, the entry's own button decides what a tap on it does.
     /// </summary>
-    public static GameObject LockVeil(GameObject entry, Runtime rt, Color veil, RectF padlock)
+    public static GameObject LockVeil(GameObject entry, Runtime rt, Color veil, RectF padlock, RectF why)
     {
         var locked = Node(entry, "lock");
         var li = locked.AddComponent<Image>();
@@ -51,7 +51,28 @@ public static class Ui
         var pad = new GameObject("padlock", locked);
         pad.Rect.Box(padlock.X, padlock.Y, padlock.W, padlock.H);
         Picture(pad, rt, "pictures/video/lock", Theme.Ash, preserveAspect: true).RaycastTarget = false;
+        // what opens it, or that it is done
+        var reason = Text(locked, "why", "", 40, Theme.BloodBright, TextAlign.Left, FontStyle.Bold);
+        reason.GameObject.Rect.Box(why.X, why.Y, why.W, why.H);
+        reason.Wrap = false;
+        reason.Shadow = true;
         return locked;
+    }
+
+    /// <summary>
+    /// The entries of a list played one at a time (the video clips, the music tracks): only the current one opens;
+    /// the veil over each other one says why (<paramref name="why"/> of its index).
+    /// </summary>
+    public static void LockEntries(IReadOnlyList<GameObject> entries, int lockChild, int current, Func<int, string> why)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            bool open = i == current;
+            var veil = entries[i].GetChild(lockChild);
+            veil.SetActive(!open);
+            if (entries[i].GetComponent<Button>() is { } button) button.interactable = open;
+            if (!open && veil.Find("why")?.GetComponent<Label>() is { } reason) reason.text = why(i);
+        }
     }
 
     /// <summary>

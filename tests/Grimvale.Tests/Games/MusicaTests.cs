@@ -52,6 +52,8 @@ public class MusicaTests
     {
         using var g = AtLevelOne();
         Assert.Equal([false, true, true, true], Enumerable.Range(1, 4).Select(i => g.Host.IsShown(Main + "/track" + i + "/lock")).ToArray());
+        Assert.Equal(["Answer TRACK 1 first", "Answer TRACK 2 first", "Answer TRACK 3 first"],
+            Enumerable.Range(2, 3).Select(i => g.Host.TextOf(Main + "/track" + i + "/lock/why")));
         g.Host.Tap(Main + "/track2");
         Assert.False(g.Host.IsShown(Player));
 
@@ -127,6 +129,7 @@ public class MusicaTests
         Assert.Equal(1, Ctl(g).currentLevel);
         Assert.False(g.Host.IsShown(Main + "/track2/lock"));
         Assert.True(g.Host.IsShown(Main + "/track1/lock"));
+        Assert.Equal("ANSWERED", g.Host.TextOf(Main + "/track1/lock/why"));
     }
 
     [Fact]

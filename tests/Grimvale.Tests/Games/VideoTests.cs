@@ -45,6 +45,9 @@ public class VideoTests
         Assert.False(g.Rt.Keyboard.IsVisible);
         Assert.Equal(1, Ctl(g).currentLevel);
         Assert.Equal([true, false, true], new[] { Locked(g, 0), Locked(g, 1), Locked(g, 2) });
+        // each locked entry says why
+        Assert.Equal("ANSWERED", g.Host.TextOf(Main + "/video1/lock/why"));
+        Assert.Equal("Answer RAIN first", g.Host.TextOf(Main + "/video3/lock/why"));
 
         g.Accept();
         TypeCount(g, "20");
@@ -71,6 +74,7 @@ public class VideoTests
     {
         using var g = AtLevelOne();
         Assert.Equal([false, true, true], new[] { Locked(g, 0), Locked(g, 1), Locked(g, 2) });
+        Assert.Equal("Answer FOREST first", g.Host.TextOf(Main + "/video2/lock/why"));
         g.Host.Tap(Main + "/video2");
         g.Host.Frames(2);
         Assert.False(g.Host.IsShown(Content + "/previewApp"));

@@ -171,6 +171,11 @@ public class PhoneStartTests
         Assert.False(g.Rt.Paused);
         Assert.Empty(g.Store.Keys);
         Assert.True(g.Host.IsShown("LanguageScene/panel"));
+        // until a language is chosen again, the menu speaks the one last used
+        g.Host.Press(i => i.Escape = true);
+        Assert.Equal("PAUSED", g.Host.TextOf("PauseMenu/menu/title"));
+        Assert.Equal("RESUME", g.Host.TextOf("PauseMenu/menu/resume/Text"));
+        g.Host.Press(i => i.Escape = true);
 
         g.Host.Tap("LanguageScene/panel/english");
         g.Host.Frames(3);

@@ -54,6 +54,7 @@ public class ProofreadingTests
                 {
                     var args = ps.Select((p, i) => i == 0 ? lang
                         : p.ParameterType == typeof(int) ? sample + i
+                        : p.ParameterType == typeof(Func<int, string>) ? (Func<int, string>)(n => n % 2 == 0 ? "FOREST.MP4" : "TRACK 2.MP3")
                         : (object)(sample % 2 == 0 ? "ALTAR" : (sample + i).ToString(CultureInfo.InvariantCulture))).ToArray();
                     yield return new Row($"{nameof(JoinedTexts)}.{m.Name}", lang, (string)m.Invoke(null, args)!);
                 }

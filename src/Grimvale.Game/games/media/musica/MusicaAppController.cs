@@ -77,14 +77,11 @@ public sealed class MusicaAppController : App, SoundActions
     {
         ShowGame();
         currentLevel += 1;
-        for (int i = 0; i < musicItems.Count; i++)
-        {
-            bool open = i == currentLevel;
-            musicItems[i].GetChild(2).SetActive(!open);
-            var button = musicItems[i].GetComponent<Button>();
-            if (button != null) button.interactable = open;
-        }
+        Ui.LockEntries(musicItems, 2, currentLevel, i => JoinedTexts.LockedEntry(lang, i, currentLevel, TrackName));
     }
+
+    private string TrackName(int entry) =>
+        (entry switch { 0 => Language.MUSICA_O1, 1 => Language.MUSICA_O2, 2 => Language.MUSICA_O3, _ => Language.MUSICA_O4 })[lang];
 
     /// <summary>The unlocked entry's button: the player screen with the level's riddle; the track waits for play.</summary>
     public void OpenClip()

@@ -40,7 +40,7 @@ public static class MusicaLayout
             var album = Ui.Text(name.GameObject, "album", "Grimvale", 34, Theme.Ash, TextAlign.Left);
             album.GameObject.Rect.Box(0, 76, 560, 50);
 
-            Ui.LockVeil(entry, rt, Color.FromHex(0x060404E0), new RectF(810, 40, 110, 120));
+            Ui.LockVeil(entry, rt, Color.FromHex(0x060404E0), new RectF(810, 40, 110, 120), new RectF(210, 120, 580, 56));
 
             app.musicItems.Add(entry);
         }

@@ -63,14 +63,10 @@ public sealed class VideoController : App
         ShowGame();
         VideoSlowly(false);
         currentLevel += 1;
-        for (int i = 0; i < videoItems.Count; i++)
-        {
-            bool open = i == currentLevel;
-            videoItems[i].GetChild(3).SetActive(!open);
-            var button = videoItems[i].GetComponent<Button>();
-            if (button != null) button.interactable = open;
-        }
+        Ui.LockEntries(videoItems, 3, currentLevel, i => JoinedTexts.LockedEntry(lang, i, currentLevel, ClipName));
     }
+
+    private string ClipName(int entry) => (entry switch { 0 => Language.VIDEOS_VIDEO1, 1 => Language.VIDEOS_VIDEO2, _ => Language.VIDEOS_VIDEO3 })[lang];
 
     /// <summary>An entry's button: plays its clip on the preview screen.</summary>
     public void OpenVideo(int _position) => StartRoutine(VideoCorotine(_position));

@@ -47,7 +47,7 @@ public static class VideoLayout
             play.Rect.Box(800, 90, 120, 120);
             Ui.Picture(play, rt, "pictures/video/play", Theme.BloodBright, preserveAspect: true).RaycastTarget = false;
 
-            Ui.LockVeil(entry, rt, Color.FromHex(0x050406E0), new RectF(800, 80, 120, 140));
+            Ui.LockVeil(entry, rt, Color.FromHex(0x050406E0), new RectF(800, 80, 120, 140), new RectF(200, 214, 580, 60));
 
             app.videoItems.Add(entry);
         }
