@@ -172,12 +172,12 @@ public sealed class CommandLine
 
     /// <summary>Refuses a file to be written that cannot be: an empty name, one in a folder that does not exist or
     /// cannot be written, or a name held by something other than a regular file (a folder, a device, a pipe, a link
-    /// to nothing), which the game never writes over.</summary>
+    /// to nothing), which the game never writes over, or a folder that takes no new files.</summary>
     public static string CheckOutputFile(string option, string path)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException($"{option} needs a file name");
         if (Directory.Exists(path)) throw new ArgumentException($"{option}: \"{path}\" is a folder, not a file");
-        var problem = SafeFile.Problem(path);
+        var problem = SafeFile.ProblemWritingNow(path);
         if (problem != null) throw new ArgumentException($"{option}: {problem}");
         return path;
     }

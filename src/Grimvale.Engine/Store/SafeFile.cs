@@ -73,6 +73,27 @@ public static class SafeFile
         }
     }
 
+    /// <summary>Like <see cref="Problem(string)"/>, and also tries the folder the way a write would: a new temporary
+    /// file is made beside the target and removed again (a folder that takes no new files, such as /proc, says so
+    /// now rather than at the first write). Nothing else is touched.</summary>
+    public static string? ProblemWritingNow(string path)
+    {
+        var problem = Problem(path, out var target);
+        if (problem != null) return problem;
+        var tmp = target + ".tmp";
+        if (FileEntry.Look(tmp).Kind != EntryKind.Missing) return null; // a stale one: the write deals with it
+        try
+        {
+            using (CreateNew(tmp)) { }
+            TryDelete(tmp);
+            return null;
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+            return $"no file can be written beside {target} ({x.Message})";
+        }
+    }
+
     /// <summary>Creates a file that must not exist yet.</summary>
     public static Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 

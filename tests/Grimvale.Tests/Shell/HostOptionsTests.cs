@@ -83,6 +83,7 @@ public class HostOptionsTests
     [InlineData("--shot", "a device")]
     [InlineData("--shot", "a link to a named pipe")]
     [InlineData("--shot", "a file in a folder that cannot be written")]
+    [InlineData("--ui-dump", "a file in a folder that takes no new files")]
     public void AnOutputFileThatIsNotARegularFileIsRefused(string option, string what)
     {
         var dir = Path.Combine(Path.GetTempPath(), "grimvale-out-" + Guid.NewGuid().ToString("N"));
@@ -110,11 +111,15 @@ public class HostOptionsTests
                     if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(sealedDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
                     target = Path.Combine(sealedDir, "shot.png");
                     break;
+                case "a file in a folder that takes no new files":
+                    if (!OperatingSystem.IsLinux()) return;
+                    target = "/proc/self/grimvale-dump.json"; // the system's process folder: even root makes no file there
+                    break;
             }
             var before = Directory.GetFileSystemEntries(dir).Order().ToArray();
             var e = Assert.Throws<ArgumentException>(() => Grimvale.CommandLine.Parse(option == "--shot" ? [option, "5:" + target] : [option, target]));
             Assert.StartsWith(option, e.Message);
-            Assert.Contains(what switch { "a device" => root ? "a device" : "a named pipe", "a link to nothing" => "does not exist", "a file in a folder that cannot be written" => "cannot be written", _ => "a named pipe" }, e.Message);
+            Assert.Contains(what switch { "a device" => root ? "a device" : "a named pipe", "a link to nothing" => "does not exist", "a file in a folder that cannot be written" => "cannot be written", "a file in a folder that takes no new files" => "be written", _ => "a named pipe" }, e.Message);
             Assert.Equal(before, Directory.GetFileSystemEntries(dir).Order().ToArray());
         }
         finally { Directory.Delete(dir, true); }
