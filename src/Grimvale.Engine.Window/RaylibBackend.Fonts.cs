@@ -36,13 +36,78 @@ public sealed partial class RaylibBackend
         return _fontCodepoints = list.ToArray();
     }
 
+    /// <summary>A face rasterised off the main thread: its glyphs' metrics, where each sits in the atlas, and the atlas with its mip levels.</summary>
+    private sealed unsafe class PreparedFont
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public Raylib_cs.Image Atlas;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<PreparedFont?>> Prepared = new();
+
+    /// <summary>
+    /// Starts rasterising faces on worker threads (before the window opens, say), so that loading one later only
+    /// hands its atlas to the graphics card.
+    /// </summary>
+    public static void PrepareFonts(IEnumerable<string> files)
+    {
+        foreach (var f in files) Prepare(f);
+    }
+
+    private static Task<PreparedFont?> Prepare(string file) =>
+        Prepared.GetOrAdd(Path.GetFullPath(file), static f => Task.Run(() => Rasterize(f)));
+
+    private static unsafe PreparedFont? Rasterize(string file)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+        var cps = FontCodepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* cp = cps)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, FontBaseSize, cp, cps.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, FontBaseSize, GlyphPadding, 0);
+        // the glyphs' own pictures are in the atlas now: only their metrics are kept
+        for (int i = 0; i < cps.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        // texts are drawn well below the atlas's size on small windows: they are read from its mip levels
+        Raylib.ImageMipmaps(&atlas);
+        return new PreparedFont { Glyphs = glyphs, Recs = recs, Count = cps.Length, Atlas = atlas };
+    }
+
+    private const int GlyphPadding = 4;
+
     public unsafe FontFace LoadFont(string resourcePath, FontStyle style)
     {
         var cps = FontCodepoints();
-        var font = Raylib.LoadFontEx(resourcePath, FontBaseSize, cps, cps.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        var prepared = Prepare(resourcePath).GetAwaiter().GetResult();
+        Font font = default;
+        if (prepared != null)
+        {
+            font.BaseSize = FontBaseSize;
+            font.GlyphCount = prepared.Count;
+            font.GlyphPadding = GlyphPadding;
+            font.Glyphs = prepared.Glyphs;
+            font.Recs = prepared.Recs;
+            font.Texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+            Raylib.UnloadImage(prepared.Atlas);
+            // a face loaded again (another window) is rasterised anew
+            Prepared.TryRemove(Path.GetFullPath(resourcePath), out _);
+        }
+        if (font.Texture.Id != 0)
+        {
+            Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        }
 
         var lf = new LoadedFont { Font = font };
         int maxDirect = 0;
@@ -62,12 +127,6 @@ public sealed partial class RaylibBackend
             else lf.Other.TryAdd(g.Value, i);
         }
         lf.Fallback = question >= 0 ? question : 0;
-        // the glyphs' own pictures were copied into the atlas: only their metrics are kept
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
         if (TrueTypeMetrics.TryRead(resourcePath, out var m) && m.UnitsPerEm > 0 && m.Ascender - m.Descender > 0)
         {
             lf.BoxPerSize = (m.Ascender - m.Descender) / (float)m.UnitsPerEm;

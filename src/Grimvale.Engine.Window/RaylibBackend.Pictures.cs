@@ -61,6 +61,13 @@ public sealed partial class RaylibBackend
         return plain;
     }
 
+    /// <summary>
+    /// Pictures are drawn well below their size on small windows: they are sampled from mip levels, made as they are
+    /// decoded. (Full-screen backgrounds are soft already and their mip chains cost more to build than they show;
+    /// pictures held at the window's size are drawn near it.)
+    /// </summary>
+    private static bool WantsMipmaps(int w, int h) => Math.Max(w, h) >= 128 && Math.Max(w, h) <= 1024;
+
     /// <summary>Whether a decoded picture has no see-through pixel (what lies under it need not be drawn).</summary>
     private static unsafe bool IsOpaque(Raylib_cs.Image img)
     {
@@ -112,6 +119,11 @@ public sealed partial class RaylibBackend
                 _tex.Opaque = IsOpaque(img);
                 if (img.Width == _tex.Width && img.Height == _tex.Height && (_keepW != img.Width || _keepH != img.Height))
                     Raylib.ImageResize(ref img, _keepW, _keepH);
+                else if (WantsMipmaps(img.Width, img.Height) && img.Width == _tex.Width)
+                {
+                    // made here, not by the graphics driver on the main thread (a software driver compiles programs for it)
+                    Raylib.ImageMipmaps(ref img);
+                }
                 _done.SetResult(img);
             }
             catch (Exception e) { _done.SetException(e); }
@@ -166,16 +178,7 @@ public sealed partial class RaylibBackend
         tex.Native = null;
         if (t.Id == 0) t = Placeholder(tex);
         if (t.Id == 0) { tex.Released = true; return; }
-        bool reduced = t.Width != tex.Width && tex.Width > 1;
-        if (!reduced && Math.Max(t.Width, t.Height) >= 128 && Math.Max(t.Width, t.Height) <= 1024)
-        {
-            // Pictures are drawn well below their size on small windows: sample them from mip levels.
-            // (Full-screen backgrounds are soft already and their mip chains cost more to build than they show;
-            // pictures held at the window's size are drawn near it.)
-            Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        }
-        else Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         tex.Native = t;
         _liveTextures.Add(tex);

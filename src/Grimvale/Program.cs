@@ -29,6 +29,8 @@ finally { GameLog.Close(); }
 static int Run(CommandLine options)
 {
     var content = Path.Combine(AppContext.BaseDirectory, "content");
+    // the faces are rasterised while the content is checked and the window opens
+    RaylibBackend.PrepareFonts(Grimvale.Game.Text.GameFonts.All.Select(f => Path.Combine(content, f)));
     var contentProblem = ContentCheck.Problem(content);
     if (contentProblem != null)
     {

@@ -10,6 +10,9 @@ public static class GameFonts
     public const string Condensed = "fonts/DejaVuSansCondensed-Bold.ttf";
     public const string Mono = "fonts/DejaVuSansMono.ttf";
 
+    /// <summary>Every face the game names (the executable has them rasterised while its window opens).</summary>
+    public static readonly string[] All = [Regular, Bold, Condensed, Mono];
+
     public static void Name(Resources res)
     {
         res.NameFont(FontStyle.Regular, Regular);
