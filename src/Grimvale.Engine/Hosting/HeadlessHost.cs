@@ -200,7 +200,10 @@ public sealed class HeadlessHost
             var here = (Focused, Runtime.Focus.CurrentCell);
             (int, int) across = MathF.Abs(d.X) > 1 ? (Math.Sign(d.X), 0) : (0, 0);
             (int, int) down = MathF.Abs(d.Y) > 1 ? (0, Math.Sign(d.Y)) : (0, 0);
-            var ways = MathF.Abs(d.X) >= MathF.Abs(d.Y) ? new[] { across, down } : new[] { down, across };
+            // controls around one centre (rings) are linked up and down, from the outer to the inner
+            bool inner = target.Rect.CanvasBounds.W < Runtime.Focus.CurrentBounds.W;
+            var ways = across == (0, 0) && down == (0, 0) ? (inner ? new[] { (0, 1), (0, -1) } : new[] { (0, -1), (0, 1) })
+                : MathF.Abs(d.X) >= MathF.Abs(d.Y) ? new[] { across, down } : new[] { down, across };
             bool moved = false;
             foreach (var (dx, dy) in ways)
             {

@@ -309,11 +309,18 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// Places the focus where it best belongs: back on a control it left when something covered it, else on the
-    /// layer's preferred control, else on the first one in reading order.
+    /// layer's preferred control, else on the control nearest to where the focus was (a START button that gives way
+    /// to a STOP button in its place, a number taken out of a grid), else on the first one in reading order.
     /// </summary>
     private void Place()
     {
-        if (_has && _focus.Owner != null && !_focus.Owner.Destroyed) Remember(_focus.Owner, _focus.Cell);
+        if (_has && _focus.Owner != null && !_focus.Owner.Destroyed)
+        {
+            // only a control still there, under something, is worth coming back to
+            if (StillThere(_focus)) Remember(_focus.Owner, _focus.Cell);
+            _lastPlace = _focus.Bounds.Center;
+            _hasLastPlace = true;
+        }
         for (int m = _memoryCount - 1; m >= 0; m--)
         {
             int at = IndexOf(_memory[m], _memoryCell[m]);
@@ -329,8 +336,31 @@ public sealed class FocusNavigator
                 Focus(i);
                 return;
             }
+        if (_hasLastPlace)
+        {
+            int near = -1;
+            float best = float.MaxValue;
+            for (int i = 0; i < _count; i++)
+            {
+                float d = Vector2.DistanceSquared(_found[i].Bounds.Center, _lastPlace);
+                if (d < best) { best = d; near = i; }
+            }
+            Focus(near);
+            return;
+        }
         SortReading();
         Focus(_reading[0]);
+    }
+
+    private Vector2 _lastPlace;
+    private bool _hasLastPlace;
+
+    /// <summary>Whether a place is still shown and able to take the focus, only out of reach (covered).</summary>
+    private static bool StillThere(in Target t)
+    {
+        if (!t.Owner.ActiveInHierarchy) return false;
+        if (t.Cells != null) return t.Cell < t.Cells.FocusCellCount && t.Cells.FocusCellBounds(t.Cell, out _);
+        return t.Owner.GetComponent<Selectable>() is { interactable: true };
     }
 
     private void Remember(GameObject o, int cell)

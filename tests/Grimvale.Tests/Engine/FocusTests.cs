@@ -126,6 +126,37 @@ public class FocusTests
     }
 
     [Fact]
+    public void When_the_focused_control_goes_the_focus_stays_where_it_was()
+    {
+        GameObject start = null!, stop = null!;
+        var cells = new GameObject[3];
+        var h = EngineScene.Start(rt =>
+        {
+            var root = EngineScene.CanvasRoot(rt);
+            EngineScene.Box(root, "back", 20, 100, 100, 100).AddComponent<Button>();
+            // START gives way to STOP in its place
+            start = EngineScene.Box(root, "start", 140, 1000, 800, 200);
+            stop = EngineScene.Box(root, "stop", 140, 1000, 800, 200);
+            stop.SetActive(false);
+            start.AddComponent<Button>().onClick.AddListener(() => { start.SetActive(false); stop.SetActive(true); });
+            stop.AddComponent<Button>();
+            // a row of numbers, each taken out of play by its tap
+            for (int i = 0; i < 3; i++)
+            {
+                var c = cells[i] = EngineScene.Box(root, "n" + i, 200 + 200 * i, 500, 150, 150);
+                var b = c.AddComponent<Button>();
+                b.onClick.AddListener(() => b.interactable = false);
+            }
+        });
+        h.KeyTap(start);
+        h.Frame();
+        Assert.Same(stop, h.Focused);
+        h.KeyTap(cells[1]);
+        h.Frame();
+        Assert.Contains(h.Focused, new[] { cells[0], cells[2] });
+    }
+
+    [Fact]
     public void A_gamepad_moves_and_takes_as_the_keys_do()
     {
         var s = Build();
