@@ -2,7 +2,6 @@ using System.Collections;
 using Grimvale.Engine;
 using Grimvale.Game.Text;
 using Grimvale.Game.UI;
-using Grimvale.Game.Unlock;
 
 namespace Grimvale.Game.Shell;
 

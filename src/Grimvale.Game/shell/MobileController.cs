@@ -1,6 +1,5 @@
 using Grimvale.Engine;
 using Grimvale.Game.Text;
-using Grimvale.Game.Unlock;
 
 namespace Grimvale.Game.Shell;
 

@@ -1,4 +1,5 @@
 using Grimvale.Puzzles.Slider;
+using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Games.Media.Slider;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grimvale.Engine;
+using Grimvale.Game.Unlock;
 using Grimvale.Game.Shell;
 using Grimvale.Game.Text;
 

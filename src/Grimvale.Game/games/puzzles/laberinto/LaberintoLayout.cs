@@ -1,5 +1,6 @@
 using Grimvale.Engine;
 using Grimvale.Game.Unlock;
+using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Games.Puzzles.Laberinto;
 

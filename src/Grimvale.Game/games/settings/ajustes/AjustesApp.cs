@@ -1,3 +1,5 @@
+using Grimvale.Game.Shell;
+
 namespace Grimvale.Game.Games.Settings.Ajustes;
 
 /// <summary>The settings app: set five changed settings screens back as they were shown.</summary>

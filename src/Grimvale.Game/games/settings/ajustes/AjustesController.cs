@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Grimvale.Puzzles.Ajustes;
+using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Games.Settings.Ajustes;
 

@@ -1,4 +1,5 @@
 using Grimvale.Puzzles.Ajustes;
+using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Games.Settings.Ajustes;
 
