@@ -2,7 +2,7 @@ using Grimvale.Engine;
 
 namespace Grimvale.Game.Shell;
 
-/// <summary>The pause menu's rows for the viewing choices (reduced flashing, large subtitles), each an on/off switch kept as soon as it flips.</summary>
+/// <summary>The pause menu's rows for the viewing choices (reduced flashing, large subtitles, the sounds shown), each an on/off switch kept as soon as it flips.</summary>
 public static class AccessMenu
 {
     /// <summary>
@@ -16,6 +16,7 @@ public static class AccessMenu
         Row("reduceFlashing", LayoutTexts.ACCESS_REDUCE_FLASHING, () => o.ReducedFlashing, v => o.ReducedFlashing = v);
         Row("largeSubtitles", LayoutTexts.ACCESS_LARGE_SUBTITLES, () => o.Subtitles == SubtitleSize.Large,
             v => o.Subtitles = v ? SubtitleSize.Large : SubtitleSize.Normal);
+        Row("soundAid", LayoutTexts.ACCESS_SOUND_AID, () => o.SoundAid, v => o.SoundAid = v);
         return y - gap;
 
         void Row(string name, string[] text, Func<bool> get, Action<bool> set)

@@ -45,6 +45,7 @@ public class ViewingChoicesTests
     {
         { "reduceFlashing", 0 }, { "reduceFlashing", 1 },
         { "largeSubtitles", 0 }, { "largeSubtitles", 1 },
+        { "soundAid", 0 }, { "soundAid", 1 },
     };
 
     private static bool Chosen(Runtime rt, string row)
@@ -74,7 +75,7 @@ public class ViewingChoicesTests
         Assert.True(Chosen(g.Rt, row));
         Assert.Equal(LayoutTexts.ACCESS_ON[language], toggle.state.PlainText);
         // the other two are left alone
-        foreach (var other in new[] { "reduceFlashing", "largeSubtitles" }.Where(r => r != row))
+        foreach (var other in new[] { "reduceFlashing", "largeSubtitles", "soundAid" }.Where(r => r != row))
             Assert.False(Chosen(g.Rt, other));
 
         g.Restart();

@@ -8,17 +8,6 @@ public static class CountedSounds
 {
     private const int Rate = Synth.Rate;
 
-    /// <summary>Time from one sound of a kind to the next, long enough to count them one by one.</summary>
-    public static double Spacing(CountedSound s) => s switch
-    {
-        CountedSound.Bell => 0.8,
-        CountedSound.Knock => 0.5,
-        CountedSound.Bark => 0.62,
-        CountedSound.Scream => 1.05,
-        CountedSound.Crow => 0.72,
-        _ => 0.8,
-    };
-
     /// <summary>Adds one sound at a time, every kind brought to the same peak so that none is easier to miss.</summary>
     public static void Add(float[] buf, CountedSound s, double at, Rng rng)
     {

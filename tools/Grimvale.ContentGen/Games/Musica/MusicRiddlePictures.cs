@@ -18,6 +18,17 @@ public static class MusicRiddlePictures
             using (var bmp = Riddle(MusicLevels.All[i], 16000u + (uint)i))
                 Gfx.Save(bmp, outDir, MusicLevels.Riddle(i));
         WriteGlyphs(outDir);
+        // each sound's picture alone, as the riddles draw it, for the player's visual aid
+        foreach (var sound in Enum.GetValues<CountedSound>())
+        {
+            using var bmp = Gfx.NewBitmap(200, 200);
+            using (var c = new SKCanvas(bmp))
+            {
+                c.Clear(SKColors.Transparent);
+                Draw(c, sound, 100, 100, 1.05f);
+            }
+            Gfx.Save(bmp, outDir, MusicTrackPlan.SoundPicture(sound));
+        }
     }
 
     public static SKBitmap Riddle(MusicLevel level, uint seed)

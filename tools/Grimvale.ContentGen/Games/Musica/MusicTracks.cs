@@ -1,8 +1,5 @@
 namespace Grimvale.ContentGen;
 
-/// <summary>One counted sound of a track: what it is and when it starts (seconds).</summary>
-public readonly record struct TrackEvent(CountedSound Sound, double Time);
-
 /// <summary>A rendered track: its samples, its counted sounds, and where each term's sounds lie.</summary>
 public sealed record Track(float[] Samples, IReadOnlyList<TrackEvent> Events, IReadOnlyList<(double From, double To)> Groups);
 
@@ -13,31 +10,14 @@ public sealed record Track(float[] Samples, IReadOnlyList<TrackEvent> Events, IR
 /// </summary>
 public static class MusicTracks
 {
-    public const double Intro = 2.6, Pause = 2.2, Outro = 2.6, MinLength = 21;
-
     public static void Write(string outDir)
     {
         Parallel.For(0, MusicLevels.All.Length, i => Wav.Write(outDir, "musica" + (i + 1), Build(i).Samples));
         MusicRiddlePictures.Write(outDir);
     }
 
-    /// <summary>Where each counted sound of a level falls.</summary>
-    public static (List<TrackEvent> Events, List<(double, double)> Groups, double Length) Plan(int level)
-    {
-        var events = new List<TrackEvent>();
-        var groups = new List<(double, double)>();
-        double t = Intro;
-        foreach (var term in MusicLevels.All[level].Terms)
-        {
-            double from = t, step = CountedSounds.Spacing(term.Sound);
-            for (int k = 0; k < term.Count; k++) events.Add(new TrackEvent(term.Sound, t + k * step));
-            t += (term.Count - 1) * step;
-            groups.Add((from, t + step));
-            t += step + Pause;
-        }
-        double length = Math.Max(MinLength, t - Pause + Outro);
-        return (events, groups, length);
-    }
+    /// <summary>Where each counted sound of a level falls (the plan the game's visual aid reads too).</summary>
+    public static (List<TrackEvent> Events, List<(double From, double To)> Groups, double Length) Plan(int level) => MusicTrackPlan.Plan(level);
 
     public static Track Build(int level)
     {

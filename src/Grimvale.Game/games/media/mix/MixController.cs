@@ -32,6 +32,9 @@ public sealed class MixController : App
     /// <summary>The caption under the unlock riddle.</summary>
     public Label? txtDesbloqueoExplicacion => txtDesbloqueo;
 
+    /// <summary>The visual aid: each pad's sound drawn as it plays, with the pad's face (when the player chose it).</summary>
+    public SoundAid? soundAid;
+
     private static readonly Color Lit = new(MixLevels.LitGrey / 255f, MixLevels.LitGrey / 255f, MixLevels.LitGrey / 255f, 1);
     // the back chevron's own colour, taken when the app starts; dimmed to alpha 150 of 255 during a playback
     private Color _backTint = Color.White;
@@ -126,6 +129,7 @@ public sealed class MixController : App
     {
         int position = buttons[index].GetComponent<PositionSerializable>()!.position;
         Controller.SoundManager.PlayOneShot(buttonClips[position]);
+        soundAid?.Pulse(PadImage(index).Sprite);
     }
 
     // ----- the player's turn -----
@@ -146,6 +150,7 @@ public sealed class MixController : App
             return;
         }
         Controller.SoundManager.PlayOneShot(buttonClips[pad.position]);
+        soundAid?.Pulse(pad.GameObject.GetComponent<Image>()?.Sprite);
         // a small kick, so a quick tap shows it was taken even with the sound down
         Runtime.Tweens.PunchScale(pad.Rect, TapKick, 0.25f, 4, 1);
         numberOfButtonsPressed += 1;

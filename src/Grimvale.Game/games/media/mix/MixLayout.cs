@@ -37,6 +37,9 @@ public static class MixLayout
             app.buttonClips.Add(b.Rt.Audio.Load(pad.Sound));
         }
 
+        // the pads' sounds drawn as they play, for a player who cannot hear them (a choice in the pause menu)
+        app.soundAid = SoundAid.Build(main, new RectF(90, PadsTop + 3 * PadSize + 2 * PadGap + 40, 900, 200));
+
         CluePanels.Closing(b, app, screen, content, app.Init, blockerAlpha: 0);
     }
 }

@@ -33,6 +33,15 @@ public sealed class MusicaAppController : App, SoundActions
     public Label? trackTime;
     public RectTransform? trackProgress;
 
+    /// <summary>The visual aid: each counted sound of the track drawn as it is heard (when the player chose it).</summary>
+    public SoundAid? soundAid;
+    /// <summary>The picture of each kind of counted sound, for the aid.</summary>
+    public readonly Dictionary<CountedSound, Texture?> soundPictures = new();
+
+    // when each counted sound of each level is heard, and the next one of the track playing
+    private readonly TrackEvent[][] _plans = Enumerable.Range(0, MusicLevels.All.Length).Select(l => MusicTrackPlan.Plan(l).Events.ToArray()).ToArray();
+    private int _nextSound;
+
     private string[] _answers = Array.Empty<string>();
     private float _played, _length;
     private bool _running;
@@ -139,6 +148,8 @@ public sealed class MusicaAppController : App, SoundActions
         _played = 0;
         _length = track?.Length ?? 0;
         _running = track != null;
+        _nextSound = 0;
+        soundAid?.Clear();
     }
 
     public void StopSound()
@@ -147,6 +158,8 @@ public sealed class MusicaAppController : App, SoundActions
         SetPaused(false);
         _running = false;
         _played = 0;
+        _nextSound = 0;
+        soundAid?.Clear();
     }
 
     public void RepeatSound()
@@ -198,6 +211,7 @@ public sealed class MusicaAppController : App, SoundActions
         {
             _played += Runtime.Time.DeltaTime;
             if (_played >= _length) { _played = _length; _running = false; }
+            ShowSounds();
         }
         int second = Math.Clamp((int)_played, 0, Clock.Length - 1);
         if (trackTime != null && second != _shownSecond)
@@ -210,6 +224,18 @@ public sealed class MusicaAppController : App, SoundActions
         {
             _shownBar = bar;
             trackProgress.AnchorMax = new System.Numerics.Vector2(bar, 1);
+        }
+    }
+
+    /// <summary>Each counted sound the track has reached since the last frame, drawn by the aid.</summary>
+    private void ShowSounds()
+    {
+        if (currentLevel < 0 || currentLevel >= _plans.Length) return;
+        var plan = _plans[currentLevel];
+        while (_nextSound < plan.Length && plan[_nextSound].Time <= _played)
+        {
+            soundAid?.Pulse(soundPictures.GetValueOrDefault(plan[_nextSound].Sound));
+            _nextSound++;
         }
     }
 

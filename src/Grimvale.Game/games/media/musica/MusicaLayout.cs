@@ -103,6 +103,10 @@ public static class MusicaLayout
         app.pistaGameBtn.Rect.Box(860, 1030, 160, 160);
         app.pistaGameBtn.SetActive(false);
 
+        // the sounds drawn as they are heard, for a player who cannot hear them (a choice in the pause menu)
+        app.soundAid = SoundAid.Build(player, new RectF(60, 1250, 960, 220));
+        foreach (var sound in Enum.GetValues<CountedSound>()) app.soundPictures[sound] = rt.Resources.Load(MusicTrackPlan.SoundPicture(sound));
+
         CluePanels.Closing(b, app, screen, content, app.Init);
     }
 
