@@ -61,13 +61,15 @@ public sealed partial class RaylibBackend
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.AddChar(c);
 
         // every key pressed since the last frame, even if already released
-        bool v = false, insert = false, f11 = false, ctrlNow = false, shiftNow = false, tab = false;
+        bool v = false, insert = false, f11 = false, ctrlNow = false, shiftNow = false, altNow = false, tab = false, enter = false, m = false;
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             switch ((KeyboardKey)k)
             {
                 case KeyboardKey.Escape: input.Escape = true; break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter: input.Enter = true; break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter: enter = true; break;
+                case KeyboardKey.M: m = true; break;
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt: altNow = true; break;
                 case KeyboardKey.Backspace: input.Backspace = true; break;
                 case KeyboardKey.Left: input.ArrowLeft = true; break;
                 case KeyboardKey.Right: input.ArrowRight = true; break;
@@ -92,6 +94,13 @@ public sealed partial class RaylibBackend
 
         bool ctrl = ctrlNow || Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = shiftNow || Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = altNow || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // Alt+Enter is full screen, as F11 is; Enter alone is the game's
+        if (enter && alt) f11 = true;
+        else if (enter) input.Enter = true;
+        if (m && !ctrl && !alt) input.ToggleMute = true;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0 && float.IsFinite(wheel)) input.Wheel = wheel;
         if (tab)
         {
             if (shift) input.TabBack = true;

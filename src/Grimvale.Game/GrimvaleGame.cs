@@ -6,10 +6,12 @@ namespace Grimvale.Game;
 /// <summary>How one run of the game is set up (from the command line, or by a test).</summary>
 public sealed class GameSettings
 {
-    /// <summary>Folder for saved progress; null keeps progress in memory only.</summary>
+    /// <summary>Folder for saved progress and settings; null keeps both in memory only.</summary>
     public string? DataDir;
-    /// <summary>When set, progress is read but never written (the data folder's lock could not be held): why.</summary>
+    /// <summary>When set, progress and settings are read but never written (the data folder's lock could not be held): why.</summary>
     public string? SavesOff;
+    /// <summary>The player's settings when already loaded (the window needs them before the game starts); otherwise read from <see cref="DataDir"/>.</summary>
+    public PlayerSettings? Player;
     public bool Offline;
     public float AdSeconds = 5;
     public AdOutcome Ads = AdOutcome.Natural;
@@ -47,6 +49,8 @@ public static class GrimvaleGame
         Singleton<AdsInitializer>.Instance = null;
 
         var store = new KeyValueStore(s.DataDir == null ? null : Path.Combine(s.DataDir, StoreFileName), savesOff: s.SavesOff);
+        var settings = s.Player ?? PlayerSettings.Load(s.DataDir, s.SavesOff);
+        Progress.Of(store).MoveLanguageTo(settings);
         var platform = new PlatformInfo(backend)
         {
             Identity = s.Platform,
@@ -55,7 +59,13 @@ public static class GrimvaleGame
             EchoLog = s.EchoLog,
         };
         if (s.Clock != null) platform.Clock = s.Clock;
-        var rt = new Runtime(backend, store, platform, s.Seed, s.ContentRoot);
+        var rt = new Runtime(backend, store, platform, s.Seed, s.ContentRoot) { Settings = settings };
+        rt.Audio.MasterVolume = settings.EffectiveVolume;
+        settings.Changed += which =>
+        {
+            if (which is Setting.Volume or Setting.Mute) rt.Audio.MasterVolume = settings.EffectiveVolume;
+        };
+        Text.GameLanguage.Follow(rt, TextEntries);
         Text.GameFonts.Name(rt.Resources);
         Shell.AdLook.Apply(rt);
         var glitch = Text.AnalogGlitch.Register(rt);
@@ -79,6 +89,22 @@ public static class GrimvaleGame
             });
         rt.Boot(0);
         return rt;
+    }
+
+    /// <summary>Every { Spanish, English } text the game shows: the two tables, the dock's pages, and each app's names and game texts.</summary>
+    public static IEnumerable<string[]> TextEntries()
+    {
+        foreach (var e in Text.GameLanguage.Entries(typeof(Text.Language))) yield return e;
+        foreach (var e in Text.GameLanguage.Entries(typeof(Text.LayoutTexts))) yield return e;
+        foreach (var e in Text.GameLanguage.Entries(typeof(SystemApps))) yield return e;
+        yield return SystemApps.HelpPages(AppCatalog.All.Count(a => a.IsGame));
+        foreach (var app in AppCatalog.All)
+        {
+            yield return app.Names;
+            if (app.Texts is not { } t) continue;
+            foreach (var entry in new[] { t.Explanation, t.UnlockCaption, t.UnlockClue, t.UnlockClue2, t.UnlockSolution, t.GameHelp, t.WinTitle, t.WinText })
+                if (entry is { Length: 2 }) yield return entry;
+        }
     }
 
     /// <summary>Runs an action once, after the first frame in which the phone scene is up.</summary>

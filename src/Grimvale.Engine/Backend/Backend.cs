@@ -67,6 +67,10 @@ public sealed class FrameInput
     public readonly int[] Chars = new int[64];
     public int CharCount;
     public bool Backspace, Enter, Escape, ToggleFullscreen, Paste;
+    /// <summary>The mute key (M, with no modifier held).</summary>
+    public bool ToggleMute;
+    /// <summary>Mouse wheel notches turned this frame (positive away from the player).</summary>
+    public float Wheel;
     /// <summary>Arrow keys pressed this frame (a held arrow repeats).</summary>
     public bool ArrowLeft, ArrowRight, ArrowUp, ArrowDown;
     /// <summary>Tab, and Tab with Shift held; the space bar as a key (it also arrives as a typed character).</summary>
@@ -80,7 +84,8 @@ public sealed class FrameInput
     {
         PointerPressed = PointerReleased = ReleaseBeforePress = false;
         CharCount = 0;
-        Backspace = Enter = Escape = ToggleFullscreen = Paste = false;
+        Backspace = Enter = Escape = ToggleFullscreen = Paste = ToggleMute = false;
+        Wheel = 0;
         ArrowLeft = ArrowRight = ArrowUp = ArrowDown = false;
         Tab = TabBack = Space = false;
         PadUp = PadDown = PadLeft = PadRight = PadAccept = PadBack = PadStart = PadPrevious = PadNext = false;

@@ -30,6 +30,8 @@ public sealed class Runtime
     public Tweens Tweens { get; }
     public PlatformInfo Platform { get; }
     public KeyValueStore Store { get; }
+    /// <summary>The player's settings (volume, language, window, accessibility), kept in their own file.</summary>
+    public PlayerSettings Settings { get; init; } = PlayerSettings.InMemory();
     public AudioSystem Audio { get; }
     public TouchKeyboardService Keyboard { get; }
     public Resources Resources { get; }

@@ -21,7 +21,8 @@ namespace Grimvale.Engine;
 /// </summary>
 public sealed class KeyValueStore
 {
-    private const string Header = "grimvale-progress 1";
+    /// <summary>The first line of a progress file.</summary>
+    public const string ProgressHeader = "grimvale-progress 1";
     /// <summary>The most a progress file may hold, read or written (the real one is a few hundred bytes).</summary>
     public const int MaxFileBytes = 1 << 20;
     /// <summary>How many copies of damaged files are kept beside the file (the oldest go first).</summary>
@@ -31,6 +32,9 @@ public sealed class KeyValueStore
     private readonly Dictionary<string, (bool isFloat, int i, float f)> _values = new(StringComparer.Ordinal);
     private readonly Func<string, Stream> _openRead;
     private readonly Func<string, Stream> _create;
+    private readonly string Header;
+    /// <summary>What the file holds, as the log names it ("progress", "settings").</summary>
+    private readonly string _what;
     private string? _writePath;
     private string? _lastReported;
     private readonly bool _savesOff;
@@ -56,19 +60,25 @@ public sealed class KeyValueStore
     /// of a damaged file, no clean-up); this says why, and becomes <see cref="MemoryOnlyReason"/>.</param>
     /// <param name="create">Creates a new file (the temporary file of a save, a copy of a damaged file); tests put a
     /// full disk here.</param>
-    public KeyValueStore(string? filePath, Func<string, Stream>? openRead = null, string? savesOff = null, Func<string, Stream>? create = null)
+    /// <param name="header">The file's first line, naming what it holds (the settings file has its own).</param>
+    public KeyValueStore(string? filePath, Func<string, Stream>? openRead = null, string? savesOff = null, Func<string, Stream>? create = null,
+        string header = ProgressHeader, string what = "progress")
     {
         _create = create ?? SafeFile.CreateNew;
+        Header = header;
+        _what = what;
         FilePath = filePath;
         _writePath = filePath;
         _openRead = openRead ?? (p => new FileStream(p, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
         _savesOff = savesOff != null;
         if (filePath != null) Load(filePath);
+        // the damaged file has its copy aside: what could be read is written back whole, so the next start finds a clean file
+        if (RecoveredFrom != null && MemoryOnlyReason == null && savesOff == null) Save();
         if (savesOff != null && MemoryOnlyReason == null)
         {
             // the caller has said why already
             MemoryOnlyReason = savesOff;
-            GameLog.Info($"{savesOff}: progress is read and never written");
+            GameLog.Info($"{savesOff}: {_what} is read and never written");
         }
     }
 
@@ -110,7 +120,7 @@ public sealed class KeyValueStore
         {
             // the store never writes what it would refuse to read back
             if (bytes.Length > MaxFileBytes)
-                throw new IOException($"progress would take {bytes.Length} bytes, more than the {MaxFileBytes} a progress file may hold; the last saved file is kept");
+                throw new IOException($"{_what} would take {bytes.Length} bytes, more than the {MaxFileBytes} its file may hold; the last saved file is kept");
             var dir = Path.GetDirectoryName(_writePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             SafeFile.Write(_writePath, bytes, _create);
@@ -121,7 +131,7 @@ public sealed class KeyValueStore
         {
             if (LastSaveError == null) FailedSaveSpells++;
             LastSaveError = e.Message;
-            Report($"progress not saved: {e.Message}");
+            Report($"{_what} not saved: {e.Message}");
         }
     }
 
@@ -141,7 +151,7 @@ public sealed class KeyValueStore
         }
         if (entry.Size > MaxFileBytes)
         {
-            KeepInMemory($"{path} holds {entry.Size / (1024 * 1024.0):0.#} MB, far more than saved progress ever does");
+            KeepInMemory($"{path} holds {entry.Size / (1024 * 1024.0):0.#} MB, far more than saved {_what} ever does");
             return;
         }
         // Saves go where the file really is, so a link to it stays a link.
@@ -158,7 +168,7 @@ public sealed class KeyValueStore
         }
         if (bytes.Length > MaxFileBytes)
         {
-            KeepInMemory($"{path} holds more than {MaxFileBytes / (1024 * 1024)} MB, far more than saved progress ever does");
+            KeepInMemory($"{path} holds more than {MaxFileBytes / (1024 * 1024)} MB, far more than saved {_what} ever does");
             return;
         }
 
@@ -238,7 +248,7 @@ public sealed class KeyValueStore
         }
         RecoveredFrom = aside;
         PruneDamagedCopies(dir, Path.GetFileName(_writePath!) + DamagedCopyInfix);
-        GameLog.Problem($"saved progress was damaged; kept a copy at {aside} and recovered {_values.Count} values");
+        GameLog.Problem($"saved {_what} was damaged; kept a copy at {aside} and recovered {_values.Count} values");
     }
 
     private static void PruneDamagedCopies(string dir, string prefix)
@@ -254,7 +264,7 @@ public sealed class KeyValueStore
     private void KeepInMemory(string why)
     {
         MemoryOnlyReason = why;
-        GameLog.Problem($"{why}; it is left as it is and progress is kept in memory only");
+        GameLog.Problem($"{why}; it is left as it is and {_what} is kept in memory only");
     }
 
     /// <summary>Prints a message once, not again while the same one repeats on every save.</summary>

@@ -95,6 +95,8 @@ public sealed class Slider : Selectable
     public float MinValue, MaxValue = 1;
     public bool WholeNumbers;
     public Action<float>? onValueChanged;
+    /// <summary>A press on the slider begins, and the pointer lets go of it (a drag lies between).</summary>
+    public Action? onPressed, onReleased;
     public Color TrackColor = new(0.25f, 0.25f, 0.27f, 1), FillColor = new(0.3f, 0.6f, 1f, 1), KnobColor = Color.White;
 
     public float value
@@ -111,9 +113,14 @@ public sealed class Slider : Selectable
         }
     }
 
+    /// <summary>How far one notch of the mouse wheel (or an arrow key) moves it: a twentieth of its range, one step when whole.</summary>
+    public float WheelStep => WholeNumbers ? 1 : (MaxValue - MinValue) / 20f;
+
     public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0;
 
-    internal override void PointerDown(Vector2 p) { base.PointerDown(p); PointerDrag(p); }
+    internal override void PointerDown(Vector2 p) { base.PointerDown(p); onPressed?.Invoke(); PointerDrag(p); }
+
+    internal override void PointerUp(bool inside) { base.PointerUp(inside); onReleased?.Invoke(); }
 
     internal override void PointerDrag(Vector2 p)
     {

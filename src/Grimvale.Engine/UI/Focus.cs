@@ -471,8 +471,7 @@ public sealed class FocusNavigator
     private bool NudgeSlider(int dx)
     {
         if (_focus.Cells != null || _focus.Owner.GetComponent<Slider>() is not { interactable: true } s) return false;
-        float step = s.WholeNumbers ? 1 : (s.MaxValue - s.MinValue) / 20f;
-        s.value += dx * step;
+        s.value += dx * s.WheelStep;
         return true;
     }
 

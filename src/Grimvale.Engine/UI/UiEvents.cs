@@ -32,6 +32,15 @@ public sealed class UiEvents
         if (input.PointerPressed) Press(input.Pointer);
         if (_captured != null && input.PointerHeld && !input.PointerReleased) Drag(input.Pointer);
         if (input.PointerReleased && (!releaseFirst || !input.PointerHeld)) Release(input.Pointer);
+        if (input.Wheel != 0 && input.PointerInside) Wheel(input.Pointer, input.Wheel);
+    }
+
+    /// <summary>The wheel turns the slider under the pointer: a twentieth of its range a notch (one step when whole).</summary>
+    private void Wheel(Vector2 p, float notches)
+    {
+        var target = CaptureTarget(HitTest(p));
+        if (target?.GetComponent<Slider>() is not { interactable: true } s || !s.IsActive) return;
+        s.value += notches * s.WheelStep;
     }
 
     private void Press(Vector2 p)

@@ -3,33 +3,25 @@ using Grimvale.Engine;
 
 namespace Grimvale.Game.Shell;
 
-/// <summary>The two sizes of the clips' subtitles.</summary>
-public enum SubtitleSize { Normal, Large }
-
 /// <summary>
 /// The player's choices that make the game easier to watch, read and follow: reduced flashing, the subtitles'
-/// size and the sound puzzles' visual aid, and whether the flashing notice was answered. Each is kept as soon as
-/// it changes and told to <see cref="Changed"/>, so what shows the effect follows at once.
+/// size and the sound puzzles' visual aid, and whether the flashing notice was answered. They live in the player's
+/// settings (kept across runs and across a reset of the progress); each change is saved at once and told to
+/// <see cref="Changed"/>, so what shows the effect follows at once.
 /// </summary>
 public sealed class AccessOptions
 {
-    // kept beside the progress (so a reset of the progress resets them too) until the game has a settings file
-    internal const string ReducedFlashingKey = "ACCESS_REDUCED_FLASHING", LargeSubtitlesKey = "ACCESS_LARGE_SUBTITLES",
-        SoundAidKey = "ACCESS_SOUND_AID", NoticeKey = "ACCESS_FLASHING_NOTICE_SEEN";
-
-    private readonly KeyValueStore _store;
-    private bool _reducedFlashing, _soundAid, _noticeSeen;
-    private SubtitleSize _subtitles;
+    private readonly PlayerSettings _settings;
 
     private static readonly ConditionalWeakTable<Runtime, AccessOptions> Of = new();
 
-    private AccessOptions(KeyValueStore store)
+    private AccessOptions(PlayerSettings settings)
     {
-        _store = store;
-        _reducedFlashing = store.GetInt(ReducedFlashingKey) == 1;
-        _subtitles = store.GetInt(LargeSubtitlesKey) == 1 ? SubtitleSize.Large : SubtitleSize.Normal;
-        _soundAid = store.GetInt(SoundAidKey) == 1;
-        _noticeSeen = store.GetInt(NoticeKey) == 1;
+        _settings = settings;
+        settings.Changed += which =>
+        {
+            if (which is Setting.ReducedFlashing or Setting.SubtitleSize or Setting.SoundVisualAid or Setting.FlashingNotice) Changed?.Invoke();
+        };
     }
 
     /// <summary>Raised after any of the choices changed.</summary>
@@ -37,44 +29,37 @@ public sealed class AccessOptions
 
     public bool ReducedFlashing
     {
-        get => _reducedFlashing;
-        set { if (_reducedFlashing != value) { _reducedFlashing = value; Keep(ReducedFlashingKey, value); } }
+        get => _settings.ReducedFlashing;
+        set => _settings.ReducedFlashing = value;
     }
 
     public SubtitleSize Subtitles
     {
-        get => _subtitles;
-        set { if (_subtitles != value) { _subtitles = value; Keep(LargeSubtitlesKey, value == SubtitleSize.Large); } }
+        get => _settings.SubtitleSize;
+        set => _settings.SubtitleSize = value;
     }
 
     /// <summary>The sound puzzles draw every sound they play as it plays.</summary>
     public bool SoundAid
     {
-        get => _soundAid;
-        set { if (_soundAid != value) { _soundAid = value; Keep(SoundAidKey, value); } }
+        get => _settings.SoundVisualAid;
+        set => _settings.SoundVisualAid = value;
     }
 
     /// <summary>The first start's notice about flashing images was answered (it is not shown again).</summary>
     public bool FlashingNoticeSeen
     {
-        get => _noticeSeen;
-        set { if (_noticeSeen != value) { _noticeSeen = value; Keep(NoticeKey, value); } }
-    }
-
-    private void Keep(string key, bool on)
-    {
-        _store.SetInt(key, on ? 1 : 0);
-        _store.Save();
-        Changed?.Invoke();
+        get => _settings.FlashingNoticeSeen;
+        set => _settings.FlashingNoticeSeen = value;
     }
 
     /// <summary>How much larger the subtitles are drawn than their normal size.</summary>
-    public float SubtitleScale => _subtitles == SubtitleSize.Large ? LargeSubtitleScale : 1;
+    public float SubtitleScale => Subtitles == SubtitleSize.Large ? LargeSubtitleScale : 1;
 
     public const float LargeSubtitleScale = 1.5f;
 
-    /// <summary>The choices of a running game, read from what was kept the first time they are asked for.</summary>
-    public static AccessOptions For(Runtime rt) => Of.GetValue(rt, r => new AccessOptions(r.Store));
+    /// <summary>The choices of a running game.</summary>
+    public static AccessOptions For(Runtime rt) => Of.GetValue(rt, r => new AccessOptions(r.Settings));
 }
 
 /// <summary>Keeps the video player beside it drawing as the player chose: reduced flashing and the subtitles' size.</summary>

@@ -16,7 +16,7 @@ public interface ActivateApp
 /// Base of every app on the phone: status bar and title styling, alerts, the countdown and its expiry,
 /// the back action, completion, the end-of-app effect, and the clue panels bought with rewarded ads.
 /// </summary>
-public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
+public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener, ILanguageListener
 {
     protected int lang;
     public string[] appName = { "", "" };
@@ -59,6 +59,9 @@ public class App : Component, ActivateApp, IAdLoadListener, IAdShowListener
 
     public bool IsPreview { get => isPreview; set => isPreview = value; }
     public int Lang => lang;
+
+    /// <summary>The player changed the language: texts made from now on use it (the labels on show were relabelled).</summary>
+    public virtual void LanguageChanged(int language) => lang = language;
 
     protected static MobileController Controller => MobileController.controller!;
 

@@ -50,9 +50,8 @@ public sealed class LanguageSceneLayout : IScene
 
         scene.appScale = scaler;
         scene.panel = panel;
-        var progress = Progress.Of(rt.Store);
-        scene.languageChosen = () => progress.HasLanguage;
-        scene.storeLanguage = progress.StoreLanguage;
+        scene.languageChosen = () => GameLanguage.Chosen(rt.Settings);
+        scene.storeLanguage = l => rt.Settings.Language = l;
         rt.AddRoot(root);
         PauseMenuLayout.Build(rt);
         NoticesLayout.Build(rt);

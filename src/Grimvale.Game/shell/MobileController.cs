@@ -7,7 +7,7 @@ namespace Grimvale.Game.Shell;
 /// The simulated phone: start-up, the status bar clock, opening apps and going home, both alerts,
 /// the keyboard handle, and the end of the game once all nine apps are finished.
 /// </summary>
-public sealed class MobileController : Component
+public sealed class MobileController : Component, ILanguageListener
 {
     public static MobileController? controller;
 
@@ -77,13 +77,16 @@ public sealed class MobileController : Component
 
     private void LanguageSelection()
     {
-        if (Progress.HasLanguage)
+        if (GameLanguage.Chosen(Runtime.Settings))
         {
-            language = Progress.Language;
+            language = GameLanguage.Current(Runtime.Settings);
             InitSystem();
         }
         else language = 0;
     }
+
+    /// <summary>The player changed the language in the pause menu (the labels on show were relabelled).</summary>
+    public void LanguageChanged(int _language) => language = _language;
 
     private void InitSystem()
     {

@@ -61,9 +61,9 @@ public sealed class Notices : Component
         if (_showing != notice && !_waiting.Contains(notice)) _waiting.Enqueue(notice);
     }
 
-    private bool LanguageChosen() => MobileController.controller != null || Progress.Of(Runtime.Store).HasLanguage;
+    private bool LanguageChosen() => MobileController.controller != null || GameLanguage.Chosen(Runtime.Settings);
 
-    private int Language() => MobileController.controller?.language ?? Progress.Of(Runtime.Store).Language;
+    private int Language() => GameLanguage.Current(Runtime.Settings);
 }
 
 /// <summary>The notice banner, drawn over the phone (under the pause menu) and kept across scenes.</summary>

@@ -6,7 +6,6 @@ namespace Grimvale.Game.Shell;
 /// <summary>The pause menu, drawn above everything and kept across scenes.</summary>
 public static class PauseMenuLayout
 {
-    public const float MenuHeight = 1280;
 
     public static void Build(Runtime rt)
     {
@@ -19,7 +18,6 @@ public static class PauseMenuLayout
         var pm = root.AddComponent<PauseMenu>();
 
         var menu = new GameObject("menu", root);
-        menu.Rect.Box(120, 320, 840, MenuHeight);
         menu.AddComponent<Backdrop>().Color = new Color(0, 0, 0, 0.8f);
         var box = menu.AddComponent<Image>();
         box.Color = Theme.Card;
@@ -36,9 +34,28 @@ public static class PauseMenuLayout
         sObj.AddComponent<SliderGraphic>();
         slider.FillColor = Theme.BloodBright;
         slider.value = 1;
-        slider.onValueChanged = v => rt.Audio.MasterVolume = v;
+        slider.onValueChanged = v => rt.Settings.Volume = v;
+        slider.onPressed = pm.HoldSaves;
+        slider.onReleased = pm.ReleaseSaves;
+        // mute (M does the same), and the language, changed at once on every screen
+        var mute = OptionToggle.Build(menu, "mute", new RectF(110, 505, 620, 110), 38);
+        mute.label.Wrap = true;
+        mute.onWords = LayoutTexts.ACCESS_ON;
+        mute.offWords = LayoutTexts.ACCESS_OFF;
+        mute.onValueChanged = v => rt.Settings.Muted = v;
+        pm.Texts.Add((mute.label, LayoutTexts.PAUSE_MUTE));
+        pm.mute = mute;
+        var language = Ui.Button(menu, "language", "", pm.ToggleLanguage, Theme.PanelHigh, 38);
+        language.GameObject.Rect.Box(110, 635, 620, 110);
+        var languageLabel = language.GameObject.GetChild(0).GetComponent<Label>()!;
+        languageLabel.Align = TextAlign.Left;
+        languageLabel.GameObject.Rect.Fill(30, 6, OptionToggle.TrackW + 80, 6);
+        pm.Texts.Add((languageLabel, LayoutTexts.PAUSE_LANGUAGE));
+        var languageName = Ui.Text(language.GameObject, "value", "", 34, Theme.Bone, TextAlign.Right, FontStyle.Bold);
+        languageName.GameObject.Rect.Fill(300, 6, 30, 6);
+        pm.language = languageName;
         // the viewing choices: reduced flashing, large subtitles, the sounds shown on screen
-        float below = AccessMenu.AddRows(rt, menu, pm, new RectF(110, 505, 620, 110), 20);
+        float below = AccessMenu.AddRows(rt, menu, pm, new RectF(110, 765, 620, 110), 20);
         var reset = Ui.Button(menu, "reset", "", pm.AskReset, Theme.PanelHigh);
         reset.GameObject.Rect.Box(110, below + 30, 620, 120);
         var quit = Ui.Button(menu, "quit", "", pm.Quit, Theme.PanelHigh);
@@ -46,13 +63,16 @@ public static class PauseMenuLayout
         var notSaving = Ui.Text(menu, "notSaving", "", 34, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
         notSaving.GameObject.Rect.Box(40, below + 308, 760, 60);
 
-        var confirm = Ui.Card(menu, "confirm", new RectF(0, 0, 840, MenuHeight), Color.FromHex(0x1A0C0CFF), 40, takesTaps: true).GameObject;
+        // as tall as its rows, in the middle of the screen
+        float height = below + 400;
+        menu.Rect.Box(120, (1920 - height) / 2, 840, height);
+        var confirm = Ui.Card(menu, "confirm", new RectF(0, 0, 840, height), Color.FromHex(0x1A0C0CFF), 40, takesTaps: true).GameObject;
         var ct = Ui.Text(confirm, "question", "", 48, Theme.Bone, TextAlign.Center, FontStyle.Bold);
-        ct.GameObject.Rect.Box(60, 320, 720, 300);
+        ct.GameObject.Rect.Box(60, height / 2 - 300, 720, 300);
         var yes = Ui.Button(confirm, "yes", "", pm.ConfirmReset, Theme.Blood);
-        yes.GameObject.Rect.Box(110, 680, 620, 120);
+        yes.GameObject.Rect.Box(110, height / 2 + 40, 620, 120);
         var no = Ui.Button(confirm, "no", "", pm.CancelReset, Theme.PanelHigh);
-        no.GameObject.Rect.Box(110, 840, 620, 120);
+        no.GameObject.Rect.Box(110, height / 2 + 200, 620, 120);
         Ui.BackPresses(confirm, no);
         confirm.SetActive(false);
         menu.SetActive(false);

@@ -51,7 +51,7 @@ public sealed class PhoneScene : IScene
         public Builder(Runtime rt, AppDefinition[] apps, Action<Builder, AppDefinition, App, GameObject> unlockScreen)
         {
             Rt = rt;
-            Lang = Progress.Of(rt.Store).Language;
+            Lang = GameLanguage.Current(rt.Settings);
             Games = apps.Where(a => a.IsGame).ToArray();
             Dock = apps.Where(a => !a.IsGame).ToArray();
             UnlockScreen = unlockScreen;
@@ -271,10 +271,16 @@ public sealed class FinishedBadge : Component
 }
 
 /// <summary>The date line on the home screen, in the phone's language.</summary>
-public sealed class HomeDate : Component
+public sealed class HomeDate : Component, ILanguageListener
 {
     public int lang;
     private int _day = -1;
+
+    public void LanguageChanged(int language)
+    {
+        lang = language;
+        _day = -1;
+    }
 
     protected override void OnUpdate()
     {

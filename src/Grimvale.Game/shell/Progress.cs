@@ -5,8 +5,8 @@ namespace Grimvale.Game.Shell;
 /// <summary>The names of every value the game stores; each is tested by presence only.</summary>
 public static class StoredKeys
 {
-    /// <summary>The chosen language: 0 Spanish, 1 English.</summary>
-    public const string Language = "IDIOMA_SELECCIONADO";
+    /// <summary>The chosen language: 0 Spanish, 1 English. Kept in the settings file; older progress files hold it too.</summary>
+    public const string Language = PlayerSettings.LanguageKey;
 
     /// <summary>Stored once the intro has played on the first run.</summary>
     public const string VideoInit = "videoInit";
@@ -20,6 +20,7 @@ public static class StoredKeys
 /// <summary>What a change to the saved progress was about.</summary>
 public enum ProgressChange
 {
+    /// <summary>The language an older progress file held moved to the settings file.</summary>
     Language,
     Unlocked,
     Finished,
@@ -31,7 +32,7 @@ public enum ProgressChange
 }
 
 /// <summary>
-/// The one writer of the saved progress: the language, the apps unlocked and finished, the story moments seen and
+/// The one writer of the saved progress: the apps unlocked and finished, the story moments seen and
 /// the counters. Every write is saved at once and then told through <see cref="Changed"/>, which the home screen's
 /// icons and the end of the game listen to. There is one progress per store.
 /// </summary>
@@ -57,22 +58,18 @@ public sealed class Progress
 
     // ----- the language -----
 
-    /// <summary>Whether a language was ever chosen.</summary>
-    public bool HasLanguage => _store.HasKey(StoredKeys.Language);
-
-    /// <summary>The stored language index; anything but 0 or 1 (or nothing stored) reads as Spanish.</summary>
-    public int Language
+    /// <summary>
+    /// A progress file from before the settings file holds the chosen language: it moves to the settings (unless they
+    /// already hold one) and leaves the progress file once the settings have it on disk (or both live in memory).
+    /// </summary>
+    public void MoveLanguageTo(PlayerSettings settings)
     {
-        get
-        {
-            int stored = _store.GetInt(StoredKeys.Language);
-            return stored is 0 or 1 ? stored : 0;
-        }
-    }
-
-    public void StoreLanguage(int language)
-    {
-        _store.SetInt(StoredKeys.Language, language);
+        if (!_store.HasKey(StoredKeys.Language)) return;
+        settings.Language ??= _store.GetInt(StoredKeys.Language);
+        var kept = settings.Store;
+        bool safe = kept.FilePath == null ? _store.FilePath == null : kept.SavesToDisk && kept.LastSaveError == null && File.Exists(kept.FilePath);
+        if (!safe) return;
+        _store.DeleteKey(StoredKeys.Language);
         Saved(ProgressChange.Language, StoredKeys.Language);
     }
 

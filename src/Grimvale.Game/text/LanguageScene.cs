@@ -3,12 +3,12 @@ using Grimvale.Engine;
 namespace Grimvale.Game.Text;
 
 /// <summary>Scene 0: asks once for the language, stores it and moves on to the phone.</summary>
-public sealed class LanguageScene : Component
+public sealed class LanguageScene : Component, ILanguageListener
 {
     public CanvasScaler appScale = null!;
     public GameObject panel = null!;
 
-    /// <summary>Whether a language was chosen in an earlier launch, and where a choice is kept (the saved progress).</summary>
+    /// <summary>Whether a language was chosen in an earlier launch, and where a choice is kept (the player's settings).</summary>
     public Func<bool> languageChosen = () => false;
     public Action<int> storeLanguage = _ => { };
 
@@ -30,6 +30,12 @@ public sealed class LanguageScene : Component
     {
         storeLanguage(_l);
         Runtime.LoadScene(1);
+    }
+
+    /// <summary>The language was chosen in the pause menu while this screen asked for it: the choice is made.</summary>
+    public void LanguageChanged(int _language)
+    {
+        if (panel.ActiveInHierarchy) Runtime.LoadScene(1);
     }
 }
 

@@ -48,6 +48,10 @@ public static class LayoutTexts
     public static readonly string[] PAUSE_RESET_YES = ["SÍ, BORRAR", "YES, RESET"];
     public static readonly string[] PAUSE_RESET_NO = ["NO", "NO"];
     public static readonly string[] PAUSE_QUIT = ["SALIR", "QUIT"];
+    public static readonly string[] PAUSE_MUTE = ["Silenciar (M)", "Mute (M)"];
+    public static readonly string[] PAUSE_LANGUAGE = ["Idioma", "Language"];
+    /// <summary>Each language is named in itself, whatever the language on show.</summary>
+    public static readonly string[] PAUSE_LANGUAGE_NAME = ["ESPAÑOL", "ENGLISH"];
 
     // saved progress that could not be read (shown once at start)
     public static readonly string[] PROGRESS_IN_MEMORY_TITLE = ["PROGRESO NO DISPONIBLE", "PROGRESS UNAVAILABLE"];

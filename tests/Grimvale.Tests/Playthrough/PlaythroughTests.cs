@@ -42,7 +42,7 @@ public class PlaythroughTests
     {
         g.Host.Tap("LanguageScene/panel/" + button);
         g.Host.Frames(2);
-        Assert.Equal(lang, g.Store.GetInt("IDIOMA_SELECCIONADO"));
+        Assert.Equal(lang, g.Settings.Language);
 
         // the intro, then its alert
         Assert.True(g.Host.IsShown("Phone/videoPanel"));

@@ -219,10 +219,10 @@ public class HostOptionsTests
             g.Host.Tap(alert.GetChild(2));
             g.Host.Advance(3);
             Assert.False(alert.ActiveInHierarchy);
-            Assert.Equal(language, g.Store.GetInt(StoredKeys.Language)); // kept in memory
+            Assert.Equal(language, g.Settings.Language); // the settings file beside the pipe keeps it
             // the pipe is still there, still a pipe, and nothing was written beside it
             Assert.Contains("named pipe", new KeyValueStore(file).MemoryOnlyReason);
-            Assert.Equal([file], Directory.GetFileSystemEntries(dir));
+            Assert.Equal([file, Path.Combine(dir, PlayerSettings.FileName)], Directory.GetFileSystemEntries(dir).Order());
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -18,7 +18,7 @@ public class PhoneStartTests
         g.Host.Tap("LanguageScene/panel/" + button);
         g.Host.Frames(2);
 
-        Assert.Equal(index, g.Store.GetInt("IDIOMA_SELECCIONADO"));
+        Assert.Equal(index, g.Settings.Language);
         Assert.Null(g.Rt.Find("LanguageScene"));
         Assert.Equal(index, g.Phone.language);
         Assert.Equal(crono, g.Host.TextOf("Phone/principal/crono/name"));
@@ -160,9 +160,10 @@ public class PhoneStartTests
     }
 
     [Fact]
-    public void ResettingProgressReturnsToTheLanguageChoiceAndBuildsAWorkingPhone()
+    public void ResettingProgressStartsAFirstRunAgainKeepingTheSettingsAndBuildsAWorkingPhone()
     {
         using var g = TestGame.AtHome(seed: s => s.SetInt(AppKeys.Crono, 1));
+        g.Settings.Volume = 0.3f;
         g.Host.Press(i => i.Escape = true);
         Assert.True(g.Rt.Paused);
         g.Host.TapText("RESET PROGRESS");
@@ -170,15 +171,14 @@ public class PhoneStartTests
         g.Host.Frames(2);
         Assert.False(g.Rt.Paused);
         Assert.Empty(g.Store.Keys);
-        Assert.True(g.Host.IsShown("LanguageScene/panel"));
-        // until a language is chosen again, the menu speaks the one last used
+        // settings are not progress: the language and the volume stay, so the language is not asked again
+        Assert.Equal(1, g.Settings.Language);
+        Assert.Equal(0.3f, g.Settings.Volume);
+        Assert.Null(g.Rt.Find("LanguageScene"));
+        g.Host.Frames(1);
         g.Host.Press(i => i.Escape = true);
         Assert.Equal("PAUSED", g.Host.TextOf("PauseMenu/menu/title"));
-        Assert.Equal("RESUME", g.Host.TextOf("PauseMenu/menu/resume/Text"));
         g.Host.Press(i => i.Escape = true);
-
-        g.Host.Tap("LanguageScene/panel/english");
-        g.Host.Frames(3);
         // a first run again: the intro plays, and its alert uncovers the lock
         g.Host.Advance(28);
         g.Host.TapText("ACCEPT");

@@ -23,8 +23,6 @@ public class ProgressTests
             KeyValueStore OnDisk() => new(file);
             string unlock = AppCatalog.Get(AppKeys.Galeria).HashKey;
 
-            progress.StoreLanguage(1);
-            Assert.Equal(1, Progress.Of(OnDisk()).Language);
             progress.MarkUnlocked(unlock);
             Assert.True(Progress.Of(OnDisk()).IsUnlocked(unlock));
             progress.MarkFinished(AppKeys.Galeria);
@@ -36,11 +34,11 @@ public class ProgressTests
             Assert.Equal(1, progress.Count("counter"));
             Assert.Equal(2, OnDisk().GetInt("counter"));
             progress.ResetAll();
-            Assert.False(Progress.Of(OnDisk()).HasLanguage);
+            Assert.False(Progress.Of(OnDisk()).IsFinished(AppKeys.Galeria));
 
             Assert.Equal(
                 [
-                    (ProgressChange.Language, StoredKeys.Language), (ProgressChange.Unlocked, unlock),
+                    (ProgressChange.Unlocked, unlock),
                     (ProgressChange.Finished, AppKeys.Galeria), (ProgressChange.Story, Constants.videoPopUpKeyINit),
                     (ProgressChange.Counter, "counter"), (ProgressChange.Counter, "counter"), (ProgressChange.Reset, ""),
                 ],

@@ -134,7 +134,7 @@ public sealed class Monkey
     {
         var reread = new KeyValueStore(Path.Combine(_g.DataDir, GrimvaleGame.StoreFileName));
         if (reread.RecoveredFrom != null) Faults.Add($"event {Events}: the saved progress did not load whole");
-        bool reset = !reread.HasKey(Grimvale.Game.Shell.StoredKeys.Language);
+        bool reset = !reread.HasKey(Grimvale.Game.Shell.StoredKeys.VideoInit);
         if (reset) { _finished.Clear(); return; } // progress was wiped from the pause menu
         foreach (var key in _finished)
             if (!reread.HasKey(key)) Faults.Add($"event {Events}: finished app {key} became unfinished");

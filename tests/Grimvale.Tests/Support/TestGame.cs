@@ -18,6 +18,7 @@ public sealed class TestGame : IDisposable
     public HeadlessHost Host { get; private set; } = null!;
     public Runtime Rt => Host.Runtime;
     public KeyValueStore Store => Rt.Store;
+    public PlayerSettings Settings => Rt.Settings;
     private readonly bool _ownsDir;
     private GameSettings _settings = null!;
 

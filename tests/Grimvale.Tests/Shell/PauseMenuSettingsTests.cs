@@ -1,0 +1,185 @@
+using Grimvale.Engine;
+using Grimvale.Game;
+using Grimvale.Game.Shell;
+using Grimvale.Game.Text;
+using Grimvale.Game.UI;
+using Grimvale.Tests.Playthrough;
+using Grimvale.Tests.Support;
+using Grimvale.Tests.Unlock;
+
+namespace Grimvale.Tests.Shell;
+
+/// <summary>The pause menu's settings rows, the M key and the mouse wheel, played as a player plays.</summary>
+public class PauseMenuSettingsTests
+{
+    /// <summary>Opens the pause menu (as the window losing focus does: Esc first closes what is open on the phone).</summary>
+    private static void Pause(TestGame g)
+    {
+        g.Host.Press(i => i.FocusLost = true);
+        Assert.True(g.Host.IsShown("PauseMenu/menu"));
+    }
+
+    private static void Resume(TestGame g)
+    {
+        g.Host.Tap("PauseMenu/menu/resume");
+        Assert.False(g.Host.IsShown("PauseMenu/menu"));
+    }
+
+    public static TheoryData<string> Screens => new() { "home", "locked phone", "unlock screen", "unlock clues", "game", "alert", "help app" };
+
+    private static TestGame StartAt(string screen, int language)
+    {
+        var g = screen == "locked phone"
+            ? new TestGame(seed: s => { s.SetInt(StoredKeys.Language, language); s.SetInt(StoredKeys.VideoInit, 1); s.SetInt("INICIOPOPUPVIDEO", 1); })
+            : TestGame.AtHome(language: language);
+        switch (screen)
+        {
+            case "unlock screen": g.Open(AppKeys.Crono); break;
+            case "unlock clues":
+                g.Open(AppKeys.Crono);
+                g.Host.Tap(AppDriving.UnlockScreen(AppKeys.Crono) + "/pistaDesbloqueoBtn");
+                break;
+            case "game":
+                g.OpenUnlocked(AppKeys.Crono, RiddleAnswers.For(AppKeys.Crono));
+                g.Host.Advance(1);
+                break;
+            case "alert":
+                g.Open(AppKeys.Crono);
+                g.TypeCode(AppKeys.Crono, "0");
+                g.Host.Advance(1);
+                break;
+            case "help app":
+                g.Host.Tap("Phone/principal/dock/" + SystemApps.Help.Key);
+                g.Host.Frames(2);
+                break;
+        }
+        g.Host.Frames(2);
+        return g;
+    }
+
+    private static void SwitchLanguage(TestGame g)
+    {
+        Pause(g);
+        g.Host.Tap("PauseMenu/menu/language");
+        Resume(g);
+        g.Host.Frames(2);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void ChangingTheLanguageInThePauseMenuRelabelsEveryScreenOnShowAtOnce(string screen)
+    {
+        List<string> expected;
+        using (var english = StartAt(screen, 1)) expected = english.Host.VisibleTexts().ToList();
+        using var g = StartAt(screen, 0);
+        var spanish = g.Host.VisibleTexts().ToList();
+        Assert.NotEqual(expected, spanish);
+
+        Pause(g);
+        Assert.Equal("ESPAÑOL", g.Host.TextOf("PauseMenu/menu/language/value"));
+        g.Host.Tap("PauseMenu/menu/language");
+        // the menu itself speaks English at once, and names the language in itself
+        Assert.Equal("PAUSED", g.Host.TextOf("PauseMenu/menu/title"));
+        Assert.Equal("ENGLISH", g.Host.TextOf("PauseMenu/menu/language/value"));
+        Assert.Equal("Mute (M)", g.Host.TextOf("PauseMenu/menu/mute/Text"));
+        Resume(g);
+        g.Host.Frames(2);
+        // the screen reads as it does in a game started in English
+        Assert.Equal(expected, g.Host.VisibleTexts().ToList());
+        Assert.Equal(1, g.Phone.language);
+        Assert.Equal(1, g.Settings.Language);
+
+        // and back, and it lasts
+        SwitchLanguage(g);
+        Assert.Equal(spanish, g.Host.VisibleTexts().ToList());
+        g.Restart();
+        Assert.Equal(0, g.Phone.language);
+    }
+
+    [Fact]
+    public void TextsMadeAfterTheChangeUseTheNewLanguage()
+    {
+        List<string> expected;
+        using (var english = StartAt("alert", 1)) expected = english.Host.VisibleTexts().ToList();
+        using var g = TestGame.AtHome(language: 0);
+        Pause(g);
+        g.Host.Tap("PauseMenu/menu/language");
+        Resume(g);
+        // an app opened afterwards, and its wrong-code alert
+        g.Open(AppKeys.Crono);
+        g.TypeCode(AppKeys.Crono, "0");
+        g.Host.Advance(1);
+        g.Host.Frames(2);
+        Assert.Equal(expected, g.Host.VisibleTexts().ToList());
+    }
+
+    [Fact]
+    public void ChoosingTheLanguageInThePauseMenuOnTheFirstScreenIsTheFirstChoice()
+    {
+        using var g = new TestGame();
+        Assert.True(g.Host.IsShown("LanguageScene/panel"));
+        Pause(g);
+        g.Host.Tap("PauseMenu/menu/language");
+        Assert.Equal("ENGLISH", g.Host.TextOf("PauseMenu/menu/language/value"));
+        Resume(g);
+        g.Host.Frames(3);
+        Assert.Null(g.Rt.Find("LanguageScene"));
+        Assert.Equal(1, g.Phone.language);
+    }
+
+    [Fact]
+    public void MutingFromTheMenuOrWithMSilencesEverythingAndLastsButMIsATypedLetterInAnAnswer()
+    {
+        using var g = TestGame.AtHome();
+        g.Settings.Volume = 0.3f;
+        Pause(g);
+        var mute = g.Host.Get("PauseMenu/menu/mute").GetComponent<OptionToggle>()!;
+        Assert.False(mute.isOn);
+        g.Host.Tap("PauseMenu/menu/mute");
+        Assert.True(g.Settings.Muted);
+        Assert.Equal(0f, g.Rt.Audio.MasterVolume);
+        Assert.True(mute.isOn);
+        Assert.False(g.Host.Get("PauseMenu/menu/volume").GetComponent<Slider>()!.interactable);
+        // M while the menu is open unmutes, and the row says so at once
+        g.Host.Press(i => i.ToggleMute = true);
+        Assert.False(g.Settings.Muted);
+        Assert.False(mute.isOn);
+        Assert.Equal(0.3f, g.Rt.Audio.MasterVolume, 3);
+        Resume(g);
+
+        // M in play mutes; it lasts across a restart
+        g.Host.Press(i => i.ToggleMute = true);
+        Assert.True(g.Settings.Muted);
+        g.Restart();
+        Assert.True(g.Settings.Muted);
+        Assert.Equal(0f, g.Rt.Audio.MasterVolume);
+        g.UnlockPhoneIfLocked();
+
+        // while the keyboard takes an answer, M is only a letter
+        g.Open(AppKeys.Crono);
+        g.Host.Tap(AppDriving.UnlockScreen(AppKeys.Crono) + "/OpenKeyBoard");
+        Assert.True(g.Rt.Keyboard.IsVisible);
+        g.Host.Press(i => { i.ToggleMute = true; i.AddChar('m'); });
+        Assert.True(g.Settings.Muted);
+    }
+
+    [Fact]
+    public void TheMouseWheelMovesTheSliderUnderThePointerAndNothingElse()
+    {
+        using var g = TestGame.AtHome();
+        Pause(g);
+        var slider = g.Host.Get("PauseMenu/menu/volume");
+        g.Host.Backend.PointerPosition = SettingsTests.SliderPoint(slider, 0.9f);
+        g.Host.Press(i => i.Wheel = -2);
+        Assert.Equal(0.9f, g.Settings.Volume, 3);
+        Assert.Equal(0.9f, g.Rt.Audio.MasterVolume, 3);
+        g.Host.Press(i => i.Wheel = 1);
+        Assert.Equal(0.95f, g.Settings.Volume, 3);
+        // the wheel over anything else (the title) leaves the volume alone
+        g.Host.Backend.PointerPosition = g.Host.Get("PauseMenu/menu/title").Rect.CanvasBounds.Center;
+        g.Host.Press(i => i.Wheel = -3);
+        Assert.Equal(0.95f, g.Settings.Volume, 3);
+        g.Restart();
+        Assert.Equal(0.95f, g.Rt.Audio.MasterVolume, 3);
+    }
+}
