@@ -240,7 +240,7 @@ public static class Language
     };
 
     public static readonly string[] PRESIONA_EL_NUMERO_TARGET = { "PRESIONA: ", "TAP: " };
-    public static readonly string[] PRESIONA_DESBLOQUEO_EXPLICACION = { "Ceros + Cuatros - Seis = Código", "Zeros + Fours - Sixes = Code" };
+    public static readonly string[] PRESIONA_DESBLOQUEO_EXPLICACION = { "Ceros + Cuatros − Seis = Código", "Zeros + Fours − Sixes = Code" };
 
     public static readonly string[] PRESIONA_DESBLOQUEO_PISTA1 =
     {

@@ -18,7 +18,7 @@ public class UnlockScreenTests
         { AppKeys.Laberinto, MazeRiddle.Code, KeyboardType.PhonePad, "From IN to OUT = Code" },
         { AppKeys.Mix, MixRiddle.Code, KeyboardType.PhonePad, "Order = Code" },
         { AppKeys.Musica, MusicRiddle.Code, KeyboardType.PhonePad, "Operation = Code" },
-        { AppKeys.Calc, CalcRiddle.Code, KeyboardType.PhonePad, "Zeros + Fours - Sixes = Code" },
+        { AppKeys.Calc, CalcRiddle.Code, KeyboardType.PhonePad, "Zeros + Fours − Sixes = Code" },
         { AppKeys.Galeria, GalleryRiddle.Letters, KeyboardType.Default, Language.RULETA_DESBLOQUEO_EXPLICACION[1] },
         { AppKeys.Video, HandsRiddle.Code, KeyboardType.PhonePad, "BLACK × RED" },
         { AppKeys.Ajustes, SettingsRiddle.Code, KeyboardType.PhonePad, "Mathematical operation = Code" },
