@@ -10,6 +10,8 @@ archive=$(realpath "$1")
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 fail() { echo "check: $*" >&2; exit 1; }
+# a PNG's width x height, read from its header (no image tools needed)
+png_size() { local n; n=$(od -An -tu1 -j16 -N8 "$1" | tr -s ' ' ' '); set -- $n; echo "$(( ($1 << 24) | ($2 << 16) | ($3 << 8) | $4 ))x$(( ($5 << 24) | ($6 << 16) | ($7 << 8) | $8 ))"; }
 
 tar -C "$work" -xzf "$archive"
 dir=$(find "$work" -mindepth 1 -maxdepth 1 -type d)
@@ -29,7 +31,7 @@ desktop-file-validate "$entry" || fail "the installed desktop entry does not val
 for size in 16 24 32 48 64 128 256 512; do
     icon="$home/.local/share/icons/hicolor/${size}x${size}/apps/grimvale-escape-game.png"
     [ -s "$icon" ] || fail "no ${size}x${size} icon installed"
-    [ "$(identify -format '%wx%h' "$icon" 2>/dev/null || echo "${size}x${size}")" = "${size}x${size}" ] || fail "the ${size}x${size} icon has another size"
+    [ "$(png_size "$icon")" = "${size}x${size}" ] || fail "the ${size}x${size} icon is $(png_size "$icon")"
 done
 exe=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$entry")
 [ -x "$exe" ] || fail "the installed entry starts $exe, which is not the game"

@@ -9,6 +9,8 @@ src=$(realpath "$1")
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 fail() { echo "check-windows: $*" >&2; exit 1; }
+# a PNG's width x height, read from its header (no image tools needed)
+png_size() { local n; n=$(od -An -tu1 -j16 -N8 "$1" | tr -s ' ' ' '); set -- $n; echo "$(( ($1 << 24) | ($2 << 16) | ($3 << 8) | $4 ))x$(( ($5 << 24) | ($6 << 16) | ($7 << 8) | $8 ))"; }
 
 t0=$(date +%s)
 need=()
@@ -48,9 +50,14 @@ timeout 600 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/play.sh" "$wine" "$di
 t2=$(date +%s)
 [ "$(cat "$work/game.code" 2>/dev/null)" = 0 ] || fail "the game ended with code $(cat "$work/game.code" 2>/dev/null): $(tail -c 800 "$work/game.out")"
 [ -s "$work/first.png" ] || fail "the game took no screenshot"
-size=$(identify -format '%wx%h' "$work/first.png" 2>/dev/null || echo unknown)
-spread=$(convert "$work/first.png" -colorspace Gray -format '%[fx:standard_deviation]' info: 2>/dev/null || echo 1)
-awk "BEGIN { exit !($spread > 0.02) }" || fail "the screenshot is one flat colour"
+size=$(png_size "$work/first.png")
+[ "$size" = 540x960 ] || fail "the screenshot is $size, not the window's 540x960"
+# a flat picture packs into a few kilobytes; with ImageMagick at hand, its grey levels are measured too
+[ "$(stat -c %s "$work/first.png")" -gt 60000 ] || fail "the screenshot is (nearly) one flat colour"
+if command -v convert >/dev/null; then
+    spread=$(convert "$work/first.png" -colorspace Gray -format '%[fx:standard_deviation]' info:)
+    awk "BEGIN { exit !($spread > 0.02) }" || fail "the screenshot is one flat colour"
+fi
 
 user=$(ls "$WINEPREFIX/drive_c/users" | grep -vx Public | head -n 1)
 appdata="$WINEPREFIX/drive_c/users/$user/AppData/Roaming/Grimvale Escape Game"
