@@ -25,6 +25,9 @@ public static class MixPads
 {
     public const int Columns = 3;
 
+    /// <summary>Resource path of the picture behind the pads.</summary>
+    public const string Backdrop = "pictures/mix/backdrop";
+
     public static readonly MixPad[] All =
     [
         new(0, WaveShape.Heartbeat, 52), // E3

@@ -65,6 +65,9 @@ public static class MusicLevels
     /// <summary>The expected result of each level.</summary>
     public static readonly int[] Results = All.Select(l => l.Result).ToArray();
 
+    /// <summary>Resource path of a player control's glyph (play, pause, resume, repeat, stop).</summary>
+    public static string Glyph(string name) => "pictures/musica/" + name;
+
     /// <summary>Resource path of each level's riddle picture.</summary>
     public static string Riddle(int level) => "pictures/musica/riddle" + (level + 1);
 }

@@ -25,6 +25,9 @@ public static class SliderLevels
         new(SliderScene.ChildsRoom, 4, 4, 3f, 120),
     ];
 
+    /// <summary>Resource path of the picture of the stairs, before (0) and after (1) the riddle is solved.</summary>
+    public static string RiddlePicture(int index) => "pictures/slider/riddle_" + index;
+
     /// <summary>The unlock code, as the solution clue says it.</summary>
     public static string Code => StairsRiddle.Code;
 }

@@ -9,6 +9,9 @@ public static class VideoLevels
     /// <summary>Resource paths of the clips.</summary>
     public static readonly string[] Clips = ["clips/video_forest", "clips/video_rain", "clips/video_storm"];
 
+    /// <summary>Resource path of the list's still of clip <paramref name="index"/> (from 0).</summary>
+    public static string Thumb(int index) => "pictures/video/thumb" + (index + 1);
+
     /// <summary>Length of each clip in seconds at normal speed.</summary>
     public static readonly float[] Durations = [25, 28, 25];
 

@@ -18,7 +18,7 @@ public static class MixPadPictures
         new(110, 140, 196), new(150, 110, 186), new(196, 112, 150), new(214, 206, 188),
     ];
 
-    public const string Backdrop = "pictures/mix/backdrop";
+    public const string Backdrop = MixPads.Backdrop;
 
     public static void Write(string outDir)
     {

@@ -243,6 +243,6 @@ public static class MusicRiddlePictures
             c.Clear(SKColors.Transparent);
             draw(c);
         }
-        Gfx.Save(bmp, outDir, "pictures/musica/" + name);
+        Gfx.Save(bmp, outDir, MusicLevels.Glyph(name));
     }
 }

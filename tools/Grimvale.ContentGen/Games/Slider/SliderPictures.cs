@@ -23,8 +23,8 @@ public static class SliderPictures
         Parallel.Invoke(
             () => { using var b = Photo(SliderScene.HouseAtNight); Gfx.Save(b, outDir, SliderLevels.Levels[0].Picture); },
             () => { using var b = Photo(SliderScene.ChildsRoom); Gfx.Save(b, outDir, SliderLevels.Levels[1].Picture); },
-            () => { using var b = Riddle(0); Gfx.Save(b, outDir, "pictures/slider/riddle_0"); },
-            () => { using var b = Riddle(1); Gfx.Save(b, outDir, "pictures/slider/riddle_1"); });
+            () => { using var b = Riddle(0); Gfx.Save(b, outDir, SliderLevels.RiddlePicture(0)); },
+            () => { using var b = Riddle(1); Gfx.Save(b, outDir, SliderLevels.RiddlePicture(1)); });
     }
 
     public static SKBitmap Photo(SliderScene scene)

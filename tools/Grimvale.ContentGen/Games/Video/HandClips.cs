@@ -265,7 +265,7 @@ public static class HandClips
         {
             var (a, b) = thumbs[i];
             using var t = HandPictures.Thumb([a, b]);
-            Gfx.Save(t, outDir, "pictures/video/thumb" + (i + 1));
+            Gfx.Save(t, outDir, VideoLevels.Thumb(i));
             a.Dispose();
             b.Dispose();
         }

@@ -14,7 +14,7 @@ public static class MixLayout
         var content = screen.Find("content")!;
 
         var main = Ui.Node(content, "mainScreen");
-        Ui.Picture(main, b.Rt, "pictures/mix/backdrop");
+        Ui.Picture(main, b.Rt, MixPads.Backdrop);
         app.mainScreen = main;
 
         app.levelInfo = CluePanels.LevelHeader(b, main, app);

@@ -32,7 +32,7 @@ public static class MusicaLayout
             // 0: the note, 1: the file name, 2: the lock over it all
             var note = new GameObject("note", entry);
             note.Rect.Box(30, 30, 140, 140);
-            Ui.Picture(note, rt, "pictures/musica/note", Theme.BloodBright, preserveAspect: true).RaycastTarget = false;
+            Ui.Picture(note, rt, MusicLevels.Glyph("note"), Theme.BloodBright, preserveAspect: true).RaycastTarget = false;
 
             var name = Ui.Text(entry, "name", "", 52, Theme.Bone, TextAlign.Left, FontStyle.Bold);
             name.GameObject.Rect.Box(210, 40, 560, 70);
@@ -74,7 +74,7 @@ public static class MusicaLayout
         app.pauseGlyph = pause.GetChild(1);
         var resume = new GameObject("resume", pause);
         resume.Rect.Fill(40, 40, 40, 40);
-        Ui.Picture(resume, rt, "pictures/musica/resume", Theme.BloodBright, preserveAspect: true).RaycastTarget = false;
+        Ui.Picture(resume, rt, MusicLevels.Glyph("resume"), Theme.BloodBright, preserveAspect: true).RaycastTarget = false;
         app.resumeGlyph = resume;
         Control(b, player, "RepeatSound", "repeat", 570, app.RepeatSound);
         Control(b, player, "StopSound", "stop", 810, app.StopSound);
@@ -118,7 +118,7 @@ public static class MusicaLayout
         btn.GameObject.GetComponent<Image>()!.CornerRadius = 90;
         var g = new GameObject(glyph, btn.GameObject);
         g.Rect.Fill(40, 40, 40, 40);
-        Ui.Picture(g, b.Rt, "pictures/musica/" + glyph, Theme.Bone, preserveAspect: true).RaycastTarget = false;
+        Ui.Picture(g, b.Rt, MusicLevels.Glyph(glyph), Theme.Bone, preserveAspect: true).RaycastTarget = false;
         return btn.GameObject;
     }
 }

@@ -83,6 +83,6 @@ public static class CamaraLayout
 
         CluePanels.Closing(b, app, screen, content, app.InitPuzzle);
 
-        app.desbloqueoImgs = [rt.Resources.Load("pictures/slider/riddle_0"), rt.Resources.Load("pictures/slider/riddle_1")];
+        app.desbloqueoImgs = [rt.Resources.Load(SliderLevels.RiddlePicture(0)), rt.Resources.Load(SliderLevels.RiddlePicture(1))];
     }
 }

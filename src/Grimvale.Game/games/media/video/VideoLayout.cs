@@ -33,7 +33,7 @@ public static class VideoLayout
             // 0: the clip's still, 1: its file name, 2: the play mark, 3: the lock over it all
             var thumb = new GameObject("thumb", entry);
             thumb.Rect.Box(24, 24, 144, 252);
-            var ti = Ui.Picture(thumb, rt, "pictures/video/thumb" + (i + 1));
+            var ti = Ui.Picture(thumb, rt, VideoLevels.Thumb(i));
             ti.RaycastTarget = false;
             ti.CornerRadius = 14;
 
