@@ -3,7 +3,7 @@
 # Unpacks it, validates its desktop entry, installs it for a scratch user (install.sh) and checks where the desktop
 # entry and icons went, starts the installed game under a virtual display (it chooses English, takes a screenshot
 # and saves its progress in the scratch user's data folder), checks that its window carries the desktop entry's class,
-# then uninstalls.
+# opens each of the nine apps in the trimmed game, then uninstalls.
 # Needs xvfb-run, xprop/xwininfo (x11-utils) and desktop-file-validate (desktop-file-utils).
 set -euo pipefail
 archive=$(realpath "$1")
@@ -62,6 +62,22 @@ grep -q "IDIOMA_SELECCIONADO" "$home/.local/share/grimvale-escape-game/progress.
     || fail "the game saved no progress (the language chosen) in ~/.local/share/grimvale-escape-game"
 [ -n "${SHOT:-}" ] && cp "$work/first.png" "$SHOT"
 
+# the trimmed game opens every app: each unlocked in a fresh data folder, tapped on the home screen, its
+# explanation accepted (scripted play in bench mode waits for each object and fails the run when one never comes)
+cat > "$work/apps.sh" <<'APPS'
+#!/usr/bin/env bash
+for app in crono laberinto calc ajustes mix video galeria slider musica; do
+    d="$2/$app"; mkdir -p "$d"
+    printf 'grimvale-progress 1\ni\tIDIOMA_SELECCIONADO\t1\ni\tINICIOPOPUPVIDEO\t1\ni\tvideoInit\t1\ni\tdesbloqueo_%s\t1\nend\t4\n' "$app" > "$d/progress.txt"
+    "$1" --data-dir "$d" --no-audio --bench --bench-capped --skip-lock --tap "5:Phone/principal/$app" \
+        --tap "10:Phone/Apps/App_$app/content/explicacion/btnAceptar" --frames 120 --shot "110:$d/shot.png" >/dev/null 2>"$d/err" \
+        && [ -s "$d/shot.png" ] || { echo "$app: $(head -c 400 "$d/err")"; exit 1; }
+done
+APPS
+chmod +x "$work/apps.sh"
+opened=$(HOME="$home" XDG_DATA_HOME="$home/.local/share" XDG_STATE_HOME="$home/.local/state" timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/apps.sh" "$exe" "$work/apps") || fail "an app did not open: $opened"
+[ "$(md5sum "$work"/apps/*/shot.png | cut -d' ' -f1 | sort -u | wc -l)" -eq 9 ] || fail "two apps showed the same screen"
+
 HOME="$home" XDG_DATA_HOME="$home/.local/share" "$dir/install.sh" --uninstall >/dev/null
 [ ! -e "$entry" ] && [ -z "$(find "$home/.local/share/icons" -name 'grimvale-escape-game.png')" ] || fail "uninstall left files behind"
-echo "check: $(basename "$archive") unpacks, installs, starts (window class $class) and uninstalls"
+echo "check: $(basename "$archive") unpacks, installs, starts (window class $class), opens its nine apps and uninstalls"
