@@ -186,4 +186,28 @@ public class ReducedFlashingTests
         Assert.InRange(FlashCounter.MostFlashesInASecond(calmLight, 60), 0, 1);
         Assert.InRange(FlashCounter.MostFlashesInASecond(calmBulb, 60), 0, 1);
     }
+
+    /// <summary>How many times a picture comes into full view (its opacity rising past 0.9) in a played clip.</summary>
+    private static int Appearances(List<float> alpha)
+    {
+        int n = 0;
+        for (int i = 1; i < alpha.Count; i++)
+            if (alpha[i] >= 0.9f && alpha[i - 1] < 0.9f) n++;
+        return n;
+    }
+
+    [Theory]
+    [InlineData("video_forest")]
+    [InlineData("video_rain")]
+    [InlineData("video_storm")]
+    public void ReducedTheVideoAppsHandsStillEachComeIntoFullViewToBeCounted(string clip)
+    {
+        foreach (var hand in new[] { "handA", "handB" })
+        {
+            int full = Appearances(PlayClip(clip, hand, false).picture);
+            int calm = Appearances(PlayClip(clip, hand, true).picture);
+            Assert.True(full > 0, $"{clip}: no {hand}");
+            Assert.Equal(full, calm);
+        }
+    }
 }
