@@ -7,7 +7,6 @@ using Grimvale.Game.Games.Media.Video;
 using Grimvale.Game.Games.Puzzles.Calc;
 using Grimvale.Game.Games.Puzzles.Laberinto;
 using Grimvale.Game.Games.Settings.Ajustes;
-using Grimvale.Game.Shell;
 
 namespace Grimvale.Game;
 

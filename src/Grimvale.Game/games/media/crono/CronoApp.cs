@@ -1,5 +1,3 @@
-using Grimvale.Game.Shell;
-
 namespace Grimvale.Game.Games.Media.Crono;
 
 /// <summary>The stopwatch app: stop the watch on five readings within four minutes.</summary>

@@ -1,5 +1,3 @@
-using Grimvale.Game.Shell;
-
 namespace Grimvale.Game.Games.Media.Galeria;
 
 /// <summary>The gallery app: turn the rings of nine photos until they spell their word.</summary>

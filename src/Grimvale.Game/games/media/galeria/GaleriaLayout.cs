@@ -2,7 +2,6 @@ using System.Numerics;
 using Grimvale.Engine;
 using Grimvale.Game.Unlock;
 using Grimvale.Puzzles.Galeria;
-using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Games.Media.Galeria;
 

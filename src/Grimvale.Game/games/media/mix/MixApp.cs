@@ -1,5 +1,3 @@
-using Grimvale.Game.Shell;
-
 namespace Grimvale.Game.Games.Media.Mix;
 
 /// <summary>The sound-mix app: repeat seven sequences of sound pads.</summary>

@@ -1,5 +1,3 @@
-using Grimvale.Game.Shell;
-
 namespace Grimvale.Game.Games.Media.Musica;
 
 /// <summary>The music app: work out four sums from what the tracks let you hear.</summary>

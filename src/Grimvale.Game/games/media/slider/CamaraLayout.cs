@@ -1,7 +1,6 @@
 using Grimvale.Engine;
 using Grimvale.Game.Unlock;
 using Grimvale.Puzzles.Slider;
-using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Games.Media.Slider;
 

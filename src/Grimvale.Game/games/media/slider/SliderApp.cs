@@ -1,5 +1,4 @@
 using Grimvale.Puzzles.Slider;
-using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Games.Media.Slider;
 

@@ -1,5 +1,3 @@
-using Grimvale.Game.Shell;
-
 namespace Grimvale.Game.Games.Media.Video;
 
 /// <summary>The video app: count the hands in three clips.</summary>

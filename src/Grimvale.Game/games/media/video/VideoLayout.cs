@@ -1,6 +1,5 @@
 using Grimvale.Engine;
 using Grimvale.Game.Unlock;
-using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Games.Media.Video;
 

@@ -1,5 +1,3 @@
-using Grimvale.Game.Shell;
-
 namespace Grimvale.Game.Games.Puzzles.Calc;
 
 /// <summary>The tap-the-number app: tap the target digits of twelve grids and answer their sums.</summary>

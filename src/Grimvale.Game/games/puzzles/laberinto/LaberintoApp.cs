@@ -1,5 +1,3 @@
-using Grimvale.Game.Shell;
-
 namespace Grimvale.Game.Games.Puzzles.Laberinto;
 
 /// <summary>The maze app: read the characters met on the way out of six mazes.</summary>

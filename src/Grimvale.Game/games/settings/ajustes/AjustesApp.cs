@@ -1,5 +1,3 @@
-using Grimvale.Game.Shell;
-
 namespace Grimvale.Game.Games.Settings.Ajustes;
 
 /// <summary>The settings app: set five changed settings screens back as they were shown.</summary>

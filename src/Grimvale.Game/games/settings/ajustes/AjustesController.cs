@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Grimvale.Puzzles.Ajustes;
-using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Games.Settings.Ajustes;
 

@@ -1,5 +1,4 @@
 using Grimvale.Puzzles.Ajustes;
-using Grimvale.Game.Shell;
 
 namespace Grimvale.Game.Games.Settings.Ajustes;
 
