@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Plays every flashing effect of the game (the win's glitch burst, the settings game's shake, the ending's lasting
-# glitch, every clip) in the real window, once as it is and once with reduced flashing, and counts the flashes of
+# glitch, the ad, every clip) in the real window, once as it is and once with reduced flashing, and counts the flashes of
 # the rendered frames: the mean relative luminance of each frame, of the whole picture and of each ninth of it; a
 # change is a rise or fall of at least 10 % of the brighter end, a flash a pair of opposing changes. Prints, per
 # effect and mode, the most flashes in any one second (three at most is the general flash threshold).

@@ -28,6 +28,13 @@ var effects = new List<(string name, Func<Session, float> start)>
     ("win-burst", s => { s.Phone.AnalogGlitchEndMiniGame(); return 2.6f; }),
     ("settings-shake", s => { s.Phone.StartRoutine(s.Phone.mobileEffects.AnalogGlithAjustesFail()); return 1.6f; }),
     ("ending", s => { s.Phone.FinalizarJuego(); return 6f; }),
+    ("ad", s =>
+    {
+        s.Rt.Ads.Load(Grimvale.Game.Text.Constants.REWARDED_ID, null);
+        s.Host.Frames(3);
+        s.Rt.Ads.Show(Grimvale.Game.Text.Constants.REWARDED_ID, null);
+        return 4.8f;
+    }),
 };
 foreach (var clip in new[] { "intro_en", "opening", "closing", "rec1", "rec2", "rec3", "video_forest", "video_rain", "video_storm" })
     effects.Add(("clip " + clip, s => s.PlayClip("clips/" + clip)));

@@ -24,7 +24,10 @@ public sealed class AdLook : AdCreative
     private Label _slogan = null!;
     private int _sloganIndex = -1;
 
-    public static void Apply(Runtime rt) => rt.Ads.Creative = new AdLook();
+    /// <summary>Reduced flashing: the torch does not black out now and then (the spot still breathes).</summary>
+    public Func<bool>? Calm;
+
+    public static void Apply(Runtime rt) => rt.Ads.Creative = new AdLook { Calm = () => AccessOptions.For(rt).ReducedFlashing };
 
     public override string Tag => "ANUNCIO · AD";
     public override string RewardedNote => "Mira hasta el final · Watch to the end";
@@ -50,7 +53,7 @@ public sealed class AdLook : AdCreative
         _slogan.Color = Color.FromHex(0xFFF3C4FF);
         _slogan.Shadow = true;
 
-        // the whole picture flickers now and then, like a torch with tired batteries
+        // the whole picture flickers now and then, like a torch with tired batteries (not with reduced flashing)
         var flicker = new GameObject("flicker", body);
         flicker.Rect.Fill();
         _flicker = flicker.AddComponent<Image>();
@@ -104,7 +107,7 @@ public sealed class AdLook : AdCreative
 
         float f = t % 2.3f;
         var fc = _flicker.Color;
-        fc.A = f > 1.9f && f < 1.96f || f > 2.02f && f < 2.1f ? 0.55f : 0;
+        fc.A = Calm?.Invoke() != true && (f > 1.9f && f < 1.96f || f > 2.02f && f < 2.1f) ? 0.55f : 0;
         _flicker.Color = fc;
     }
 }

@@ -210,4 +210,25 @@ public class ReducedFlashingTests
             Assert.Equal(full, calm);
         }
     }
+
+    [Theory]
+    [InlineData(false, 0.55f)]
+    [InlineData(true, 0f)]
+    public void ReducedTheAdsTorchNoLongerBlacksOut(bool reduced, float darkest)
+    {
+        using var g = TestGame.AtHome(configure: s => s.AdSeconds = 5);
+        AccessOptions.For(g.Rt).ReducedFlashing = reduced;
+        g.Rt.Ads.Load(Constants.REWARDED_ID, null);
+        g.Host.Frames(3);
+        g.Rt.Ads.Show(Constants.REWARDED_ID, null);
+        g.Host.Frames(2);
+        var flicker = g.Host.Get("AdOverlay/body/flicker").GetComponent<Image>()!;
+        float most = 0;
+        for (int i = 0; i < 180; i++)
+        {
+            g.Host.Frame();
+            most = MathF.Max(most, flicker.Color.A);
+        }
+        Assert.Equal(darkest, most, 3);
+    }
 }
