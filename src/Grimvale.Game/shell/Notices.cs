@@ -3,8 +3,9 @@ using Grimvale.Engine;
 namespace Grimvale.Game.Shell;
 
 /// <summary>
-/// Short notices over the phone that do not stop the game or take taps: a save that failed (once each time saving
-/// starts to fail), a damaged progress file that was set aside and recovered, no sound device. Each is said in the
+/// Short notices over the phone that do not stop the game or take taps: a save of the progress or of the settings that
+/// failed (once each time saving starts to fail), a damaged progress or settings file that was set aside and
+/// recovered, no sound device. Each is said in the
 /// player's language, so notices wait until a language is chosen; each shows for <see cref="Seconds"/>, one after
 /// another.
 /// </summary>
@@ -17,8 +18,8 @@ public sealed class Notices : Component
     private readonly Queue<string[]> _waiting = new();
     private string[]? _showing;
     private float _shownFor;
-    private int _failedSpellsTold;
-    private bool _damageTold, _soundTold;
+    private int _failedSpellsTold, _failedSettingsTold;
+    private bool _damageTold, _settingsDamageTold, _soundTold;
 
     /// <summary>The text on show (in both languages), or null.</summary>
     public string[]? Showing => _showing;
@@ -26,15 +27,26 @@ public sealed class Notices : Component
     protected override void OnUpdate()
     {
         var store = Runtime.Store;
+        var settings = Runtime.Settings.Store;
         if (store.FailedSaveSpells != _failedSpellsTold)
         {
             _failedSpellsTold = store.FailedSaveSpells;
             Say(LayoutTexts.NOTICE_SAVE_FAILED);
         }
+        if (settings.FailedSaveSpells != _failedSettingsTold)
+        {
+            _failedSettingsTold = settings.FailedSaveSpells;
+            Say(LayoutTexts.NOTICE_SETTINGS_SAVE_FAILED);
+        }
         if (!_damageTold && store.RecoveredFrom != null)
         {
             _damageTold = true;
             Say(LayoutTexts.NOTICE_DAMAGED);
+        }
+        if (!_settingsDamageTold && settings.RecoveredFrom != null)
+        {
+            _settingsDamageTold = true;
+            Say(LayoutTexts.NOTICE_SETTINGS_DAMAGED);
         }
         if (!_soundTold && Runtime.Audio.DeviceMissing)
         {

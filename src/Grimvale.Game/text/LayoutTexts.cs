@@ -80,6 +80,16 @@ public static class LayoutTexts
         "El progreso guardado estaba dañado: se ha guardado una copia y se ha recuperado lo que se podía leer.",
         "The saved progress was damaged: a copy was kept and what could be read was recovered.",
     ];
+    public static readonly string[] NOTICE_SETTINGS_SAVE_FAILED =
+    [
+        "No se han podido guardar los ajustes. Siguen en uso hasta que salgas.",
+        "Your settings could not be saved. They stay in use until you quit.",
+    ];
+    public static readonly string[] NOTICE_SETTINGS_DAMAGED =
+    [
+        "Los ajustes guardados estaban dañados: se ha guardado una copia y se ha recuperado lo que se podía leer.",
+        "The saved settings were damaged: a copy was kept and what could be read was recovered.",
+    ];
     public static readonly string[] NOTICE_NO_SOUND =
     [
         "No hay dispositivo de sonido: el juego sigue sin sonido.",

@@ -98,6 +98,39 @@ public class NoticesTests
         finally { Directory.Delete(dir, true); }
     }
 
+    /// <summary>The settings file is saved the same way and told the same way: set aside when damaged, and a save
+    /// that fails is said once (progress itself still saves, so the pause menu does not say it is not saved).</summary>
+    [Fact]
+    public void TheSettingsFileIsToldLikeTheProgressFile()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "grimvale-settings-notice-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, PlayerSettings.FileName), PlayerSettings.FileHeader + "\ni\tIDIOMA_SELECCIONADO\t1\nnot a line\n");
+            using var g = new TestGame(dir, seed: s =>
+            {
+                s.SetInt("videoInit", 1);
+                s.SetInt("INICIOPOPUPVIDEO", 1);
+            });
+            g.UnlockPhoneIfLocked();
+            g.Host.Frames(2);
+            Assert.Equal(LayoutTexts.NOTICE_SETTINGS_DAMAGED[1], Notice(g));
+            g.Host.Advance(Notices.Seconds + 1);
+            Assert.Null(Notice(g));
+
+            Directory.CreateDirectory(Path.Combine(dir, PlayerSettings.FileName + ".tmp"));
+            g.Rt.Settings.Volume = 0.3f;
+            g.Rt.Settings.Volume = 0.4f;
+            g.Host.Frames(2);
+            Assert.Equal(LayoutTexts.NOTICE_SETTINGS_SAVE_FAILED[1], Notice(g));
+            g.Host.Advance(Notices.Seconds + 1);
+            Assert.Null(Notice(g));
+            Assert.False(PauseSaysNotSaved(g));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void NoSoundDeviceIsToldOnceAndTheGameGoesOn()
     {
