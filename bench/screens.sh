@@ -64,6 +64,7 @@ stopwatch | crono     | 30  | yes | CRONO/mainScreen                 | --skip-lo
 clip      | -         | 30  | yes | REC/raw                          | --skip-lock --tap 5:Phone/principal/dock/app_rec
 ad        | crono     | 30  | no  | AdOverlay/body                   | --skip-lock --ad-seconds 600 --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 15:CRONO/mainScreen/pistaGameBtn --tap 20:CRONO/cluesPanel/clue1
 pause     | -         | 30  | no  | PauseMenu/menu                   | --skip-lock --wait 5:Phone/principal/crono --press 20:escape
+pauseclip | video     | 60  | no  | PauseMenu/menu                   | --skip-lock --tap 5:Phone/principal/video --tap 10:VID/explicacion/btnAceptar --tap 15:VID/mainScreen/video1 --press 40:escape
 maze      | laberinto | 30  | no  | LAB/preview                      | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:LAB/explicacion/btnAceptar --tap 15:LAB/mainScreen/game/lab1
 numbers   | calc      | 30  | no  | CALC/mainScreen                  | --skip-lock --tap 5:Phone/principal/calc --tap 10:CALC/explicacion/btnAceptar
 settings  | ajustes   | 30  | yes | Phone/Apps/App_ajustes/estadoInicial1 | --skip-lock --tap 5:Phone/principal/ajustes --tap 10:SET/explicacion/btnAceptar

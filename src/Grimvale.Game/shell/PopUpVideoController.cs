@@ -52,13 +52,16 @@ public sealed class PopUpVideoController : Component
     }
 }
 
-/// <summary>The 1080x1920 off-screen picture a clip plays into; the previous one of a raw image is released.</summary>
+/// <summary>The off-screen picture a clip plays into (portrait, half the canvas's size); the previous one of a raw image is released.</summary>
 public static class VideoSurface
 {
     public static Texture Create(Runtime rt, RawImage raw)
     {
         if (raw.Texture != null && raw.Texture.IsRenderTarget) rt.Backend.Renderer.ReleaseTexture(raw.Texture);
-        var t = rt.Backend.Renderer.CreateRenderTarget(1080, 1920);
+        // the pictures of a clip are painted at half the canvas's size: the footage look (grain, scan lines) and the
+        // subtitles are drawn at the full size as the picture goes on the screen, and a quarter of the pixels is
+        // a quarter of the cost of every layer
+        var t = rt.Backend.Renderer.CreateRenderTarget(1080 / 2, 1920 / 2);
         raw.Texture = t;
         return t;
     }

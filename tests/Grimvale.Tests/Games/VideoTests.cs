@@ -87,7 +87,8 @@ public class VideoTests
         Assert.Equal(VideoLevels.Clips[0], player.clip!.Path);
         Assert.True(player.clip.HasData);
         var first = player.targetTexture!;
-        Assert.Equal((1080, 1920), (first.Width, first.Height));
+        // a portrait picture at half the canvas's size (the look and the subtitles go over it at full size)
+        Assert.Equal((540, 960), (first.Width, first.Height));
 
         // back to the list early: the clip plays on; opening it again starts over on a new surface, the old one released
         g.Host.Tap(Video + "/topApp/backButton");
