@@ -7,6 +7,8 @@ namespace Grimvale.Engine;
 /// </summary>
 public static class UserFolders
 {
+    private static bool _toldNoHome;
+
     /// <summary>The user's home folder (always a full path), read from <paramref name="env"/> (the process's own
     /// environment when null) and the account database.</summary>
     public static string Home(Func<string, string?>? env = null, Func<string?>? account = null)
@@ -22,7 +24,11 @@ public static class UserFolders
         if (rooted) return home!; // missing, and the account names nothing better: saving there will say what fails
         // nothing names a home by a full path: the system's temporary folder, said once
         var temp = Path.Combine(Path.GetTempPath(), "grimvale-home-" + Environment.UserName);
-        GameLog.Problem($"no home folder is known (HOME is \"{home}\"); using {temp}");
+        if (!_toldNoHome)
+        {
+            _toldNoHome = true;
+            GameLog.Problem($"no home folder is known (HOME is \"{home}\"); using {temp}");
+        }
         return temp;
     }
 

@@ -44,7 +44,7 @@ public class HomeAndClockTests
             var state = UserFolders.StateFolder("g", "G", k => k == "XDG_STATE_HOME" ? "relative/state" : "", () => "");
             Assert.True(Path.IsPathRooted(data));
             Assert.True(Path.IsPathRooted(state)); // a relative XDG folder is ignored, as the standard says
-            Assert.Contains(said, l => l.StartsWith("no home folder is known", StringComparison.Ordinal));
+            Assert.Single(said, l => l.StartsWith("no home folder is known", StringComparison.Ordinal)); // said once, not for each folder
         }
         finally { GameLog.Listen -= Hear; }
     }
