@@ -3,7 +3,8 @@
 # play that saves (choosing the language, typing unlock codes, finishing every app), and kills it with SIGKILL at a
 # random moment; one start in three runs with every rename held for 0.4 s, so the kill often lands inside a save,
 # between the written temporary file and its rename. After each kill the progress file must be whole (its header,
-# its lines and its closing count) and hold every key that it held before. Prints the counts; exits non-zero on a loss.
+# its lines and its closing count) and hold every key that it held before, and so must the settings file. Prints the
+# counts; exits non-zero on a loss.
 #   KILLS=1000 JOBS=4 scripts/kills.sh        (run it inside xvfb-run -a, or it starts one)
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -17,12 +18,12 @@ command -v strace >/dev/null || { echo "strace is needed (apt-get install strace
 code() { sed -nE 's/.*const string Code = "([^"]+)".*/\1/p' $(grep -rl "class $1\b" src/Grimvale.Puzzles); }
 unlocks=("crono:$(code ClockRiddle)" "laberinto:$(code MazeRiddle)" "mix:$(code MixRiddle)")
 
-# prints the keys of a whole progress file, one a line; exit 1 if the file is torn
+# prints the keys of a whole progress (or, with a second argument, settings) file, one a line; exit 1 if the file is torn
 keys_of() {
-  python3 - "$1" <<'PY'
+  python3 - "$1" "${2:-grimvale-progress 1}" <<'PY'
 import sys
 lines = open(sys.argv[1], encoding="utf-8").read().split("\n")
-assert lines[0] == "grimvale-progress 1", "bad header"
+assert lines[0] == sys.argv[2], "bad header"
 body = [l for l in lines[1:] if l]
 assert body and body[-1].startswith("end\t"), "no closing line"
 n = int(body[-1].split("\t")[1]); entries = body[:-1]
@@ -34,7 +35,7 @@ PY
 
 one_job() {
   local job=$1 count=$2 dir; dir=$(mktemp -d)
-  local lost=0 torn=0 inside=0 before="" i
+  local lost=0 torn=0 inside=0 before="" sbefore="" i
   # the intro and the opening clip have been seen, so scripted taps reach the home screen at once
   printf 'grimvale-progress 1\ni\tvideoInit\t1\ni\tINICIOPOPUPVIDEO\t1\nend\t2\n' >"$dir/progress.txt"
   RANDOM=$(( 7919 * (job + 1) ))
@@ -65,6 +66,15 @@ one_job() {
     for k in $before; do grep -qx "$k" <<<"$now" || { lost=$((lost + 1)); echo "job $job kill $i: lost $k"; }; done
     before=$now
     ls "$dir"/progress.txt.unreadable-* >/dev/null 2>&1 && { torn=$((torn + 1)); echo "job $job kill $i: the game set a damaged file aside"; rm -f "$dir"/progress.txt.unreadable-*; }
+    # the settings file (the language chosen, the window's place) is written the same way and must be as whole
+    if [ -f "$dir/settings.txt" ]; then
+      if ! now=$(keys_of "$dir/settings.txt" "grimvale-settings 1" 2>&1); then torn=$((torn + 1)); echo "job $job kill $i: torn settings file: $now"
+      else
+        for k in $sbefore; do grep -qx "$k" <<<"$now" || { lost=$((lost + 1)); echo "job $job kill $i: lost setting $k"; }; done
+        sbefore=$now
+      fi
+      ls "$dir"/settings.txt.unreadable-* >/dev/null 2>&1 && { torn=$((torn + 1)); echo "job $job kill $i: the game set a damaged settings file aside"; rm -f "$dir"/settings.txt.unreadable-*; }
+    fi
   done
   echo "job=$job kills=$count inside_a_save=$inside keys_at_end=$(wc -w <<<"$before") torn=$torn lost=$lost"
   rm -rf "$dir"
@@ -121,9 +131,9 @@ for shape in plain root-444 folder self-link pipe read-only; do
     said=$("${as_player[@]}" "${env_[@]}" "$game" "${common[@]}" --tap 3:LanguageScene/panel/spanish --frames 30 2>&1 >/dev/null); rc=$?
     wait "$first"
     if [ $rc -ne 1 ] || ! grep -q "already running" <<<"$said"; then overwritten=$((overwritten + 1)); echo "lock shape $shape: the second game ran (exit $rc): $said"; fi
-    # the first game's language and its nine finished apps are what the file holds
-    grep -qx $'i\tIDIOMA_SELECCIONADO\t1' "$dir/progress.txt" || { overwritten=$((overwritten + 1)); echo "lock shape $shape: the language was saved over"; }
-    [ "$(grep -cE $'^[if]\t.*\t1$' "$dir/progress.txt")" -ge 12 ] || { overwritten=$((overwritten + 1)); echo "lock shape $shape: finished apps were lost"; cat "$dir/progress.txt"; }
+    # the first game's language (in the settings file) and its nine finished apps are what the files hold
+    grep -qx $'i\tIDIOMA_SELECCIONADO\t1' "$dir/settings.txt" || { overwritten=$((overwritten + 1)); echo "lock shape $shape: the language was saved over"; }
+    [ "$(grep -cE $'^[if]\t.*\t1$' "$dir/progress.txt")" -ge 11 ] || { overwritten=$((overwritten + 1)); echo "lock shape $shape: finished apps were lost"; cat "$dir/progress.txt"; }
   fi
   chmod -R u+w "$dir"; rm -rf "$dir"
 done

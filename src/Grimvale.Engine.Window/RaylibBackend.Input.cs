@@ -45,7 +45,9 @@ public sealed partial class RaylibBackend
 
     public void PollInput(FrameInput input)
     {
-        if (Raylib.IsWindowResized() || Raylib.GetScreenWidth() != _winW || Raylib.GetScreenHeight() != _winH) UpdateLayout();
+        bool resized = Raylib.IsWindowResized() || Raylib.GetScreenWidth() != _winW || Raylib.GetScreenHeight() != _winH;
+        if (resized) UpdateLayout();
+        SamplePlacement(resized);
 
         var p = ToCanvas(Raylib.GetMousePosition());
         input.Pointer = p;
@@ -193,7 +195,11 @@ public sealed partial class RaylibBackend
         public static bool Install(nint window)
         {
             if (window == 0) return false;
-            if (_setCallback == null && !Resolve()) return false;
+            if (_setCallback == null)
+            {
+                if (Resolve("glfwSetMouseButtonCallback") is not { } set) return false;
+                _setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)set;
+            }
             nint ours = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
             nint prev = _setCallback(window, ours);
             // a second window gets our own callback back if the library did not set its own again: keep the library's
@@ -207,25 +213,36 @@ public sealed partial class RaylibBackend
             return true;
         }
 
-        private static bool Resolve()
+        private static nint _base;
+        private static string? _libraryPath;
+
+        /// <summary>
+        /// The address of one of the window library's own functions in the loaded library, or null where it cannot be
+        /// found (not Linux, a stripped library, a file that is not the one loaded).
+        /// </summary>
+        public static nint? Resolve(string function)
         {
             try
             {
-                if (!OperatingSystem.IsLinux()) return false;
-                var path = LoadedLibraryPath("libraylib.so");
-                if (path == null) return false;
-                var symbols = ElfSymbols.Read(path, "glfwSetMouseButtonCallback", "GetWindowHandle", "InitWindow");
-                if (symbols.Count < 3) return false;
-                var lib = NativeLibrary.Load(path);
-                nint a = NativeLibrary.GetExport(lib, "GetWindowHandle") - (nint)symbols["GetWindowHandle"];
-                nint b = NativeLibrary.GetExport(lib, "InitWindow") - (nint)symbols["InitWindow"];
-                if (a != b || a == 0) return false; // not the file that is loaded
-                _setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(a + (nint)symbols["glfwSetMouseButtonCallback"]);
-                return true;
+                if (!OperatingSystem.IsLinux()) return null;
+                if (_base == 0)
+                {
+                    _libraryPath = LoadedLibraryPath("libraylib.so");
+                    if (_libraryPath == null) return null;
+                    var anchors = ElfSymbols.Read(_libraryPath, "GetWindowHandle", "InitWindow");
+                    if (anchors.Count < 2) return null;
+                    var lib = NativeLibrary.Load(_libraryPath);
+                    nint a = NativeLibrary.GetExport(lib, "GetWindowHandle") - (nint)anchors["GetWindowHandle"];
+                    nint b = NativeLibrary.GetExport(lib, "InitWindow") - (nint)anchors["InitWindow"];
+                    if (a != b || a == 0) return null; // not the file that is loaded
+                    _base = a;
+                }
+                var symbols = ElfSymbols.Read(_libraryPath!, function);
+                return symbols.TryGetValue(function, out var at) ? _base + (nint)at : null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or ArgumentException)
             {
-                return false;
+                return null;
             }
         }
 

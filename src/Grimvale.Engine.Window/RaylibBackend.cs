@@ -29,9 +29,14 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
 
     /// <param name="windowClass">the X window class to give the window (what a desktop entry's StartupWMClass
     /// names); null keeps the window library's own (the title)</param>
+    /// <param name="windowWidth">The window's client size on a first start, before the monitor's content scale (unless <paramref name="exactSize"/>).</param>
+    /// <param name="remembered">Where the window was left (its client area, in pixels), or null: it comes back there if a monitor still shows it.</param>
+    /// <param name="exactSize">The size was asked for in pixels: it is not scaled (still fitted to the monitor).</param>
     public RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true,
-        string? windowClass = null)
+        string? windowClass = null, WindowPlacement? remembered = null, bool exactSize = false)
     {
+        bool hasWindowManager = false;
+        ScreenRect? workArea = null;
         NativeNoise.Quiet();
         // Without a display the window library fails (or crashes) inside its start-up; say so plainly instead.
         // The check's connection stays open until the window library has its own: an X server that loses its
@@ -39,6 +44,8 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         using (var link = DisplayLink.Open(out var noDisplay))
         {
             if (noDisplay != null) throw new InvalidOperationException(noDisplay);
+            hasWindowManager = link?.HasWindowManager ?? false;
+            workArea = link?.WorkArea;
             // a window larger than the screen only costs memory: ask for one that fits, keeping its shape
             int w = Math.Clamp(windowWidth, 64, MaxWindowSide), h = Math.Clamp(windowHeight, 64, MaxWindowSide);
             if (link?.ScreenSize is var (sw, sh) && sw > 0 && sh > 0 && (w > sw || h > sh))
@@ -59,7 +66,7 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         NativeNoise.WatchWindow();
-        FitOnMonitor();
+        PlaceWindow(windowWidth, windowHeight, remembered, exactSize, hasWindowManager, workArea);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(uncappedFrameRate ? 0 : 60);
         Raylib.SetWindowMinSize(90, 160);
@@ -91,17 +98,6 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
 
     /// <summary>The largest window side the backend opens, whatever is asked.</summary>
     public const int MaxWindowSide = 8192;
-
-    /// <summary>Shrinks a window asked larger than its monitor so that it fits on it, keeping its shape.</summary>
-    private static void FitOnMonitor()
-    {
-        int mon = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(mon), mh = Raylib.GetMonitorHeight(mon);
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (mw <= 0 || mh <= 0 || w <= mw && h <= mh) return;
-        float k = MathF.Min((float)mw / w, (float)mh / h);
-        Raylib.SetWindowSize(Math.Max(64, (int)(w * k)), Math.Max(64, (int)(h * k)));
-    }
 
     /// <summary>True when sound was wanted but no device could be opened.</summary>
     public bool DeviceMissing { get; }
@@ -195,6 +191,12 @@ public sealed class DisplayLink : IDisposable
     /// <summary>The size of the display's default screen in pixels, when the server says.</summary>
     public (int w, int h)? ScreenSize { get; }
 
+    /// <summary>Whether a window manager runs (one that says so, as every current one does).</summary>
+    public bool HasWindowManager { get; private set; }
+
+    /// <summary>The part of the screen the window manager leaves to windows (panels and docks taken off), when it says.</summary>
+    public ScreenRect? WorkArea { get; private set; }
+
     /// <summary>Connects to the display; <paramref name="problem"/> says why there is none. Null where nothing needs checking.</summary>
     public static DisplayLink? Open(out string? problem)
     {
@@ -227,10 +229,56 @@ public sealed class DisplayLink : IDisposable
                     int n = ((delegate* unmanaged<IntPtr, int>)defScreen)(conn);
                     screen = (((delegate* unmanaged<IntPtr, int, int>)width)(conn, n), ((delegate* unmanaged<IntPtr, int, int>)height)(conn, n));
                 }
-            return new DisplayLink(conn, screen);
+            var link = new DisplayLink(conn, screen);
+            link.ReadDesktop(x11);
+            return link;
         }
         if (!wayland) problem = $"the display \"{display}\" does not answer (no X server runs there, or it refuses this user); start it from a desktop session, or under xvfb-run";
         return null;
+    }
+
+    /// <summary>Reads the window manager's root window properties: that it runs, and the current desktop's work area.</summary>
+    private unsafe void ReadDesktop(IntPtr x11)
+    {
+        if (!NativeLibrary.TryGetExport(x11, "XInternAtom", out var internAtom) || !NativeLibrary.TryGetExport(x11, "XDefaultRootWindow", out var rootOf)
+            || !NativeLibrary.TryGetExport(x11, "XGetWindowProperty", out var getProperty) || !NativeLibrary.TryGetExport(x11, "XFree", out var free))
+            return;
+        var intern = (delegate* unmanaged<IntPtr, byte*, int, nuint>)internAtom;
+        var get = (delegate* unmanaged<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)getProperty;
+        nuint root = ((delegate* unmanaged<IntPtr, nuint>)rootOf)(_conn);
+
+        nuint Atom(string name)
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            fixed (byte* p = bytes) return intern(_conn, p, 1);
+        }
+        // a format-32 property arrives as C longs
+        nint[]? Longs(nuint window, string name)
+        {
+            nuint atom = Atom(name);
+            if (atom == 0) return null;
+            nuint type, count, after;
+            int format;
+            byte* data;
+            if (get(_conn, window, atom, 0, 64, 0, 0 /* any type */, &type, &format, &count, &after, &data) != 0 || data == null) return null;
+            try
+            {
+                if (format != 32 || count == 0) return null;
+                var values = new nint[(int)count];
+                for (int i = 0; i < values.Length; i++) values[i] = ((nint*)data)[i];
+                return values;
+            }
+            finally { ((delegate* unmanaged<void*, int>)free)(data); }
+        }
+
+        HasWindowManager = Longs(root, "_NET_SUPPORTING_WM_CHECK") is { Length: > 0 } check && check[0] != 0;
+        if (Longs(root, "_NET_WORKAREA") is { Length: >= 4 } areas)
+        {
+            int desktop = Longs(root, "_NET_CURRENT_DESKTOP") is { Length: > 0 } d ? (int)d[0] : 0;
+            if (desktop < 0 || desktop * 4 + 4 > areas.Length) desktop = 0;
+            var a = new ScreenRect((int)areas[desktop * 4], (int)areas[desktop * 4 + 1], (int)areas[desktop * 4 + 2], (int)areas[desktop * 4 + 3]);
+            if (a.W > 0 && a.H > 0) WorkArea = a;
+        }
     }
 
     public void Dispose()

@@ -9,6 +9,8 @@ public sealed class CommandLine
 {
     public string DataDir = GrimvaleGame.DefaultDataDir();
     public int WindowWidth = 540, WindowHeight = 960;
+    /// <summary>--window was given: that size, in pixels, instead of the remembered window or the scaled first one.</summary>
+    public bool WindowGiven;
     public string? UiDump;
     public long Frames = -1;
     public bool Bench;
@@ -32,7 +34,7 @@ public sealed class CommandLine
         usage: Grimvale [options]
 
           --data-dir DIR      where progress is saved (default: $XDG_DATA_HOME or ~/.local/share, folder grimvale-escape-game)
-          --window WxH        window size in pixels (default 540x960)
+          --window WxH        window size in pixels (default: as it was left, or 540x960 scaled and fitted)
           --ui-dump PATH      after each frame in which the screen changed (at most ten times a second),
                               write the visible screen tree as JSON to PATH
           --frames N          quit after N frames
@@ -99,6 +101,7 @@ public sealed class CommandLine
                         !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 90 || h < 160 || w > MaxWindowSide || h > MaxWindowSide)
                         throw new ArgumentException($"--window takes a size like 540x960, from 90x160 up to {MaxWindowSide}x{MaxWindowSide}, not \"{v}\"");
                     c.WindowWidth = w; c.WindowHeight = h;
+                    c.WindowGiven = true;
                     break;
                 }
                 case "--ui-dump": c.UiDump = CheckOutputFile(a, Next()); break;

@@ -53,9 +53,14 @@ static int Run(CommandLine options)
             break;
     }
 
+    // the settings first: the window opens where it was left
+    var player = PlayerSettings.Load(options.DataDir, savesOff);
     RaylibBackend backend;
-    try { backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio,
-        windowClass: "grimvale-escape-game"); }
+    try
+    {
+        backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio,
+            windowClass: "grimvale-escape-game", remembered: options.WindowGiven ? null : player.Window, exactSize: options.WindowGiven);
+    }
     catch (InvalidOperationException e)
     {
         GameLog.Problem("Grimvale cannot start: " + e.Message);
@@ -68,6 +73,7 @@ static int Run(CommandLine options)
         IBackend host = options.Director.Empty ? backend : options.Director.Wrap(backend, () => live, path => backend.RequestCapture(path));
         var settings = options.ToSettings();
         settings.SavesOff = savesOff;
+        settings.Player = player;
         var runtime = GrimvaleGame.Create(host, settings);
         live = runtime;
         // a benchmark's scripted play waits for what is on screen, on a clock of its own
@@ -78,7 +84,10 @@ static int Run(CommandLine options)
             MaxFrames = options.Frames, Bench = options.Bench, BenchFrom = options.BenchFrom, UiDumpPath = options.UiDump,
             ScriptClock = options.Bench && !director.Empty ? () => director.ScriptFrame : null, BenchScreen = options.BenchScreen,
         });
-        loop.Run();
+        var keeper = new WindowKeeper(player, () => backend.Placement);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        loop.Run(() => { keeper.Frame(clock.Elapsed.TotalSeconds); return true; });
+        keeper.Finish();
         if (options.Bench) Console.WriteLine(loop.BenchLine());
         if (director.Failed) return 3;
     }

@@ -55,7 +55,8 @@ public sealed class PlayerSettings
         get => Store.HasKey(VolumeKey) ? Math.Clamp(Store.GetFloat(VolumeKey), 0f, 1f) : 1f;
         set
         {
-            float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            // kept to a thousandth, so that 30 % is written as 0.3
+            float v = float.IsFinite(value) ? MathF.Round(Math.Clamp(value, 0f, 1f) * 1000f) / 1000f : 1f;
             if (Volume == v) return;
             Store.SetFloat(VolumeKey, v);
             Commit(Setting.Volume);

@@ -1,0 +1,44 @@
+namespace Grimvale.Engine;
+
+/// <summary>
+/// Keeps the window's place in the settings: a move, a new size or full screen is saved once the window has stayed
+/// so for a second (a drag across the screen is one save, not one a frame), and whatever is left unsaved when the game
+/// ends is saved then.
+/// </summary>
+public sealed class WindowKeeper
+{
+    public const double SettleSeconds = 1.0;
+
+    private readonly PlayerSettings _settings;
+    private readonly Func<WindowPlacement> _now;
+    private WindowPlacement _seen;
+    private double _seenAt;
+
+    /// <param name="now">Where the window is now.</param>
+    public WindowKeeper(PlayerSettings settings, Func<WindowPlacement> now)
+    {
+        _settings = settings;
+        _now = now;
+        _seen = now();
+    }
+
+    /// <summary>Looks at the window once a frame; <paramref name="time"/> is a clock in seconds.</summary>
+    public void Frame(double time)
+    {
+        var p = _now();
+        if (p != _seen)
+        {
+            _seen = p;
+            _seenAt = time;
+            return;
+        }
+        if (time - _seenAt >= SettleSeconds && _settings.Window != p) _settings.Window = p;
+    }
+
+    /// <summary>The game ends: the window's last place is kept.</summary>
+    public void Finish()
+    {
+        var p = _now();
+        if (_settings.Window != p) _settings.Window = p;
+    }
+}
