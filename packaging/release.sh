@@ -60,15 +60,15 @@ for rid in "${rids[@]}"; do
     if [ "$rid" = win-x64 ]; then
         start='Open the folder and double-click Grimvale.exe. (Windows may ask once whether to run a program from the
 internet: choose "More info", then "Run anyway".)'
-        saves='Saved in %APPDATA%\Grimvale Escape Game (progress.txt). To start again, choose Reset progress in the
-pause menu (Esc). Log file: %LOCALAPPDATA%\Grimvale Escape Game\grimvale.log'
+        saves='Saved in %APPDATA%\Grimvale Escape Game (progress.txt, and your settings in settings.txt). To start
+again, choose Reset progress in the pause menu (Esc): your settings stay. Log file: %LOCALAPPDATA%\Grimvale Escape Game\grimvale.log'
     else
         cp packaging/linux/install.sh "$dir/install.sh"
         chmod +x "$dir/install.sh" "$dir/Grimvale"
         start='Run ./Grimvale from this folder. To have it in your desktop menu (with its icon) and as the command
 grimvale-escape-game, run ./install.sh once; ./install.sh --uninstall takes it out again.'
-        saves='Saved in ~/.local/share/grimvale-escape-game (or $XDG_DATA_HOME/grimvale-escape-game). To start again,
-choose Reset progress in the pause menu (Esc). Log file: ~/.local/state/grimvale-escape-game/grimvale.log'
+        saves='Saved in ~/.local/share/grimvale-escape-game (or $XDG_DATA_HOME/grimvale-escape-game): progress.txt, and
+your settings in settings.txt. To start again, choose Reset progress in the pause menu (Esc): your settings stay. Log file: ~/.local/state/grimvale-escape-game/grimvale.log'
     fi
     readme=$(cat packaging/README-player.txt)
     readme=${readme//@VERSION@/$version}

@@ -65,7 +65,7 @@ public sealed class CommandLine
 
         In the game: the mouse is your finger, type on the on-screen keyboard or your own; or play with the keys
         (arrows or Tab to move, Enter or Space to take) or a gamepad (D-pad, A, B); Esc (B) closes what is open,
-        then pauses; F11 toggles full screen.
+        then pauses (volume, mute, language, viewing choices); M mutes; F11 or Alt+Enter toggles full screen.
         """;
 
     /// <summary>Reads the options; a bad option or value throws with a message for the player.</summary>
