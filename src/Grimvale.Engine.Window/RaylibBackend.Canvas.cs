@@ -32,6 +32,8 @@ public sealed partial class RaylibBackend
     }
 
     private bool _inFrame, _inCanvas;
+    // whether a frame reached the window yet (pictures named after it are wanted soon)
+    private bool _presentedOnce;
     // whether the canvas picture was drawn this frame, and for how many frames in a row it was not
     private bool _canvasDrawn;
     private int _stillFrames;
@@ -196,6 +198,7 @@ public sealed partial class RaylibBackend
         _inCanvas = false;
         if (_captureRequested) DoCapture();
         Raylib.EndDrawing();
+        _presentedOnce = true;
         _inFrame = false;
         _clipCount = _clipBase = 0;
         SetWindowMapping();

@@ -33,8 +33,9 @@ public sealed partial class RaylibBackend
     }
 
     /// <summary>
-    /// Pictures are decoded on worker threads as soon as a screen names them (as long as the pictures decoded and not
-    /// yet drawn stay within <see cref="PictureDecoder.AheadBytes"/>; the rest are decoded when first drawn), and
+    /// Pictures are decoded on worker threads as soon as a screen names them (those named while the game starts only
+    /// as long as the pictures decoded and not yet drawn stay within <see cref="PictureDecoder.AheadBytes"/>; the rest
+    /// are decoded when first drawn), and
     /// handed to the graphics card when first drawn, so start-up only waits for what the first screen shows. The size
     /// comes from the file's header.
     /// </summary>
@@ -52,7 +53,9 @@ public sealed partial class RaylibBackend
                 if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
                 var job = new PendingPicture(tex, resourcePath, keepW, keepH);
                 tex.Native = job;
-                PictureDecoder.Queue(job);
+                // named while the game starts (every screen is built then): decoded ahead within the budget; named
+                // later (a clip starting to play), it is wanted in a moment: decoded ahead in any case
+                PictureDecoder.Queue(job, budgeted: !_presentedOnce);
                 return tex;
             }
         }
@@ -141,11 +144,12 @@ public sealed partial class RaylibBackend
         private static readonly SemaphoreSlim Gate = new(2);
         private static long _held;
 
-        public static void Queue(PendingPicture job) => Task.Run(async () =>
+        public static void Queue(PendingPicture job, bool budgeted) => Task.Run(async () =>
         {
             await Gate.WaitAsync().ConfigureAwait(false);
             try
             {
+                if (!budgeted) { job.TryRun(); return; }
                 if (Interlocked.Add(ref _held, job.Bytes) <= AheadBytes && job.TryRun(ahead: true)) return;
                 // over the budget (or taken by the main thread already): it is decoded when drawn
                 Interlocked.Add(ref _held, -job.Bytes);
