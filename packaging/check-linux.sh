@@ -58,8 +58,8 @@ HOME="$home" XDG_DATA_HOME="$home/.local/share" XDG_STATE_HOME="$home/.local/sta
     || fail "the game did not run: $(head -c 600 "$work/data.err")"
 [ -s "$work/first.png" ] || fail "the game took no screenshot"
 grep -q "\"$class\", \"$class\"" "$work/data.class" 2>/dev/null || fail "the window's class is $(cat "$work/data.class" 2>/dev/null || echo unknown), not $class"
-grep -q "IDIOMA_SELECCIONADO" "$home/.local/share/grimvale-escape-game/progress.txt" 2>/dev/null \
-    || fail "the game saved no progress (the language chosen) in ~/.local/share/grimvale-escape-game"
+grep -q "IDIOMA_SELECCIONADO" "$home/.local/share/grimvale-escape-game/settings.txt" 2>/dev/null \
+    || fail "the game saved no settings (the language chosen) in ~/.local/share/grimvale-escape-game"
 [ -n "${SHOT:-}" ] && cp "$work/first.png" "$SHOT"
 
 # the trimmed game opens every app: each unlocked in a fresh data folder, tapped on the home screen, its

@@ -2,7 +2,7 @@
 # Checks the Windows release under Wine and a virtual display: packaging/check-windows.sh ARCHIVE.zip|FOLDER
 # Installs Debian's wine (and xvfb, unzip) when missing, makes a fresh Wine prefix, starts Grimvale.exe from the
 # unpacked folder (it chooses English, takes a screenshot), and checks the screenshot (the window's size, not one
-# flat colour) and the game's data folder under the Wine user's %APPDATA% (progress saved, the language chosen) and
+# flat colour) and the game's data folder under the Wine user's %APPDATA% (settings saved, the language chosen) and
 # its log under %LOCALAPPDATA%. Prints how long the install and the run took.
 set -euo pipefail
 src=$(realpath "$1")
@@ -62,8 +62,8 @@ fi
 user=$(ls "$WINEPREFIX/drive_c/users" | grep -vx Public | head -n 1)
 appdata="$WINEPREFIX/drive_c/users/$user/AppData/Roaming/Grimvale Escape Game"
 localdata="$WINEPREFIX/drive_c/users/$user/AppData/Local/Grimvale Escape Game"
-grep -q IDIOMA_SELECCIONADO "$appdata/progress.txt" 2>/dev/null || fail "no progress saved in %APPDATA%\\Grimvale Escape Game ($appdata)"
+grep -q IDIOMA_SELECCIONADO "$appdata/settings.txt" 2>/dev/null || fail "no settings (the language chosen) saved in %APPDATA%\\Grimvale Escape Game ($appdata)"
 [ -s "$localdata/grimvale.log" ] || fail "no log file in %LOCALAPPDATA%\\Grimvale Escape Game"
 [ -n "${SHOT:-}" ] && cp "$work/first.png" "$SHOT"
-echo "check-windows: Grimvale.exe ran under $($wine --version 2>/dev/null): screenshot $size, progress in %APPDATA%\\Grimvale Escape Game;" \
+echo "check-windows: Grimvale.exe ran under $($wine --version 2>/dev/null): screenshot $size, settings in %APPDATA%\\Grimvale Escape Game;" \
      "install $((t1 - t0)) s, prefix and run $((t2 - t1)) s"
