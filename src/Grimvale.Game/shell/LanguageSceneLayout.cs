@@ -23,29 +23,29 @@ public sealed class LanguageSceneLayout : IScene
 
         // the first start: a notice that the game flashes, with the switch to reduce it, above the language choice
         // (both in both languages, as none is chosen yet)
-        var panel = Ui.Card(root, "panel", new RectF(120, 780, 840, 1060), new Color(0.04f, 0.04f, 0.05f, 0.92f), 44, takesTaps: true).GameObject;
+        var panel = Ui.Card(root, "panel", new RectF(120, 760, 840, 1080), new Color(0.04f, 0.04f, 0.05f, 0.92f), 44, takesTaps: true).GameObject;
         var notice = Ui.Text(panel, "flashingNotice",
-            LayoutTexts.FLASHING_NOTICE[0] + "\n<color=#9A968E>" + LayoutTexts.FLASHING_NOTICE[1] + "</color>", 38, Theme.Bone, TextAlign.Center, FontStyle.Bold);
-        notice.GameObject.Rect.Box(40, 30, 760, 170);
+            LayoutTexts.FLASHING_NOTICE[0] + "\n<color=#9A968E>" + LayoutTexts.FLASHING_NOTICE[1] + "</color>", 44, Theme.Bone, TextAlign.Center, FontStyle.Bold);
+        notice.GameObject.Rect.Box(40, 30, 760, 220);
         notice.Wrap = true;
-        var reduce = OptionToggle.Build(panel, "reduceFlashing", new RectF(60, 210, 720, 130), 36);
+        var reduce = OptionToggle.Build(panel, "reduceFlashing", new RectF(60, 260, 720, 130), 40);
         reduce.label.text = LayoutTexts.ACCESS_REDUCE_FLASHING[0] + "\n<color=#9A968E>" + LayoutTexts.ACCESS_REDUCE_FLASHING[1] + "</color>";
         var options = AccessOptions.For(rt);
         reduce.Show(options.ReducedFlashing, 0);
         reduce.onValueChanged = on => options.ReducedFlashing = on;
         var later = Ui.Text(panel, "later",
-            LayoutTexts.FLASHING_NOTICE_LATER[0] + "\n" + LayoutTexts.FLASHING_NOTICE_LATER[1], 28, Theme.Ash, TextAlign.Center);
-        later.GameObject.Rect.Box(40, 350, 760, 80);
+            LayoutTexts.FLASHING_NOTICE_LATER[0] + "\n" + LayoutTexts.FLASHING_NOTICE_LATER[1], 34, Theme.Ash, TextAlign.Center);
+        later.GameObject.Rect.Box(40, 400, 760, 100);
         later.Wrap = true;
         var rule = new GameObject("rule", panel);
-        rule.Rect.Box(80, 450, 680, 3);
+        rule.Rect.Box(80, 515, 680, 3);
         rule.AddComponent<Image>().Color = new Color(1, 1, 1, 0.12f);
 
         var ask = Ui.Text(panel, "prompt", "Elige tu idioma\n<color=#9A968E>Choose your language</color>", 48, Theme.Bone, TextAlign.Center, FontStyle.Bold);
-        ask.GameObject.Rect.Box(40, 470, 760, 150);
+        ask.GameObject.Rect.Box(40, 530, 760, 150);
         var scene = root.AddComponent<LanguageScene>();
-        LanguageButton(rt, panel, "spanish", "ESPAÑOL", "pictures/ui/flag_es", 640, () => scene.SelectLanguage(0));
-        LanguageButton(rt, panel, "english", "ENGLISH", "pictures/ui/flag_en", 830, () => scene.SelectLanguage(1));
+        LanguageButton(rt, panel, "spanish", "ESPAÑOL", "pictures/ui/flag_es", 700, () => scene.SelectLanguage(0));
+        LanguageButton(rt, panel, "english", "ENGLISH", "pictures/ui/flag_en", 890, () => scene.SelectLanguage(1));
         panel.SetActive(false);
 
         scene.appScale = scaler;
