@@ -40,10 +40,11 @@ exe=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$entry")
 cat > "$work/play.sh" <<'PLAY'
 #!/usr/bin/env bash
 # the player's own folders (HOME and XDG_* point into the scratch folder)
-# (the language is chosen by a tap on English, then the story's first clip plays)
-"$1" --no-audio --frames 400 --tap 120:LanguageScene/panel/english --shot "390:$3" >/dev/null 2>"$2.err" &
+# (the language is chosen by a tap on English, then the story's first clip plays; in bench mode the scripted
+# tap waits until English is on screen and ready, and a tap that never finds it fails the run)
+"$1" --no-audio --bench --bench-capped --frames 400 --tap 60:LanguageScene/panel/english --shot "390:$3" >/dev/null 2>"$2.err" &
 game=$!
-for _ in $(seq 1 60); do
+for _ in $(seq 1 150); do
     # (once shown: the window is named while still hidden)
     id=$(xwininfo -root -tree 2>/dev/null | awk '/"Grimvale – Escape Game"/ {print $1; exit}')
     [ -n "$id" ] && xwininfo -id "$id" | grep -q IsViewable && break
@@ -59,7 +60,7 @@ HOME="$home" XDG_DATA_HOME="$home/.local/share" XDG_STATE_HOME="$home/.local/sta
 [ -s "$work/first.png" ] || fail "the game took no screenshot"
 grep -q "\"$class\", \"$class\"" "$work/data.class" 2>/dev/null || fail "the window's class is $(cat "$work/data.class" 2>/dev/null || echo unknown), not $class"
 grep -q "IDIOMA_SELECCIONADO" "$home/.local/share/grimvale-escape-game/settings.txt" 2>/dev/null \
-    || fail "the game saved no settings (the language chosen) in ~/.local/share/grimvale-escape-game"
+    || fail "the game saved no settings (the language chosen) in ~/.local/share/grimvale-escape-game: $(head -c 600 "$work/data.err")"
 [ -n "${SHOT:-}" ] && cp "$work/first.png" "$SHOT"
 
 # the trimmed game opens every app: each unlocked in a fresh data folder, tapped on the home screen, its

@@ -7,7 +7,7 @@
 set -euo pipefail
 src=$(realpath "$1")
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+trap 'WINEPREFIX="$work/prefix" wineserver -k 2>/dev/null; rm -rf "$work"' EXIT
 fail() { echo "check-windows: $*" >&2; exit 1; }
 # a PNG's width x height, read from its header (no image tools needed)
 png_size() { local n; n=$(od -An -tu1 -j16 -N8 "$1" | tr -s ' ' ' '); set -- $n; echo "$(( ($1 << 24) | ($2 << 16) | ($3 << 8) | $4 ))x$(( ($5 << 24) | ($6 << 16) | ($7 << 8) | $8 ))"; }
@@ -33,16 +33,20 @@ fi
 [ -f "$dir/Grimvale.exe" ] || fail "no Grimvale.exe in $dir"
 
 # a fresh prefix; no Mono or Gecko installer dialogs (the game needs neither)
-export WINEPREFIX="$work/prefix" WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml="
+export WINEPREFIX="$work/prefix" WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml=;winedbg.exe=d"
 wine=$(command -v wine64 || command -v wine)
 cat > "$work/play.sh" <<'PLAY'
 #!/usr/bin/env bash
 "$1" wineboot -i >/dev/null 2>&1
-"$1" "$2" --no-audio --frames 400 --tap 120:LanguageScene/panel/english --shot "390:Z:$3" >"$4.out" 2>&1
+# no debugger on a fault: Wine's would wait for someone to answer it (a fault as the game's GL context is torn
+# down under Wine has been seen after a clean exit)
+"$1" reg add 'HKLM\Software\Microsoft\Windows NT\CurrentVersion\AeDebug' /v Debugger /d '' /f >/dev/null 2>&1
+"$1" reg add 'HKLM\Software\Microsoft\Windows NT\CurrentVersion\AeDebug' /v Auto /d 1 /f >/dev/null 2>&1
+timeout 300 "$1" "$2" --no-audio --bench --bench-capped --frames 400 --tap 60:LanguageScene/panel/english --shot "390:Z:$3" >"$4.out" 2>&1
 echo $? > "$4.code"
-# and wait for Wine's own processes to end
+# and wait a little for Wine's own processes to end, then end them
 server=$(command -v wineserver || ls /usr/lib/wine/wineserver* 2>/dev/null | head -n 1 || true)
-[ -n "$server" ] && "$server" -w 2>/dev/null || true
+if [ -n "$server" ]; then timeout 30 "$server" -w 2>/dev/null || "$server" -k 2>/dev/null || true; fi
 PLAY
 chmod +x "$work/play.sh"
 timeout 600 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/play.sh" "$wine" "$dir/Grimvale.exe" "$work/first.png" "$work/game" \
@@ -65,5 +69,7 @@ localdata="$WINEPREFIX/drive_c/users/$user/AppData/Local/Grimvale Escape Game"
 grep -q IDIOMA_SELECCIONADO "$appdata/settings.txt" 2>/dev/null || fail "no settings (the language chosen) saved in %APPDATA%\\Grimvale Escape Game ($appdata)"
 [ -s "$localdata/grimvale.log" ] || fail "no log file in %LOCALAPPDATA%\\Grimvale Escape Game"
 [ -n "${SHOT:-}" ] && cp "$work/first.png" "$SHOT"
-echo "check-windows: Grimvale.exe ran under $($wine --version 2>/dev/null): screenshot $size, settings in %APPDATA%\\Grimvale Escape Game;" \
-     "install $((t1 - t0)) s, prefix and run $((t2 - t1)) s"
+note=""
+grep -q "Unhandled" "$work/game.out" && note=" (Wine reported a fault after the game's last frame: $(grep -m1 Unhandled "$work/game.out"))"
+echo "check-windows: Grimvale.exe ran under $($wine --version 2>/dev/null): screenshot $size, settings in %APPDATA%\Grimvale Escape Game;" \
+     "install $((t1 - t0)) s, prefix and run $((t2 - t1)) s$note"
