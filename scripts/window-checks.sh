@@ -107,7 +107,7 @@ wait "$gamepid"
 rm -f "$data/settings.txt"
 start_game "$data" 260
 geometry; before="$cx,$cy,$cw,$ch"
-xdotool windowactivate --sync "$wid" >/dev/null 2>&1; xdotool key alt+Return; sleep 1
+xdotool windowactivate --sync "$wid" >/dev/null 2>&1; sleep 0.3; xdotool keydown alt; sleep 0.1; xdotool key Return; sleep 0.1; xdotool keyup alt; sleep 1
 geometry; shot alt-enter-full-screen
 [ "$cw,$ch" = "1366,768" ] && r=ok || r=no
 say "Alt+Enter full screen" $r "client ${cw}x${ch} at $cx,$cy"
