@@ -97,7 +97,7 @@ public static class GrimvaleGame
         foreach (var e in Text.GameLanguage.Entries(typeof(Text.Language))) yield return e;
         foreach (var e in Text.GameLanguage.Entries(typeof(Text.LayoutTexts))) yield return e;
         foreach (var e in Text.GameLanguage.Entries(typeof(SystemApps))) yield return e;
-        yield return SystemApps.HelpPages(AppCatalog.All.Count(a => a.IsGame));
+        foreach (var sheet in SystemApps.HelpSheets(AppCatalog.All.Count(a => a.IsGame))) yield return sheet;
         foreach (var app in AppCatalog.All)
         {
             yield return app.Names;

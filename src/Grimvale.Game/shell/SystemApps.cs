@@ -6,34 +6,104 @@ namespace Grimvale.Game.Shell;
 /// <summary>The dock's apps: help, general clue and recordings.</summary>
 public static class SystemApps
 {
-    /// <summary>The help page, Spanish then English, for a phone of <paramref name="games"/> game apps.</summary>
-    public static string[] HelpPages(int games) =>
+    /// <summary>
+    /// The help's sheets, each a { Spanish, English } pair, for a phone of <paramref name="games"/> game apps: how the
+    /// game goes, how it goes on, playing with the keys or a gamepad, the pause menu, and its choices for seeing and
+    /// hearing. Each sheet fits the screen at the help's text size; the help turns from one to the next.
+    /// </summary>
+    public static string[][] HelpSheets(int games) =>
     [
-        "<b>CÓMO SE JUEGA</b>\n" +
-        "Tienes en tus manos el teléfono de un secuestrador. Su víctima sigue con vida, y este teléfono es lo único que puede llevarte hasta ella.\n\n" +
-        "<b>1. Desbloquea el teléfono</b>\n" +
-        "Es lo primero. Desliza el dedo por los puntos correctos de la pantalla de bloqueo, o tócalos uno a uno; un solo punto equivocado los borra todos.\n\n" +
-        "<b>2. La lupa</b>\n" +
-        "Cuando te atasques, toca la lupa: mirando un anuncio consigues pistas, más tiempo o la solución.\n\n" +
-        "<b>3. Las aplicaciones</b>\n" +
-        "Cada aplicación está cerrada con un acertijo. Descubre la respuesta en su imagen y escríbela con el teclado.\n\n" +
-        "<b>4. El tiempo</b>\n" +
-        "Cada juego tiene su cuenta atrás. Si llega a cero, tendrás que empezar ese juego de nuevo.\n\n" +
-        "<b>5. Sálvala</b>\n" +
-        "Termina las " + JoinedTexts.AppCount(0, games) + " aplicaciones para liberarla. Cada una que completes se marca en verde.",
+        [
+            "<b>CÓMO SE JUEGA</b>\n" +
+            "Tienes en tus manos el teléfono de un secuestrador. Su víctima sigue con vida, y este teléfono es lo único que puede llevarte hasta ella.\n\n" +
+            "<b>1. Desbloquea el teléfono</b>\n" +
+            "Es lo primero. Desliza el dedo por los puntos correctos de la pantalla de bloqueo, o tócalos uno a uno; un solo punto equivocado los borra todos.\n\n" +
+            "<b>2. La lupa</b>\n" +
+            "Cuando te atasques, toca la lupa: mirando un anuncio consigues pistas, más tiempo o la solución.",
 
-        "<b>HOW TO PLAY</b>\n" +
-        "You are holding a kidnapper’s phone. His victim is still alive, and this phone is the only thing that can lead you to her.\n\n" +
-        "<b>1. Unlock the phone</b>\n" +
-        "That comes first. Swipe across the right dots of the lock screen, or tap them one by one; a single wrong dot clears them all.\n\n" +
-        "<b>2. The magnifying glass</b>\n" +
-        "Whenever you are stuck, tap the magnifying glass: watch an ad and you get a clue, more time or the solution.\n\n" +
-        "<b>3. The apps</b>\n" +
-        "Every app is locked by a riddle. Work out the answer from its picture and type it on the keyboard.\n\n" +
-        "<b>4. The clock</b>\n" +
-        "Every game has its own countdown. If it reaches zero, you will have to start that game again.\n\n" +
-        "<b>5. Save her</b>\n" +
-        "Finish all " + JoinedTexts.AppCount(1, games) + " apps to set her free. Each one you complete turns green.",
+            "<b>HOW TO PLAY</b>\n" +
+            "You are holding a kidnapper’s phone. His victim is still alive, and this phone is the only thing that can lead you to her.\n\n" +
+            "<b>1. Unlock the phone</b>\n" +
+            "That comes first. Swipe across the right dots of the lock screen, or tap them one by one; a single wrong dot clears them all.\n\n" +
+            "<b>2. The magnifying glass</b>\n" +
+            "Whenever you are stuck, tap the magnifying glass: watch an ad and you get a clue, more time or the solution.",
+        ],
+        [
+            "<b>3. Las aplicaciones</b>\n" +
+            "Cada aplicación está cerrada con un acertijo. Descubre la respuesta en su imagen y escríbela con el teclado de la pantalla o con el tuyo.\n\n" +
+            "<b>4. El tiempo</b>\n" +
+            "Cada juego tiene su cuenta atrás. Si llega a cero, tendrás que empezar ese juego de nuevo.\n\n" +
+            "<b>5. Sálvala</b>\n" +
+            "Termina las " + JoinedTexts.AppCount(0, games) + " aplicaciones para liberarla. Cada una que completes se marca en verde.",
+
+            "<b>3. The apps</b>\n" +
+            "Every app is locked by a riddle. Work out the answer from its picture and type it on the screen’s keyboard or on your own.\n\n" +
+            "<b>4. The clock</b>\n" +
+            "Every game has its own countdown. If it reaches zero, you will have to start that game again.\n\n" +
+            "<b>5. Save her</b>\n" +
+            "Finish all " + JoinedTexts.AppCount(1, games) + " apps to set her free. Each one you complete turns green.",
+        ],
+        [
+            "<b>CON TECLADO O MANDO</b>\n" +
+            "Puedes jugar sin ratón: un marco rodea el control elegido.\n\n" +
+            "<b>Moverse</b>\n" +
+            "Flechas o Tab; en el mando, la cruceta.\n\n" +
+            "<b>Tocar</b>\n" +
+            "Intro o Espacio; en el mando, A.\n\n" +
+            "<b>Volver</b>\n" +
+            "Esc o B cierran el aviso, el panel o el teclado abierto; si no hay nada abierto, abren el menú de pausa.\n\n" +
+            "<b>El bloqueo</b>\n" +
+            "Ve de punto en punto y marca cada uno con Intro o A.",
+
+            "<b>KEYBOARD OR GAMEPAD</b>\n" +
+            "No mouse needed: a ring goes around the chosen control.\n\n" +
+            "<b>Move</b>\n" +
+            "Arrows or Tab; on a gamepad, the D-pad.\n\n" +
+            "<b>Tap</b>\n" +
+            "Enter or Space; on a gamepad, A.\n\n" +
+            "<b>Back</b>\n" +
+            "Esc or B closes the open message, panel or keyboard; with nothing open, the pause menu opens.\n\n" +
+            "<b>The lock</b>\n" +
+            "Move from dot to dot and mark each one with Enter or A.",
+        ],
+        [
+            "<b>MENÚ DE PAUSA</b>\n" +
+            "Ábrelo con Esc, o con Start en el mando.\n\n" +
+            "<b>Volumen y Silenciar</b>\n" +
+            "La tecla M también silencia el juego, en cualquier momento.\n\n" +
+            "<b>Idioma</b>\n" +
+            "Cámbialo cuando quieras; todo cambia al momento.\n\n" +
+            "<b>Pantalla completa</b>\n" +
+            "F11 o Alt+Intro, en cualquier momento.",
+
+            "<b>PAUSE MENU</b>\n" +
+            "Open it with Esc, or with Start on a gamepad.\n\n" +
+            "<b>Volume and Mute</b>\n" +
+            "The M key mutes the game too, at any time.\n\n" +
+            "<b>Language</b>\n" +
+            "Change it whenever you like; everything changes at once.\n\n" +
+            "<b>Full screen</b>\n" +
+            "F11 or Alt+Enter, at any time.",
+        ],
+        [
+            "<b>PARA VER Y OÍR MEJOR</b>\n" +
+            "Tres opciones del menú de pausa, que el juego recuerda.\n\n" +
+            "<b>Reducir destellos</b>\n" +
+            "Suaviza los destellos y parpadeos de la imagen.\n\n" +
+            "<b>Subtítulos grandes</b>\n" +
+            "Los subtítulos de los vídeos, más grandes.\n\n" +
+            "<b>Mostrar los sonidos en pantalla</b>\n" +
+            "En Música y en Mix, cada sonido se ve mientras suena: puedes jugar sin oírlos.",
+
+            "<b>EASIER TO SEE AND HEAR</b>\n" +
+            "Three choices of the pause menu, which the game remembers.\n\n" +
+            "<b>Reduce flashing</b>\n" +
+            "Softens the flashes and flicker of the picture.\n\n" +
+            "<b>Large subtitles</b>\n" +
+            "Bigger subtitles on the videos.\n\n" +
+            "<b>Show sounds on screen</b>\n" +
+            "In Music and Mix, every sound is shown as it plays: you can play without hearing them.",
+        ],
     ];
 
     /// <summary>The general clue, Spanish then English: how to look, never what to find.</summary>
@@ -69,13 +139,13 @@ public static class SystemApps
     public static readonly AppDefinition Help = new("app_info", "App Info", "Info app", Color.FromHex(0x101418FF), Color.FromHex(0x1A222AFF))
     {
         Icon = AppPictures.Icon("info"),
-        Screen = (b, info) => Pages(b, info, new HowToPlay(), HelpPages(b.Games.Length)),
+        Screen = (b, info) => Pages(b, info, new HowToPlay(), HelpSheets(b.Games.Length)),
     };
 
     public static readonly AppDefinition GeneralClue = new("app_pista", "Pista", "Clue", Color.FromHex(0x18140AFF), Color.FromHex(0x2A2210FF))
     {
         Icon = AppPictures.Icon("pista"),
-        Screen = (b, info) => Pages(b, info, new PistaGeneral(), CluePages),
+        Screen = (b, info) => Pages(b, info, new PistaGeneral(), [CluePages]),
     };
 
     public static readonly AppDefinition Recordings = new("app_rec", "Grabaciones", "Recordings", Color.FromHex(0x1C0606FF), Color.FromHex(0x300A0AFF))
@@ -84,23 +154,46 @@ public static class SystemApps
         Screen = BuildRecordings,
     };
 
-    private static GameObject Pages(PhoneScene.Builder b, AppDefinition info, HowToPlay app, string[] texts)
+    /// <summary>The help text's size: a 270×480 window still draws it 13 pixels high.</summary>
+    public const float SheetTextSize = 52;
+
+    private static GameObject Pages(PhoneScene.Builder b, AppDefinition info, HowToPlay app, string[][] sheets)
     {
         var (screen, _) = AppScreens.Frame(b, info, app);
         var content = screen.Find("content")!;
+        float height = 1920 - Theme.StatusBarHeight - Theme.TitleBarHeight;
+        bool turns = sheets.Length > 1;
         var pages = new List<GameObject>();
-        for (int i = 0; i < texts.Length; i++)
+        for (int i = 0; i < 2; i++)
         {
             var page = new GameObject(i == 0 ? "page_es" : "page_en", content);
             page.Rect.Fill(0, 0, 0, 0);
             var card = page.AddComponent<Image>();
             card.Color = new Color(0.06f, 0.06f, 0.07f, 0.92f);
-            var label = Ui.Text(page, "text", texts[i], 42, Theme.Bone, TextAlign.TopLeft);
-            label.GameObject.Rect.Fill(70, 60, 70, 60);
+            var label = Ui.Text(page, "text", sheets[0][i], SheetTextSize, Theme.Bone, TextAlign.TopLeft);
+            // the text keeps clear of the turning row under it
+            label.GameObject.Rect.Fill(70, 56, 70, turns ? 210 : 60);
             label.LineSpacing = 1.2f;
+            app.sheetTexts.Add(label);
+            if (turns)
+            {
+                page.AddComponent<SheetSwipe>().help = app;
+                var row = new GameObject("turn", page);
+                row.Rect.Box(0, height - 190, 1080, 150);
+                var previous = Ui.Button(row, "previous", b.T(LayoutTexts.HELP_PREVIOUS), app.PreviousSheet, Theme.PanelHigh, 40);
+                previous.GameObject.Rect.Box(70, 10, 330, 130);
+                var next = Ui.FocusFirst(Ui.Button(row, "next", b.T(LayoutTexts.HELP_NEXT), app.NextSheet, Theme.Blood, 40));
+                next.GameObject.Rect.Box(680, 10, 330, 130);
+                var counter = Ui.Text(row, "counter", "", 44, Theme.Ash, TextAlign.Center, FontStyle.Bold);
+                counter.GameObject.Rect.Box(400, 10, 280, 130);
+                app.previousButtons.Add(previous);
+                app.nextButtons.Add(next);
+                app.sheetCounters.Add(counter);
+            }
             page.SetActive(false);
             pages.Add(page);
         }
+        app.sheets = sheets;
         app.howtoplay = pages;
         return screen;
     }

@@ -155,4 +155,8 @@ public static class LayoutTexts
     public static readonly string[] ACCESS_SOUND_AID = ["Mostrar los sonidos en pantalla", "Show sounds on screen"];
     public static readonly string[] ACCESS_ON = ["SÍ", "ON"];
     public static readonly string[] ACCESS_OFF = ["NO", "OFF"];
+
+    // the help app's sheets
+    public static readonly string[] HELP_PREVIOUS = ["ANTERIOR", "PREVIOUS"];
+    public static readonly string[] HELP_NEXT = ["SIGUIENTE", "NEXT"];
 }

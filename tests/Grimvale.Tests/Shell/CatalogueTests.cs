@@ -75,7 +75,7 @@ public class CatalogueTests
     [Fact]
     public void TheHelpPageCountsTheCataloguesGames()
     {
-        Assert.Contains("Termina las nueve aplicaciones", SystemApps.HelpPages(AppCatalog.Games.Length)[0]);
-        Assert.Contains("Finish all nine apps", SystemApps.HelpPages(AppCatalog.Games.Length)[1]);
+        Assert.Contains(SystemApps.HelpSheets(AppCatalog.Games.Length), s => s[0].Contains("Termina las nueve aplicaciones"));
+        Assert.Contains(SystemApps.HelpSheets(AppCatalog.Games.Length), s => s[1].Contains("Finish all nine apps"));
     }
 }

@@ -65,7 +65,7 @@ public class ProofreadingTests
     {
         for (int lang = 0; lang < 2; lang++)
         {
-            yield return new Row("SystemApps.HelpPages", lang, SystemApps.HelpPages(AppCatalog.Games.Length)[lang]);
+            foreach (var sheet in SystemApps.HelpSheets(AppCatalog.Games.Length)) yield return new Row("SystemApps.HelpSheets", lang, sheet[lang]);
             yield return new Row("SystemApps.CluePages", lang, SystemApps.CluePages[lang]);
         }
         LaberintoController.SetCluesTxt();
