@@ -139,13 +139,13 @@ public static class SystemApps
     public static readonly AppDefinition Help = new("app_info", "App Info", "Info app", Color.FromHex(0x101418FF), Color.FromHex(0x1A222AFF))
     {
         Icon = AppPictures.Icon("info"),
-        Screen = (b, info) => Pages(b, info, new HowToPlay(), HelpSheets(b.Games.Length)),
+        Screen = (b, info) => Pages(b, info, new HowToPlay(), HelpSheets(b.Games.Length), SheetTextSize),
     };
 
     public static readonly AppDefinition GeneralClue = new("app_pista", "Pista", "Clue", Color.FromHex(0x18140AFF), Color.FromHex(0x2A2210FF))
     {
         Icon = AppPictures.Icon("pista"),
-        Screen = (b, info) => Pages(b, info, new PistaGeneral(), [CluePages]),
+        Screen = (b, info) => Pages(b, info, new PistaGeneral(), [CluePages], 42),
     };
 
     public static readonly AppDefinition Recordings = new("app_rec", "Grabaciones", "Recordings", Color.FromHex(0x1C0606FF), Color.FromHex(0x300A0AFF))
@@ -157,7 +157,7 @@ public static class SystemApps
     /// <summary>The help text's size: a 270×480 window still draws it 13 pixels high.</summary>
     public const float SheetTextSize = 52;
 
-    private static GameObject Pages(PhoneScene.Builder b, AppDefinition info, HowToPlay app, string[][] sheets)
+    private static GameObject Pages(PhoneScene.Builder b, AppDefinition info, HowToPlay app, string[][] sheets, float textSize)
     {
         var (screen, _) = AppScreens.Frame(b, info, app);
         var content = screen.Find("content")!;
@@ -170,7 +170,7 @@ public static class SystemApps
             page.Rect.Fill(0, 0, 0, 0);
             var card = page.AddComponent<Image>();
             card.Color = new Color(0.06f, 0.06f, 0.07f, 0.92f);
-            var label = Ui.Text(page, "text", sheets[0][i], SheetTextSize, Theme.Bone, TextAlign.TopLeft);
+            var label = Ui.Text(page, "text", sheets[0][i], textSize, Theme.Bone, TextAlign.TopLeft);
             // the text keeps clear of the turning row under it
             label.GameObject.Rect.Fill(70, 56, 70, turns ? 210 : 60);
             label.LineSpacing = 1.2f;
