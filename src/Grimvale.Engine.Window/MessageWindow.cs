@@ -17,6 +17,7 @@ public static class MessageWindow
     public static unsafe bool Show(string title, string heading, string body, string ok, string? fontFile, string? boldFontFile, long maxFrames = -1, (long frame, string file)? shot = null)
     {
         NativeNoise.Quiet();
+        NativeNoise.ExitCodeWhenLost = 1; // this window says the game cannot run: closed from outside, it still did not
         using (var link = DisplayLink.Open(out var noDisplay))
         {
             if (noDisplay != null) return false;

@@ -7,8 +7,9 @@ namespace Grimvale.Engine.Window;
 /// <summary>
 /// Keeps the native libraries' own output off the terminal: the window library's trace lines, the sound library's
 /// error lines (ALSA prints dozens when there is no sound device) and X errors go to the game's log instead. An X
-/// error also means the window is gone (destroyed from outside, say): <see cref="WindowLost"/> then ends the game
-/// cleanly, where Xlib's own handler would print a report and end the process with exit code 1.
+/// error that says the window is gone (destroyed from outside, say) ends the process at once with one line and
+/// <see cref="ExitCodeWhenLost"/>, where Xlib's own handler would print a report and exit 1 (and the GL driver could
+/// crash drawing to the surface that is gone); so does a lost display connection.
 /// </summary>
 internal static unsafe class NativeNoise
 {
@@ -43,6 +44,10 @@ internal static unsafe class NativeNoise
             ((delegate* unmanaged<delegate* unmanaged[Cdecl]<IntPtr, int>, IntPtr>)setIo)(&OnXConnectionLost);
     }
 
+    /// <summary>The process's exit code when its window is closed from outside (0 for the game, 1 for a message
+    /// window saying the game cannot run).</summary>
+    public static int ExitCodeWhenLost { get; set; }
+
     [DllImport("libc", EntryPoint = "_exit")]
     private static extern void ExitNow(int code);
 
@@ -54,7 +59,7 @@ internal static unsafe class NativeNoise
     {
         GameLog.Problem("the game's window was closed from outside (the display connection was lost); the game ends");
         GameLog.Close();
-        ExitNow(0);
+        ExitNow(ExitCodeWhenLost);
         return 0;
     }
 
@@ -83,6 +88,10 @@ internal static unsafe class NativeNoise
             _windowLost = true;
             GameLog.Problem("the game's window was closed from outside (the display reported it gone); the game ends");
             GameLog.Info($"X error {e->ErrorCode} on request {e->RequestCode}.{e->MinorCode}, resource 0x{(ulong)e->ResourceId:x}");
+            // The GL driver may still draw to the surface that is gone before the loop sees this, and crash doing it:
+            // the game ends here. Progress is on disk already; the system lets go of the folder lock.
+            GameLog.Close();
+            ExitNow(ExitCodeWhenLost);
         }
         return 0;
     }
