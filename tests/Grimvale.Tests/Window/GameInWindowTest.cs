@@ -44,7 +44,9 @@ public sealed class GameInWindowTest
         int clicksBefore, clicksAfter;
         try
         {
-            var director = new Director();
+            // the tap waits until the icon is on screen and takes taps (the window runs on the wall clock, which a
+            // busy machine stretches)
+            var director = new Director { WaitForScreen = true };
             Director.TryAdd(director, "--tap", "40:Phone/principal/crono");
             Runtime? live = null;
             var rt = GrimvaleGame.Create(director.Wrap(backend, () => live, _ => { }),
@@ -58,7 +60,8 @@ public sealed class GameInWindowTest
             clicksBefore = rt.Audio.Events.Count(e => e.Clip == "click");
             link.Say("ready");
             link.Await("tap");
-            for (int i = 0; i < 40; i++) loop.Frame();
+            var crono = () => rt.Find(Grimvale.Tests.Unlock.AppDriving.App(AppKeys.Crono)) is { ActiveInHierarchy: true };
+            for (int i = 0; i < 40 || i < 1200 && !crono(); i++) loop.Frame();
             backend.RequestCapture();
             loop.Frame();
             app = backend.LastCapture!;
