@@ -300,20 +300,41 @@ public class FocusTests
         Action<FrameInput> right = i => i.ArrowRight = true, left = i => i.ArrowLeft = true;
         h.Key(NavKey.Down);
         for (int i = 0; i < 40; i++) { h.Backend.Enqueue(i % 2 == 0 ? right : left); h.Frame(); }
-        // A steady cost shows in every stretch of frames; a one-off of the process at large (a collection that ran
-        // meanwhile, a cache of the runtime's own) shows in one at most: one clean stretch of three is asked for.
         var stretches = new long[3];
         for (int k = 0; k < stretches.Length; k++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 200; i++)
+            stretches[k] = AllocatedBy(() =>
             {
-                if (i % 4 == 0) h.Backend.Enqueue(i % 8 == 0 ? right : left);
-                h.Frame();
-            }
-            stretches[k] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Assert.True(stretches.Min() == 0, "bytes allocated in each stretch of 200 frames: " + string.Join(", ", stretches));
+                for (int i = 0; i < 200; i++)
+                {
+                    if (i % 4 == 0) h.Backend.Enqueue(i % 8 == 0 ? right : left);
+                    h.Frame();
+                }
+            });
+        Assert.True(stretches.All(b => b == 0), "bytes allocated in each stretch of 200 frames: " + string.Join(", ", stretches));
         Assert.NotNull(h.Focused);
+    }
+
+    /// <summary>
+    /// The bytes this thread allocates while <paramref name="run"/> runs. A collection that begins meanwhile (another
+    /// thread of the test run sets one off, a background one whose count shows only once it ends) puts the unused
+    /// rest of this thread's allocation chunk, a few KB, into the thread's count as if it had been allocated; so the
+    /// stretch runs where no collection can begin, and runs again when the other threads used up that room.
+    /// </summary>
+    private static long AllocatedBy(Action run)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            bool region = GC.TryStartNoGCRegion(16 << 20);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool held = region && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion;
+            if (held)
+            {
+                try { GC.EndNoGCRegion(); }
+                catch (InvalidOperationException) { held = false; } // a collection came in between
+            }
+            if (held || attempt == 5) return bytes;
+        }
     }
 }
