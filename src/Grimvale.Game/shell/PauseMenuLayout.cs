@@ -24,7 +24,8 @@ public static class PauseMenuLayout
         box.CornerRadius = 40;
         var title = Ui.Text(menu, "title", "", 70, Theme.BloodBright, TextAlign.Center, FontStyle.Bold);
         title.GameObject.Rect.Box(40, 40, 760, 110);
-        var resume = Ui.Button(menu, "resume", "", pm.Resume);
+        // the keys land on RESUME, whatever had the focus below (never on RESET PROGRESS beside a low button)
+        var resume = Ui.FocusFirst(Ui.Button(menu, "resume", "", pm.Resume));
         resume.GameObject.Rect.Box(110, 180, 620, 120);
         var vl = Ui.Text(menu, "volumeLabel", "", 40, Theme.Ash, TextAlign.Left, FontStyle.Bold);
         vl.GameObject.Rect.Box(110, 330, 620, 60);

@@ -117,4 +117,33 @@ public class KeysPlaythroughTests
         h.Tap(CalcSolver.ResultButton(g, right: true));
         Assert.False(h.IsShown(question));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePauseMenuOpensWithTheFocusOnResumeWhereverItWasBelow(bool pad)
+    {
+        using var g = TestGame.AtHome(seed: s => s.SetInt("desbloqueo_crono", 1));
+        var h = g.Host;
+        h.Taps = TapMode.Keys;
+        g.Open(AppKeys.Crono);
+        h.Tap(App(AppKeys.Crono) + "/content/explicacion/btnAceptar");
+        h.Frame();
+        // the watch started and stopped early: the focus sits on the low CONTINUE button, level with RESET PROGRESS
+        string main = App(AppKeys.Crono) + "/content/mainScreen";
+        h.Frames(100);
+        h.KeyTap(main + "/iniciarGO", pad);
+        h.Frames(30);
+        h.KeyTap(main + "/stopGO", pad);
+        h.Frame();
+        Assert.Equal(main + "/reanudarGO", h.Focused?.Path);
+
+        if (pad) h.Pad(PadButton.Start); else h.Key(NavKey.Escape);
+        h.Frame();
+        Assert.True(h.IsShown("PauseMenu/menu"));
+        Assert.Equal("PauseMenu/menu/resume", h.Focused?.Path);
+        if (pad) h.Pad(PadButton.A); else h.Key(NavKey.Enter);
+        Assert.False(h.IsShown("PauseMenu/menu"));
+        Assert.True(g.Store.HasKey("desbloqueo_crono"), "nothing was reset");
+    }
 }
