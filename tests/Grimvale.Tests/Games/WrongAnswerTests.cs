@@ -162,12 +162,12 @@ public class WrongAnswerTests
     }
 
     [Theory]
-    [InlineData(1, "05:43", "2 early")]
-    [InlineData(1, "05:46", "1 late")]
-    [InlineData(1, "07:00", "1:55 late")]
-    [InlineData(0, "05:44", "1 antes")]
-    [InlineData(0, "05:47", "2 después")]
-    public void AMissedStopShakesTheReadingAndSaysHowFarOffItWas(int lang, string stop, string said)
+    [InlineData(1, "05:43", "2 early", "2 antes")]
+    [InlineData(1, "05:46", "1 late", "1 después")]
+    [InlineData(1, "07:00", "1:55 late", "1:55 después")]
+    [InlineData(0, "05:44", "1 antes", "1 early")]
+    [InlineData(0, "05:47", "2 después", "2 late")]
+    public void AMissedStopShakesTheReadingAndSaysHowFarOffItWas(int lang, string stop, string said, string saidInTheOtherLanguage)
     {
         using var g = AtLevelOne(AppKeys.Crono, lang);
         string main = App(AppKeys.Crono) + "/content/mainScreen";
@@ -179,6 +179,13 @@ public class WrongAnswerTests
         Assert.False(g.AlertShown());
         Assert.Equal(said, g.Host.TextOf(main + "/missInfo"));
         Felt(g, main + "/lcd/glass/reloj");
+
+        // the language changed in the pause menu: the line on show says it in the new language
+        g.Host.Press(i => i.FocusLost = true);
+        g.Host.Tap("PauseMenu/menu/language");
+        g.Host.Tap("PauseMenu/menu/resume");
+        g.Host.Frame();
+        Assert.Equal(saidInTheOtherLanguage, g.Host.TextOf(main + "/missInfo"));
 
         // the next try clears it
         g.Host.Tap(main + "/reanudarGO");

@@ -130,7 +130,8 @@ public sealed class CronometroController : App
         if (!hit)
         {
             // the reading shakes and says how far it was from the target, so that the next stop can be aimed
-            if (missInfo != null) missInfo.text = JoinedTexts.StopOff(lang, segundos * 100 + (int)milisegundos - (t[0] * 100 + t[1]));
+            _missOff = segundos * 100 + (int)milisegundos - (t[0] * 100 + t[1]);
+            if (missInfo != null) missInfo.text = JoinedTexts.StopOff(lang, _missOff.Value);
             WrongAnswer(reloj.GameObject);
             return;
         }
@@ -152,7 +153,17 @@ public sealed class CronometroController : App
 
     private void ClearMiss()
     {
+        _missOff = null;
         if (missInfo != null && missInfo.text.Length > 0) missInfo.text = "";
+    }
+
+    // how far the last stop was off, while its line shows (it is said again in a newly chosen language)
+    private int? _missOff;
+
+    public override void LanguageChanged(int language)
+    {
+        base.LanguageChanged(language);
+        if (_missOff is int off && missInfo != null && missInfo.text.Length > 0) missInfo.text = JoinedTexts.StopOff(lang, off);
     }
 
     /// <summary>The button rule: which of START, STOP, CONTINUE and RESET show.</summary>
