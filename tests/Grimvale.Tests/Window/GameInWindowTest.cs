@@ -66,7 +66,8 @@ public sealed class GameInWindowTest
             loop.Frame();
             app = backend.LastCapture!;
             clicksAfter = rt.Audio.Events.Count(e => e.Clip == "click");
-            Assert.True(rt.Find(Grimvale.Tests.Unlock.AppDriving.App(AppKeys.Crono))!.ActiveInHierarchy, "the tap did not open the app");
+            Assert.True(rt.Find(Grimvale.Tests.Unlock.AppDriving.App(AppKeys.Crono))!.ActiveInHierarchy,
+                rt.Paused ? "the tap did not open the app: the game was paused (its window lost the focus?)" : "the tap did not open the app");
             Assert.True(rt.Audio.DeviceReady, "the sound device did not open");
             for (int i = 0; i < 30; i++) loop.Frame();
             link.Say("tapped");
