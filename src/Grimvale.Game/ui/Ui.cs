@@ -75,6 +75,16 @@ public static class Ui
         }
     }
 
+    /// <summary>Says again why each locked entry is locked (the language changed), leaving what is locked as it is.</summary>
+    public static void RelabelLockedEntries(IReadOnlyList<GameObject> entries, int lockChild, Func<int, string> why)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var veil = entries[i].GetChild(lockChild);
+            if (veil.ActiveSelf && veil.Find("why")?.GetComponent<Label>() is { } reason) reason.text = why(i);
+        }
+    }
+
     /// <summary>
     /// A rounded button whose child 0 is its label. It ticks softly when clicked (<see cref="TapSound"/>);
     /// a control that makes its own sound drops the tick with <see cref="Silence"/>.

@@ -25,7 +25,7 @@ public class PauseMenuSettingsTests
         Assert.False(g.Host.IsShown("PauseMenu/menu"));
     }
 
-    public static TheoryData<string> Screens => new() { "home", "locked phone", "unlock screen", "unlock clues", "game", "alert", "help app" };
+    public static TheoryData<string> Screens => new() { "home", "locked phone", "unlock screen", "unlock clues", "game", "alert", "help app", "music list", "video list", "number grid" };
 
     private static TestGame StartAt(string screen, int language)
     {
@@ -47,6 +47,12 @@ public class PauseMenuSettingsTests
                 g.Open(AppKeys.Crono);
                 g.TypeCode(AppKeys.Crono, "0");
                 g.Host.Advance(1);
+                break;
+            case "music list" or "video list" or "number grid":
+                string app = screen == "music list" ? AppKeys.Musica : screen == "video list" ? AppKeys.Video : AppKeys.Calc;
+                g.OpenUnlocked(app, RiddleAnswers.For(app));
+                g.Host.Tap(AppDriving.App(app) + "/content/explicacion/btnAceptar");
+                g.Host.Frames(2);
                 break;
             case "help app":
                 g.Host.Tap("Phone/principal/dock/" + SystemApps.Help.Key);

@@ -79,6 +79,12 @@ public sealed class MusicaAppController : App, SoundActions
         base.AllTextToLanguage();
     }
 
+    public override void LanguageChanged(int language)
+    {
+        base.LanguageChanged(language);
+        if (currentLevel >= 0) Ui.RelabelLockedEntries(musicItems, 2, i => JoinedTexts.LockedEntry(lang, i, currentLevel, TrackName));
+    }
+
     // ----- levels -----
 
     /// <summary>Starts the next level: the explanation's accept button, and each solved level.</summary>

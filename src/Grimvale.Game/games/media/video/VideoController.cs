@@ -55,6 +55,12 @@ public sealed class VideoController : App
         base.AllTextToLanguage();
     }
 
+    public override void LanguageChanged(int language)
+    {
+        base.LanguageChanged(language);
+        if (currentLevel >= 0) Ui.RelabelLockedEntries(videoItems, 3, i => JoinedTexts.LockedEntry(lang, i, currentLevel, ClipName));
+    }
+
     // ----- levels -----
 
     /// <summary>Starts the next level: the explanation's accept button, and each solved level.</summary>

@@ -59,6 +59,12 @@ public sealed class ButtonTouchController : App
         base.OnStart();
     }
 
+    public override void LanguageChanged(int language)
+    {
+        base.LanguageChanged(language);
+        if (flagText != null && flagText.text.Length > 0) flagText.text = JoinedTexts.TapTarget(lang, DigitTexts[currentKey]);
+    }
+
     // ----- levels -----
 
     /// <summary>Starts a level: a new target, new digits, the counter one up.</summary>
