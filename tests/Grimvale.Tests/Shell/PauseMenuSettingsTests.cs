@@ -25,7 +25,7 @@ public class PauseMenuSettingsTests
         Assert.False(g.Host.IsShown("PauseMenu/menu"));
     }
 
-    public static TheoryData<string> Screens => new() { "home", "locked phone", "unlock screen", "unlock clues", "game", "alert", "help app", "music list", "video list", "number grid" };
+    public static TheoryData<string> Screens => new() { "home", "locked phone", "unlock screen", "unlock clues", "game", "alert", "help app", "music list", "video list", "number grid", "maze list" };
 
     private static TestGame StartAt(string screen, int language)
     {
@@ -48,8 +48,8 @@ public class PauseMenuSettingsTests
                 g.TypeCode(AppKeys.Crono, "0");
                 g.Host.Advance(1);
                 break;
-            case "music list" or "video list" or "number grid":
-                string app = screen == "music list" ? AppKeys.Musica : screen == "video list" ? AppKeys.Video : AppKeys.Calc;
+            case "music list" or "video list" or "number grid" or "maze list":
+                string app = screen switch { "music list" => AppKeys.Musica, "video list" => AppKeys.Video, "maze list" => AppKeys.Laberinto, _ => AppKeys.Calc };
                 g.OpenUnlocked(app, RiddleAnswers.For(app));
                 g.Host.Tap(AppDriving.App(app) + "/content/explicacion/btnAceptar");
                 g.Host.Frames(2);

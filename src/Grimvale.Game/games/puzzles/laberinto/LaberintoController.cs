@@ -95,6 +95,14 @@ public sealed class LaberintoController : App
 
     private string TabName(int level) => JoinedTexts.MazeTab(lang, level + 1);
 
+    public override void LanguageChanged(int language)
+    {
+        base.LanguageChanged(language);
+        for (int i = 0; i < labNum; i++)
+            labItems[i].GetChild(0).GetComponent<Label>()!.text = TabName(i);
+        if (previewTitle != null && currentLevel < labNum) previewTitle.text = TabName(currentLevel);
+    }
+
     // ----- levels -----
 
     /// <summary>Shows the game screen for the current level: only its tab uncovered and pressable.</summary>
