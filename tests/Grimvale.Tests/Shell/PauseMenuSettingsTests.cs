@@ -103,6 +103,22 @@ public class PauseMenuSettingsTests
     }
 
     [Fact]
+    public void TheSettingsGameCopyMadeAfterTheChangeHasItsTitleInTheNewLanguage()
+    {
+        using var g = TestGame.AtHome(language: 0);
+        g.OpenUnlocked(AppKeys.Ajustes, RiddleAnswers.For(AppKeys.Ajustes));
+        g.Host.Tap(AppDriving.App(AppKeys.Ajustes) + "/content/explicacion/btnAceptar");
+        g.Host.Advance(1);
+        Assert.True(g.Host.SeesText("Conexiones"));
+        SwitchLanguage(g);
+        Assert.True(g.Host.SeesText("Connections"), "the picture being shown");
+        g.Host.Advance(10);                           // the picture goes, the playable copy is made
+        Assert.True(g.Host.SeesText("CHECK"));
+        Assert.True(g.Host.SeesText("Connections"), "the playable copy");
+        Assert.False(g.Host.SeesText("Conexiones"));
+    }
+
+    [Fact]
     public void TextsMadeAfterTheChangeUseTheNewLanguage()
     {
         List<string> expected;

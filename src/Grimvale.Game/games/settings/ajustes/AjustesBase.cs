@@ -25,6 +25,9 @@ public abstract class AjustesBase : Component, IAdLoadListener, IAdShowListener
     /// <summary>True on the picture copy (target state), false on the playable copy.</summary>
     public bool isSolution;
     public int lang;
+    /// <summary>The screen's title and its text in both languages (written in the phone's language on each copy).</summary>
+    public Label? titleLabel;
+    public string[]? titleText;
     /// <summary>Label of the see-again button; the button is its parent.</summary>
     public Label? btnverotravez;
     /// <summary>Drain bar of the picture copy.</summary>
@@ -38,6 +41,13 @@ public abstract class AjustesBase : Component, IAdLoadListener, IAdShowListener
     protected override void OnShow()
     {
         if (isSolution && showImageTime != null) showImageTime.value = timePreImage;
+        WriteTitle(Phone.language);
+    }
+
+    /// <summary>Writes the screen's title in a language (a copy made, the language changed).</summary>
+    public void WriteTitle(int language)
+    {
+        if (titleLabel != null && titleText != null) titleLabel.text = titleText[language];
     }
 
     protected override void OnUpdate()

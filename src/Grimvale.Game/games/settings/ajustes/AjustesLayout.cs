@@ -253,6 +253,8 @@ public static class AjustesLayout
             _level = level;
             level.isSolution = !Playable;
             var t = Ui.Text(Root, "title", B.T(title), 50, Theme.Bone, TextAlign.Center, FontStyle.Bold);
+            level.titleLabel = t;
+            level.titleText = title;
             t.GameObject.Rect.Box(290, 40, 500, 110);
             t.AutoShrink = true;
             t.MinFontSize = 34;
