@@ -29,7 +29,7 @@ public sealed class GameLoop
     private readonly LoopOptions _opt;
     // sized up front so that recording the figures does not allocate on the frames being measured
     private readonly List<double> _update = new(1 << 16), _draw = new(1 << 16), _frame = new(1 << 16);
-    private long _allocStart, _allocFrames;
+    private long _allocStart, _allocEnd, _allocFrames;
     private long _wallStart;
     private TimeSpan _cpuStart;
     private long _lastDumpVersion = -1;
@@ -92,7 +92,6 @@ public sealed class GameLoop
                 _allocStart = GC.GetAllocatedBytesForCurrentThread();
                 _redrawsAtStart = _rt.CanvasRedraws;
             }
-            if (since > 60) _allocFrames++;
             if (_update.Count < _update.Capacity)
             {
                 _update.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
@@ -101,12 +100,19 @@ public sealed class GameLoop
             }
         }
         if (_opt.UiDumpPath != null) MaybeDump();
+        // the count is read as each measured frame ends: what the host does once the frames are over (the window's
+        // place saved as the game ends, the figures written) is no frame's
+        if (_opt.Bench && _measured > 60)
+        {
+            _allocFrames++;
+            _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 
     /// <summary>The benchmark line printed at exit.</summary>
     public string BenchLine()
     {
-        long alloc = _allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _allocStart) / _allocFrames : 0;
+        long alloc = _allocFrames > 0 ? (_allocEnd - _allocStart) / _allocFrames : 0;
         long wallEnd = Stopwatch.GetTimestamp();
         _self.Refresh();
         double wall = _wallStart > 0 ? (wallEnd - _wallStart) / (double)Stopwatch.Frequency : 0;

@@ -3,7 +3,8 @@ namespace Grimvale.Engine;
 /// <summary>
 /// Keeps the window's place in the settings: a move, a new size or full screen is saved once the window has stayed
 /// so for a second (a drag across the screen is one save, not one a frame), and whatever is left unsaved when the game
-/// ends is saved then.
+/// ends is saved then. A window that has not moved since it opened is saved only at the end: the next start would put
+/// it in the same place anyway, and its frames stay free of a save (and of the garbage a save makes).
 /// </summary>
 public sealed class WindowKeeper
 {
@@ -13,6 +14,7 @@ public sealed class WindowKeeper
     private readonly Func<WindowPlacement> _now;
     private WindowPlacement _seen;
     private double _seenAt;
+    private bool _moved;
 
     /// <param name="now">Where the window is now.</param>
     public WindowKeeper(PlayerSettings settings, Func<WindowPlacement> now)
@@ -30,9 +32,12 @@ public sealed class WindowKeeper
         {
             _seen = p;
             _seenAt = time;
+            _moved = true;
             return;
         }
-        if (time - _seenAt >= SettleSeconds && _settings.Window != p) _settings.Window = p;
+        if (!_moved || time - _seenAt < SettleSeconds) return;
+        _moved = false;
+        if (_settings.Window != p) _settings.Window = p;
     }
 
     /// <summary>The game ends: the window's last place is kept.</summary>

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Grimvale.ContentGen;
 using Grimvale.Engine;
 using Grimvale.Game.Shell;
+using Grimvale.Tests.Engine;
 using Grimvale.Tests.Support;
 
 namespace Grimvale.Tests.Shell;
@@ -123,6 +124,24 @@ public class HostOptionsTests
             Assert.Equal(before, Directory.GetFileSystemEntries(dir).Order().ToArray());
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void TheBenchmarksBytesPerFrameCountTheMeasuredFramesAloneNotWhatTheHostDoesAfterThem()
+    {
+        // a screen whose frames allocate nothing
+        var host = EngineScene.Start(rt => EngineScene.Box(EngineScene.CanvasRoot(rt), "box", 100, 100, 300, 200));
+        string line = "";
+        Allocations.AllocatedBy(() =>
+        {
+            var loop = new GameLoop(host.Runtime, new LoopOptions { Bench = true, BenchFrom = 0 });
+            int frames = 0;
+            loop.Run(() => ++frames <= 200);
+            // the game ends: the host saves the window's place, which makes garbage no frame made
+            GC.KeepAlive(new byte[1 << 20]);
+            line = loop.BenchLine();
+        });
+        Assert.True(line.Contains(" alloc_bytes_per_frame=0 ", StringComparison.Ordinal), line);
     }
 
     [Fact]

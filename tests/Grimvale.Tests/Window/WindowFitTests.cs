@@ -1,5 +1,6 @@
 using Grimvale.Engine;
 using Grimvale.Engine.Window;
+using Grimvale.Tests.Support;
 
 namespace Grimvale.Tests.Window;
 
@@ -45,33 +46,58 @@ public class WindowFitTests
     }
 
     [Fact]
-    public void TheWindowsPlaceIsSavedOnceItSettlesAndWhenTheGameEnds()
+    public void TheWindowsPlaceIsSavedOnceItSettlesAfterAMoveAndWhenTheGameEnds()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "grimvale-keeper-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var settings = PlayerSettings.Load(dir); // a real settings file: a save writes it
+            var at = new WindowPlacement(10, 20, 400, 711, false);
+            int saves = 0;
+            settings.Changed += s => { if (s == Setting.Window) saves++; };
+            var keeper = new WindowKeeper(settings, () => at);
+            double t = 0;
+            void Frames(double seconds) { for (double end = t + seconds; t < end; t += 1 / 60.0) keeper.Frame(t); }
+
+            // where it opened, for seconds: the frames save nothing and allocate nothing (the next start puts it there anyway)
+            Frames(0.5);
+            Assert.Equal(0, Allocations.AllocatedBy(() => Frames(2.5)));
+            Assert.Equal(0, saves);
+            Assert.Null(settings.Window);
+            // dragged across the screen over half a second: nothing saved while it moves
+            for (int i = 1; i <= 30; i++)
+            {
+                at = at with { X = 10 + i * 20 };
+                Frames(1 / 60.0);
+            }
+            Frames(0.7);
+            Assert.Equal(0, saves);
+            Frames(0.5); // a second after it stopped
+            Assert.Equal(1, saves);
+            Assert.Equal(at, PlayerSettings.Load(dir).Window);
+            // kept: the frames after it save nothing again and allocate nothing
+            Assert.Equal(0, Allocations.AllocatedBy(() => Frames(2)));
+            Assert.Equal(1, saves);
+            // full screen just before quitting: kept at the end
+            at = at with { Fullscreen = true };
+            keeper.Frame(t);
+            keeper.Finish();
+            Assert.Equal(2, saves);
+            Assert.True(PlayerSettings.Load(dir).Window!.Value.Fullscreen);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void AWindowThatNeverMovedIsSavedWhenTheGameEnds()
     {
         var settings = PlayerSettings.InMemory();
-        var at = new WindowPlacement(10, 20, 400, 711, false);
-        int saves = 0;
-        settings.Changed += s => { if (s == Setting.Window) saves++; };
+        var at = new WindowPlacement(474, 20, 417, 743, false);
         var keeper = new WindowKeeper(settings, () => at);
-        keeper.Frame(0.0);
-        keeper.Frame(1.5);
-        Assert.Equal(at, settings.Window); // settled where it opened: kept
-        // dragged across the screen over half a second: nothing saved while it moves
-        for (int i = 1; i <= 30; i++)
-        {
-            at = at with { X = 10 + i * 20 };
-            keeper.Frame(1.5 + i / 60.0);
-        }
-        Assert.Equal(1, saves);
-        keeper.Frame(2.2);
-        Assert.Equal(1, saves);
-        keeper.Frame(3.1); // a second after it stopped
-        Assert.Equal(2, saves);
-        Assert.Equal(610, settings.Window!.Value.X);
-        // full screen just before quitting: kept at the end
-        at = at with { Fullscreen = true };
-        keeper.Frame(3.2);
+        for (int i = 0; i < 300; i++) keeper.Frame(i / 60.0);
+        Assert.Null(settings.Window);
         keeper.Finish();
-        Assert.Equal(3, saves);
-        Assert.True(settings.Window!.Value.Fullscreen);
+        Assert.Equal(at, settings.Window);
     }
 }
