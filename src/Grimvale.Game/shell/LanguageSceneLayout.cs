@@ -23,7 +23,7 @@ public sealed class LanguageSceneLayout : IScene
 
         // the first start: a notice that the game flashes, with the switch to reduce it, above the language choice
         // (both in both languages, as none is chosen yet)
-        var panel = Ui.Card(root, "panel", new RectF(120, 760, 840, 1080), new Color(0.04f, 0.04f, 0.05f, 0.92f), 44, takesTaps: true).GameObject;
+        var panel = Ui.Card(root, "panel", new RectF(120, 760, 840, 1080), new Color(0.04f, 0.04f, 0.05f, 1f), 44, takesTaps: true).GameObject;
         var notice = Ui.Text(panel, "flashingNotice",
             LayoutTexts.FLASHING_NOTICE[0] + "\n<color=#9A968E>" + LayoutTexts.FLASHING_NOTICE[1] + "</color>", 44, Theme.Bone, TextAlign.Center, FontStyle.Bold);
         notice.GameObject.Rect.Box(40, 30, 760, 220);

@@ -92,7 +92,7 @@ public static class NoticesLayout
         var banner = new GameObject("banner", root);
         banner.Rect.Box(60, 150, 960, 190);
         var back = banner.AddComponent<Image>();
-        back.Color = new Color(0.08f, 0.02f, 0.02f, 0.94f);
+        back.Color = new Color(0.08f, 0.02f, 0.02f, 1f);
         back.CornerRadius = 32;
         back.RaycastTarget = false; // taps reach the phone beneath
         var edge = new GameObject("edge", banner);

@@ -169,7 +169,7 @@ public static class SystemApps
             var page = new GameObject(i == 0 ? "page_es" : "page_en", content);
             page.Rect.Fill(0, 0, 0, 0);
             var card = page.AddComponent<Image>();
-            card.Color = new Color(0.06f, 0.06f, 0.07f, 0.92f);
+            card.Color = new Color(0.06f, 0.06f, 0.07f, 1f);
             var label = Ui.Text(page, "text", sheets[0][i], textSize, Theme.Bone, TextAlign.TopLeft);
             // the text keeps clear of the turning row under it
             label.GameObject.Rect.Fill(70, 56, 70, turns ? 210 : 60);
