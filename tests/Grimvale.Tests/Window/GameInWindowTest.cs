@@ -1,3 +1,4 @@
+using Grimvale.Tests.Support;
 using Grimvale.Tests.Unlock;
 using Grimvale.Engine;
 using Grimvale.Engine.Window;
@@ -31,13 +32,7 @@ public sealed class GameInWindowTest
     /// <summary>In the window child: the home screen, then a tap on the stopwatch when the test says so.</summary>
     public static void HomeScreenThenTapInChild(ChildLink link)
     {
-        var data = Path.Combine(Path.GetTempPath(), "grimvale-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var seed = new KeyValueStore(Path.Combine(data, GrimvaleGame.StoreFileName));
-        seed.SetInt(StoredKeys.Language, 1);
-        seed.SetInt(StoredKeys.VideoInit, 1);
-        seed.SetInt("INICIOPOPUPVIDEO", 1);
-        seed.Save();
+        var data = WindowData.PastTheIntro(1);
 
         var backend = new RaylibBackend(360, 640, "Grimvale window test", false, true);
         ScreenPixels home, app;

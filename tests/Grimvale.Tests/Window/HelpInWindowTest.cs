@@ -1,3 +1,4 @@
+using Grimvale.Tests.Support;
 using Grimvale.Engine;
 using Grimvale.Engine.Window;
 using Grimvale.Game;
@@ -25,12 +26,7 @@ public sealed class HelpInWindowTest
 
     private static void SheetsInChild(int width, int height)
     {
-        var data = Path.Combine(Path.GetTempPath(), "grimvale-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var seed = new KeyValueStore(Path.Combine(data, GrimvaleGame.StoreFileName));
-        seed.SetInt(StoredKeys.VideoInit, 1);
-        seed.SetInt("INICIOPOPUPVIDEO", 1);
-        seed.Save();
+        var data = WindowData.PastTheIntro();
         var settings = PlayerSettings.Load(data);
         settings.Language = 0;
         settings.FlashingNoticeSeen = true;

@@ -1,3 +1,4 @@
+using Grimvale.Tests.Support;
 using Grimvale.Engine;
 using Grimvale.Engine.Window;
 using Grimvale.Game;
@@ -24,13 +25,7 @@ public sealed class SubtitlesInWindowTest
 
     public static void CuesInChild(ChildLink link)
     {
-        var data = Path.Combine(Path.GetTempPath(), "grimvale-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var seed = new KeyValueStore(Path.Combine(data, GrimvaleGame.StoreFileName));
-        seed.SetInt(StoredKeys.Language, 1);
-        seed.SetInt(StoredKeys.VideoInit, 1);
-        seed.SetInt("INICIOPOPUPVIDEO", 1);
-        seed.Save();
+        var data = WindowData.PastTheIntro(1);
         var backend = new RaylibBackend(270, 480, "Grimvale window test", false, true);
         var problems = new List<string>();
         int cues = 0;
