@@ -8,7 +8,8 @@ namespace Grimvale.Engine;
 /// take the focused one as a tap would, Esc or B run the top-most <see cref="BackAction"/> (else they reach the game as
 /// Esc, which pauses). Only controls that a tap would reach now are visited: enabled, shown, in the top-most layer
 /// (above the last dimmed backdrop, inside the exclusive root) and not covered. The ring shows from the first key
-/// press and goes when the pointer is pressed or the player types on the open keyboard.
+/// press and goes when the pointer is pressed or the player types on the open keyboard; after typing it comes back
+/// as the keyboard goes away.
 /// </summary>
 public sealed partial class FocusNavigator
 {
@@ -35,6 +36,8 @@ public sealed partial class FocusNavigator
     private GameObject? _ringRoot;
     private FocusRing? _ring;
     private long _checkedVersion = -1;
+    /// <summary>The ring went away because the player typed on the open keyboard (not because the pointer was pressed).</summary>
+    private bool _typedAway;
 
     // the walk's state (kept in fields so that the walk allocates nothing)
     private int _order, _lastBackdrop;
@@ -66,8 +69,24 @@ public sealed partial class FocusNavigator
     internal void Step(FrameInput input)
     {
         bool keyboardOpen = _rt.Keyboard.IsVisible;
+        if (input.PointerPressed) _typedAway = false;
         if (input.PointerPressed && Visible) Hide();
-        if (keyboardOpen && Visible && input.CharCount > 0) Hide(); // typing on the keyboard: Enter is the keyboard's again
+        if (keyboardOpen && Visible && input.CharCount > 0)
+        {
+            Hide(); // typing on the keyboard: Enter is the keyboard's again
+            _typedAway = true;
+        }
+        if (_typedAway && !keyboardOpen && !Visible)
+        {
+            // the keyboard went away under a player on the keys: the ring comes back on whatever is focused next
+            _typedAway = false;
+            Visible = true;
+            Collect();
+            int at = IndexOfFocus();
+            if (at >= 0) Focus(at);
+            else Place();
+            ShowRing();
+        }
 
         bool back = input.Escape || input.PadBack;
         if (back)

@@ -1,3 +1,4 @@
+using Grimvale.ContentGen;
 using Grimvale.Engine;
 using Grimvale.Tests.Support;
 using Grimvale.Tests.Unlock;
@@ -145,5 +146,46 @@ public class KeysPlaythroughTests
         if (pad) h.Pad(PadButton.A); else h.Key(NavKey.Enter);
         Assert.False(h.IsShown("PauseMenu/menu"));
         Assert.True(g.Store.HasKey("desbloqueo_crono"), "nothing was reset");
+    }
+
+    /// <summary>A code typed on the physical keyboard puts the ring away while typing; the explanation that the code
+    /// opens shows it again on ACCEPT for a player on the keys, and not for one who opened the keyboard with a tap.</summary>
+    public static TheoryData<string, string, TapMode> TypedCodes => new()
+    {
+        { AppKeys.Galeria, GalleryRiddle.Letters, TapMode.Keys },
+        { AppKeys.Video, HandsRiddle.Code, TapMode.Keys },
+        { AppKeys.Video, HandsRiddle.Code, TapMode.Pointer },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedCodes))]
+    public void AfterACodeTypedOnTheOwnKeyboardTheRingShowsOnAccept(string key, string code, TapMode mode)
+    {
+        using var g = TestGame.AtHome();
+        var h = g.Host;
+        h.Taps = mode;
+        g.Open(key);
+        h.Tap(UnlockScreen(key) + "/OpenKeyBoard");
+        Assert.True(g.Rt.Keyboard.IsVisible);
+        h.Type(code[..^1]);
+        Assert.False(g.Rt.Focus.Visible, "typing puts the ring away");
+        h.Type(code[^1..]);
+        h.Frames(30);
+        string accept = App(key) + "/content/explicacion/btnAceptar";
+        Assert.True(h.IsShown(accept));
+        if (mode == TapMode.Pointer)
+        {
+            Assert.False(g.Rt.Focus.Visible, "a player who tapped sees no ring");
+            return;
+        }
+        Assert.True(g.Rt.Focus.Visible, "the ring shows without an arrow or Tab");
+        Assert.Equal(accept, h.Focused?.Path);
+        var ring = g.Rt.Focus.RingObject!.GetComponent<FocusRing>()!.Box;
+        var button = h.Get(accept).Rect.CanvasBounds;
+        Assert.True(ring.X < button.X && ring.Y < button.Y && ring.Right > button.Right && ring.Bottom > button.Bottom,
+            $"the ring {ring} goes around ACCEPT {button}");
+        h.Key(NavKey.Enter);
+        h.Frame();
+        Assert.False(h.IsShown(accept), "Enter takes ACCEPT");
     }
 }
