@@ -30,7 +30,8 @@ public static class PauseMenuLayout
         var vl = Ui.Text(menu, "volumeLabel", "", 40, Theme.Ash, TextAlign.Left, FontStyle.Bold);
         vl.GameObject.Rect.Box(110, 330, 620, 60);
         var sObj = new GameObject("volume", menu);
-        sObj.Rect.Box(110, 395, 620, 80);
+        // room between the label and the slider for the focus ring around the slider, so the label stays whole
+        sObj.Rect.Box(110, 425, 620, 80);
         var slider = sObj.AddComponent<Slider>();
         sObj.AddComponent<SliderGraphic>();
         slider.FillColor = Theme.BloodBright;
@@ -39,7 +40,7 @@ public static class PauseMenuLayout
         slider.onPressed = pm.HoldSaves;
         slider.onReleased = pm.ReleaseSaves;
         // mute (M does the same), and the language, changed at once on every screen
-        var mute = OptionToggle.Build(menu, "mute", new RectF(110, 505, 620, 110), 38);
+        var mute = OptionToggle.Build(menu, "mute", new RectF(110, 535, 620, 110), 38);
         mute.label.Wrap = true;
         mute.onWords = LayoutTexts.ACCESS_ON;
         mute.offWords = LayoutTexts.ACCESS_OFF;
@@ -47,7 +48,7 @@ public static class PauseMenuLayout
         pm.Texts.Add((mute.label, LayoutTexts.PAUSE_MUTE));
         pm.mute = mute;
         var language = Ui.Button(menu, "language", "", pm.ToggleLanguage, Theme.PanelHigh, 38);
-        language.GameObject.Rect.Box(110, 635, 620, 110);
+        language.GameObject.Rect.Box(110, 665, 620, 110);
         var languageLabel = language.GameObject.GetChild(0).GetComponent<Label>()!;
         languageLabel.Align = TextAlign.Left;
         languageLabel.GameObject.Rect.Fill(30, 6, OptionToggle.TrackW + 80, 6);
@@ -56,7 +57,7 @@ public static class PauseMenuLayout
         languageName.GameObject.Rect.Fill(300, 6, 30, 6);
         pm.language = languageName;
         // the viewing choices: reduced flashing, large subtitles, the sounds shown on screen
-        float below = AccessMenu.AddRows(rt, menu, pm, new RectF(110, 765, 620, 110), 20);
+        float below = AccessMenu.AddRows(rt, menu, pm, new RectF(110, 795, 620, 110), 20);
         var reset = Ui.Button(menu, "reset", "", pm.AskReset, Theme.PanelHigh);
         reset.GameObject.Rect.Box(110, below + 30, 620, 120);
         var quit = Ui.Button(menu, "quit", "", pm.Quit, Theme.PanelHigh);

@@ -204,4 +204,39 @@ public class PauseMenuSettingsTests
         g.Restart();
         Assert.Equal(0.95f, g.Rt.Audio.MasterVolume, 3);
     }
+
+    /// <summary>Tab by Tab through the pause menu in both languages: the ring around each control (its dark band
+    /// included) crosses no text that stands on its own, such as the volume's label above the slider (the ring may
+    /// touch a neighbouring button's edge, whose text keeps its own margin).</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheFocusRingOnEachPauseMenuRowLeavesTheOtherRowsTextsClear(int language)
+    {
+        using var g = TestGame.AtHome(language: language);
+        var h = g.Host;
+        h.Taps = TapMode.Keys;
+        h.Key(NavKey.Escape);
+        Assert.True(h.IsShown("PauseMenu/menu"));
+        h.Key(NavKey.Tab); // the first key shows the ring where the focus is
+        Assert.Equal("PauseMenu/menu/resume", h.Focused?.Path);
+        var ring = g.Rt.Focus.RingObject!.GetComponent<FocusRing>()!;
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 20 && h.Focused != null && seen.Add(h.Focused.Path); i++)
+        {
+            var focused = h.Focused;
+            var b = ring.Box;
+            float half = FocusRing.DarkWidth / 2;
+            var outer = new RectF(b.X - half, b.Y - half, b.W + 2 * half, b.H + 2 * half);
+            foreach (var (label, path) in h.VisibleLabels())
+            {
+                if (!path.StartsWith("PauseMenu/menu/", StringComparison.Ordinal) || label.GameObject.GetComponentInParent<Selectable>() != null) continue;
+                var l = label.GameObject.Rect.CanvasBounds;
+                bool crosses = outer.X < l.Right && l.X < outer.Right && outer.Y < l.Bottom && l.Y < outer.Bottom;
+                Assert.False(crosses, $"the ring on {focused.Path} ({outer}) crosses {path} \"{label.PlainText}\" ({l})");
+            }
+            h.Key(NavKey.Tab);
+        }
+        Assert.Contains("PauseMenu/menu/volume", seen);
+    }
 }
