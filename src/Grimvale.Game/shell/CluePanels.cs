@@ -13,7 +13,8 @@ public static class CluePanels
     public static GameObject Build<T>(PhoneScene.Builder b, GameObject parent, string name) where T : CluePanelRecord, new()
     {
         var panel = new GameObject(name, parent);
-        panel.Rect.Box(70, 300, 940, 1060);
+        // it ends above the line under a game's board (the photo slider's hint), and CLOSE has room under it for the focus ring
+        panel.Rect.Box(70, 200, 940, 1080);
         panel.AddComponent<Backdrop>().Color = new Color(0, 0, 0, 0.78f);
         var card = panel.AddComponent<Image>();
         card.Color = Card;
@@ -27,14 +28,14 @@ public static class CluePanels
         Ui.Picture(eye, b.Rt, "pictures/ui/magnifier", Theme.BloodBright, preserveAspect: true).RaycastTarget = false;
 
         rec.titleAlert = Ui.Text(panel, "titleAlert", "", 46, Theme.Bone, TextAlign.Center, FontStyle.Bold);
-        rec.titleAlert.GameObject.Rect.Box(60, 190, 820, 200);
+        rec.titleAlert.GameObject.Rect.Box(60, 190, 820, 180);
 
-        rec.clue1 = BuyButton(panel, "clue1", 430, ClueButton);
-        rec.clue2 = BuyButton(panel, "clue2", 600, ClueButton);
-        rec.solution = BuyButton(panel, "solution", 770, SolutionButton);
+        rec.clue1 = BuyButton(panel, "clue1", 400, ClueButton);
+        rec.clue2 = BuyButton(panel, "clue2", 570, ClueButton);
+        rec.solution = BuyButton(panel, "solution", 740, SolutionButton);
 
         var close = Ui.Button(panel, "btnCerrar", "", null, Theme.PanelHigh, 42);
-        close.GameObject.Rect.Box(270, 930, 400, 100);
+        close.GameObject.Rect.Box(270, 920, 400, 100);
         var closeLabel = close.GameObject.GetChild(0);
         closeLabel.Name = "titleBtn";
         rec.btnCerrar = close.GameObject;

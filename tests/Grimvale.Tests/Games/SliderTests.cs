@@ -179,4 +179,42 @@ public class SliderTests
         g.TypeCode(AppKeys.Slider, RiddleAnswers.For(AppKeys.Slider));
         Assert.True(g.Host.IsShown(Camara + "/content/explicacion"));
     }
+
+    /// <summary>The clue panel opened from the magnifier, in both languages: no line of the screen under it is cut by
+    /// its edge (the hint under the board ends above it), and the focus ring on CLOSE, brought there with the keys,
+    /// stays inside the card with room to spare.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_clue_panel_cuts_no_line_under_it_and_its_close_button_stands_clear_of_its_edge(int language)
+    {
+        using var g = AtFirstPuzzle(language);
+        var h = g.Host;
+        h.Advance(10.5f);
+        h.Taps = TapMode.Keys;
+        h.Tap(Main + "/pistaGameBtn");
+        string panelPath = GamePanel(AppKeys.Slider);
+        Assert.True(h.IsShown(panelPath));
+        var panel = h.Get(panelPath).Rect.CanvasBounds;
+
+        foreach (var (label, path) in h.VisibleLabels())
+        {
+            if (!path.StartsWith(Main + "/", StringComparison.Ordinal)) continue;
+            var l = label.GameObject.Rect.CanvasBounds;
+            bool meets = l.X < panel.Right && panel.X < l.Right && l.Y < panel.Bottom && panel.Y < l.Bottom;
+            bool inside = l.X >= panel.X && l.Right <= panel.Right && l.Y >= panel.Y && l.Bottom <= panel.Bottom;
+            Assert.False(meets && !inside, $"the panel's edge ({panel}) cuts {path} \"{label.PlainText}\" ({l})");
+        }
+        Assert.True(h.Get(Main + "/hint").Rect.CanvasBounds.Y >= panel.Bottom, "the hint line shows whole under the panel");
+
+        var close = h.Get(panelPath + "/btnCerrar");
+        h.FocusOn(close);
+        var ring = g.Rt.Focus.RingObject!.GetComponent<FocusRing>()!.Box;
+        float reach = FocusRing.DarkWidth / 2;
+        Assert.True(ring.Bottom + reach + 16 <= panel.Bottom, $"the ring on CLOSE ({ring}) stays inside the card ({panel})");
+        var solution = h.Get(panelPath + "/solution").Rect.CanvasBounds;
+        Assert.True(solution.Bottom <= ring.Y - reach, $"the ring on CLOSE ({ring}) leaves the button above ({solution}) alone");
+        h.Key(NavKey.Enter);
+        Assert.False(h.IsShown(panelPath));
+    }
 }
