@@ -16,14 +16,18 @@
 # resident memory and the first frame from the start of the process, each beside the bare loop's.
 #
 # A row fails loudly (and the script exits 1 at the end) when the game wrote anything on stderr, a scripted tap never
-# found its object, the screen object was not shown when measuring began and ended, or a moving screen was never drawn
-# again while measured. Scripted play waits for what is on screen: each --tap waits until its object is shown and
-# would take the tap (the frame numbers count the script's own clock, which stands still meanwhile).
+# found its object, the screen object was not shown when measuring began and ended, or a moving screen stopped moving
+# while measured: its canvas was redrawn in fewer of the steady frames (the measured ones after the first 60, which
+# the game leaves out of its redraws and bytes) than its row asks, in the uncapped or the capped run. Scripted play
+# waits for what is on screen: each --tap waits until its object is shown and would take the tap (the frame numbers count the script's own clock, which stands still meanwhile).
 #
 # A screen is one line of the table: its name, the apps unlocked in the progress it starts from, the frame (of the
-# script's clock) from which it is measured, whether it moves by itself, the object that shows it, and the scripted
-# play. A screen that moves only while it is touched repeats an option through the measured frames:
-# EVERY:10:--press:left,right presses left, then right, and so on, every 10 frames.
+# script's clock) from which it is measured, whether it moves (no, or the least share of the steady frames whose
+# canvas must be redrawn: 90% for a clip, less for a screen that changes only when a digit or a touch does), the
+# object that shows it, and the scripted play. A screen that moves only while it is touched repeats an option through
+# the measured frames: EVERY:10:--press:left,right presses left, then right, and so on, every 10 frames. FRAMES:300
+# measures that row in 300 frames (uncapped) instead of $FRAMES: a recording lasts 13-15 s, and 1200 slow frames at
+# 1080x1920 outlast it, so the rest would measure its still end card.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 SIZES=${SIZES:-540x960}
@@ -55,23 +59,23 @@ VID=Phone/Apps/App_video/content
 MIX=Phone/Apps/App_mix/content
 MUS=Phone/Apps/App_musica/content
 REC=Phone/Apps/App_app_rec/content
-# name | apps unlocked (- for none) | measured from | moves | the object that shows it | options
+# name | apps unlocked (- for none) | measured from | moves (no, or the least share redrawn) | the object that shows it | options
 TABLE=$(cat <<'ROWS'
 home      | -         | 30  | no  | Phone/principal                  | --skip-lock
 lock      | -         | 30  | no  | Phone/DesbloqueoMovil            |
 keyboard  | -         | 20  | no  | Keyboard/Panel                   | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:LAB/Desbloqueo/OpenKeyBoard
-stopwatch | crono     | 30  | yes | CRONO/mainScreen                 | --skip-lock --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 20:CRONO/mainScreen/iniciarGO
-clip      | -         | 30  | yes | REC/raw                          | --skip-lock --tap 5:Phone/principal/dock/app_rec
+stopwatch | crono     | 30  | 50% | CRONO/mainScreen                 | --skip-lock --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 20:CRONO/mainScreen/iniciarGO
+clip      | -         | 30  | 90% | REC/raw                          | --skip-lock --tap 5:Phone/principal/dock/app_rec FRAMES:300
 ad        | crono     | 30  | no  | AdOverlay/body                   | --skip-lock --ad-seconds 600 --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 15:CRONO/mainScreen/pistaGameBtn --tap 20:CRONO/cluesPanel/clue1
 pause     | -         | 30  | no  | PauseMenu/menu                   | --skip-lock --wait 5:Phone/principal/crono --press 20:escape
 pauseclip | video     | 60  | no  | PauseMenu/menu                   | --skip-lock --tap 5:Phone/principal/video --tap 10:VID/explicacion/btnAceptar --tap 15:VID/mainScreen/video1 --press 40:escape
 maze      | laberinto | 30  | no  | LAB/preview                      | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:LAB/explicacion/btnAceptar --tap 15:LAB/mainScreen/game/lab1
 numbers   | calc      | 30  | no  | CALC/mainScreen                  | --skip-lock --tap 5:Phone/principal/calc --tap 10:CALC/explicacion/btnAceptar
-settings  | ajustes   | 30  | yes | Phone/Apps/App_ajustes/estadoInicial1 | --skip-lock --tap 5:Phone/principal/ajustes --tap 10:SET/explicacion/btnAceptar
-mix       | mix       | 30  | yes | MIX/mainScreen                   | --skip-lock --tap 5:Phone/principal/mix --tap 10:MIX/explicacion/btnAceptar
-video     | video     | 30  | yes | VID/mainScreen                   | --skip-lock --tap 5:Phone/principal/video --tap 10:VID/explicacion/btnAceptar --tap 15:VID/mainScreen/video1
-gallery   | galeria   | 30  | yes | GAL/mainScreen                   | --skip-lock --tap 5:Phone/principal/galeria --tap 10:GAL/explicacion/btnAceptar EVERY:10:--tap:GAL/mainScreen/gameBase/xsbase
-slider    | slider    | 30  | yes | SLI/mainScreen                   | --skip-lock --tap 5:Phone/principal/slider --tap 10:SLI/explicacion/btnAceptar --wait 15:SLI/mainScreen/puzzleParent/puzzle1/whole --wait 16:!SLI/mainScreen/puzzleParent/puzzle1/whole EVERY:10:--press:left,right
+settings  | ajustes   | 30  | 90% | Phone/Apps/App_ajustes/estadoInicial1 | --skip-lock --tap 5:Phone/principal/ajustes --tap 10:SET/explicacion/btnAceptar
+mix       | mix       | 30  | 3%  | MIX/mainScreen                   | --skip-lock --tap 5:Phone/principal/mix --tap 10:MIX/explicacion/btnAceptar
+video     | video     | 30  | 90% | VID/mainScreen                   | --skip-lock --tap 5:Phone/principal/video --tap 10:VID/explicacion/btnAceptar --tap 15:VID/mainScreen/video1
+gallery   | galeria   | 30  | 50% | GAL/mainScreen                   | --skip-lock --tap 5:Phone/principal/galeria --tap 10:GAL/explicacion/btnAceptar EVERY:10:--tap:GAL/mainScreen/gameBase/xsbase
+slider    | slider    | 30  | 5%  | SLI/mainScreen                   | --skip-lock --tap 5:Phone/principal/slider --tap 10:SLI/explicacion/btnAceptar --wait 15:SLI/mainScreen/puzzleParent/puzzle1/whole --wait 16:!SLI/mainScreen/puzzleParent/puzzle1/whole EVERY:10:--press:left,right
 music     | musica    | 30  | no  | MUS/previewApp                   | --skip-lock --tap 5:Phone/principal/musica --tap 10:MUS/explicacion/btnAceptar --tap 15:MUS/mainScreen/track1 --tap 20:MUS/previewApp/PlaySound
 ROWS
 )
@@ -124,20 +128,32 @@ for size in $SIZES; do
         [ -z "$name" ] && continue
         if [ -n "${SCREENS:-}" ] && [[ " $SCREENS " != *" $name "* ]]; then continue; fi
         for v in CRONO LAB CALC SET GAL SLI VID MIX MUS REC; do opts=${opts//$v/${!v}}; screen=${screen//$v/${!v}}; done
+        frames=$FRAMES
+        if [[ " $opts " =~ \ FRAMES:([0-9]+)\  ]]; then frames=${BASH_REMATCH[1]}; opts=${opts//FRAMES:$frames/}; fi
+        # a moving screen must be redrawn in at least its row's share of the steady frames, and at least once
+        stopped() { # line measured-frames: says how the screen stopped moving, if it did
+            local r steady=$(($2 > 60 ? $2 - 60 : 0)) least
+            r=$(echo "$1" | field canvas_redraws)
+            [ "$moves" = no ] && return 0
+            least=$((steady * ${moves%\%} / 100)); [ "$least" -lt 1 ] && least=1
+            if [ "${r:-0}" -lt "$least" ]; then
+                echo "a moving screen that stopped moving: redrawn in ${r:-0} of $steady steady frames, under $moves"
+            fi
+        }
         run() { # frames capped-flag
             local dir; dir=$(mktemp -d -p "$DATA"); progress "$unlocked" "$dir"
             # shellcheck disable=SC2046
             "$OUT/game/Grimvale" --data-dir "$dir" --window "$size" --bench $2 --bench-from "$from" --bench-screen "$screen" \
                 --seed 7 --no-audio --frames $((from + $1)) $(expand "$opts" "$from" "$1") 2>"$DATA/err" | grep '^bench' || true
         }
-        b=$(bare "$size" "$FRAMES" "")
-        line=$(run "$FRAMES" "")
+        b=$(bare "$size" "$frames" "")
+        line=$(run "$frames" "")
         problem=""
         if [ -s "$DATA/err" ]; then problem="stderr: $(head -c 300 "$DATA/err" | tr '\n' ' ')"
         elif [ -z "$line" ]; then problem="no figures: the run failed"
         elif [ "$(echo "$line" | field window)" != "$size" ]; then problem="window $(echo "$line" | field window), not $size"
         elif [ "$(echo "$line" | field screen)" != "$screen" ]; then problem="the screen $screen was not shown while measured"
-        elif [ "$moves" = yes ] && [ "$(echo "$line" | field canvas_redraws)" = 0 ]; then problem="a moving screen that was never drawn again"
+        else problem=$(stopped "$line" "$frames")
         fi
         if [ -n "$problem" ]; then printf '%-10s %-9s FAILED: %s\n' "$name" "$size" "$problem"; failed=1; continue; fi
         b50=$(echo "$b" | field frame_ms_p50); b99=$(echo "$b" | field frame_ms_p99); bcpu=$(echo "$b" | field cpu_ms_per_frame)
@@ -147,6 +163,7 @@ for size in $SIZES; do
             bc_=$(bare "$size" "$CAPPED_FRAMES" --capped)
             capped=$(run "$CAPPED_FRAMES" --bench-capped)
             if [ -s "$DATA/err" ] || [ -z "$capped" ]; then extra="  capped run FAILED: $(head -c 200 "$DATA/err" | tr '\n' ' ')"; failed=1
+            elif [ -n "$(stopped "$capped" "$CAPPED_FRAMES")" ]; then extra="  capped run FAILED: $(stopped "$capped" "$CAPPED_FRAMES")"; failed=1
             else
                 extra=$(printf '  cores@60 %s (bare %s)  rss %s MB (bare %s)  first frame %s ms (bare %s, %sx)' \
                     "$(echo "$capped" | field cpu_cores)" "$(echo "$bc_" | field cpu_cores)" \
@@ -155,9 +172,9 @@ for size in $SIZES; do
                     "$(ratio "$(echo "$capped" | field first_frame_ms)" "$(echo "$bc_" | field first_frame_ms)")")
             fi
         fi
-        printf '%-10s %-9s p50 %7.3f ms %5.2fx  p99 %7.3f ms %5.2fx  (bare %6.3f / %6.3f)  cpu %6.3f ms %5.2fx  alloc %s B/frame  redraws %s  screen %s%s\n' \
+        printf '%-10s %-9s p50 %7.3f ms %5.2fx  p99 %7.3f ms %5.2fx  (bare %6.3f / %6.3f)  cpu %6.3f ms %5.2fx  alloc %s B/frame  redraws %s of %s steady  screen %s%s\n' \
             "$name" "$size" "$f50" "$(ratio "$f50" "$b50")" "$f99" "$(ratio "$f99" "$b99")" "$b50" "$b99" "$fcpu" "$(ratio "$fcpu" "$bcpu")" \
-            "$(echo "$line" | field alloc_bytes_per_frame)" "$(echo "$line" | field canvas_redraws)" "$(echo "$line" | field screen)" "$extra"
+            "$(echo "$line" | field alloc_bytes_per_frame)" "$(echo "$line" | field canvas_redraws)" "$((frames - 60))" "$(echo "$line" | field screen)" "$extra"
     done <<< "$TABLE"
 done
 echo "machine: $(uptime)"
