@@ -69,9 +69,8 @@ public static class GrimvaleGame
         Text.GameFonts.Name(rt.Resources);
         Shell.AdLook.Apply(rt);
         var glitch = Text.AnalogGlitch.Register(rt);
-        var access = AccessOptions.For(rt);
-        glitch.reduced = access.ReducedFlashing;
-        access.Changed += () => glitch.reduced = access.ReducedFlashing;
+        glitch.reduced = settings.ReducedFlashing;
+        settings.Changed += which => { if (which == Setting.ReducedFlashing) glitch.reduced = settings.ReducedFlashing; };
         rt.Ads.AdSeconds = s.AdSeconds;
         rt.Ads.Forced = s.Ads;
         rt.RegisterScene(0, new LanguageSceneLayout());

@@ -80,12 +80,7 @@ public sealed partial class FocusNavigator
         {
             // the keyboard went away under a player on the keys: the ring comes back on whatever is focused next
             _typedAway = false;
-            Visible = true;
-            Collect();
-            int at = IndexOfFocus();
-            if (at >= 0) Focus(at);
-            else Place();
-            ShowRing();
+            Reveal();
         }
 
         bool back = input.Escape || input.PadBack;
@@ -118,13 +113,7 @@ public sealed partial class FocusNavigator
 
         if (!Visible)
         {
-            // the first key shows where the focus is, without moving it
-            Visible = true;
-            Collect();
-            int at = IndexOfFocus();
-            if (at >= 0) Focus(at);
-            else Place();
-            ShowRing();
+            Reveal(); // the first key shows where the focus is, without moving it
             return;
         }
         Collect();
@@ -270,6 +259,17 @@ public sealed partial class FocusNavigator
         for (int i = 0; i < _count; i++)
             if (_found[i].Owner == owner && _found[i].Cell == cell) return i;
         return -1;
+    }
+
+    /// <summary>Shows the ring again on the control that holds the focus (or the nearest one when that went).</summary>
+    private void Reveal()
+    {
+        Visible = true;
+        Collect();
+        int at = IndexOfFocus();
+        if (at >= 0) Focus(at);
+        else Place();
+        ShowRing();
     }
 
     private int IndexOfFocus() => _has ? IndexOf(_focus.Owner, _focus.Cell) : -1;

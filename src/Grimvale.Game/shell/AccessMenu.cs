@@ -11,12 +11,12 @@ public static class AccessMenu
     /// </summary>
     public static float AddRows(Runtime rt, GameObject menu, PauseMenu pm, RectF first, float gap)
     {
-        var o = AccessOptions.For(rt);
+        var o = rt.Settings;
         float y = first.Y;
         Row("reduceFlashing", LayoutTexts.ACCESS_REDUCE_FLASHING, () => o.ReducedFlashing, v => o.ReducedFlashing = v);
-        Row("largeSubtitles", LayoutTexts.ACCESS_LARGE_SUBTITLES, () => o.Subtitles == SubtitleSize.Large,
-            v => o.Subtitles = v ? SubtitleSize.Large : SubtitleSize.Normal);
-        Row("soundAid", LayoutTexts.ACCESS_SOUND_AID, () => o.SoundAid, v => o.SoundAid = v);
+        Row("largeSubtitles", LayoutTexts.ACCESS_LARGE_SUBTITLES, () => o.SubtitleSize == SubtitleSize.Large,
+            v => o.SubtitleSize = v ? SubtitleSize.Large : SubtitleSize.Normal);
+        Row("soundAid", LayoutTexts.ACCESS_SOUND_AID, () => o.SoundVisualAid, v => o.SoundVisualAid = v);
         return y - gap;
 
         void Row(string name, string[] text, Func<bool> get, Action<bool> set)

@@ -27,7 +27,7 @@ public sealed class AdLook : AdCreative
     /// <summary>Reduced flashing: the torch does not black out now and then (the spot still breathes).</summary>
     public Func<bool>? Calm;
 
-    public static void Apply(Runtime rt) => rt.Ads.Creative = new AdLook { Calm = () => AccessOptions.For(rt).ReducedFlashing };
+    public static void Apply(Runtime rt) => rt.Ads.Creative = new AdLook { Calm = () => rt.Settings.ReducedFlashing };
 
     public override string Tag => "ANUNCIO · AD";
     public override string RewardedNote => "Mira hasta el final · Watch to the end";

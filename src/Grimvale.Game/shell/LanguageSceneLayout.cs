@@ -30,7 +30,7 @@ public sealed class LanguageSceneLayout : IScene
         notice.Wrap = true;
         var reduce = OptionToggle.Build(panel, "reduceFlashing", new RectF(60, 260, 720, 130), 40);
         reduce.label.text = LayoutTexts.ACCESS_REDUCE_FLASHING[0] + "\n<color=#9A968E>" + LayoutTexts.ACCESS_REDUCE_FLASHING[1] + "</color>";
-        var options = AccessOptions.For(rt);
+        var options = rt.Settings;
         reduce.Show(options.ReducedFlashing, 0);
         reduce.onValueChanged = on => options.ReducedFlashing = on;
         var later = Ui.Text(panel, "later",

@@ -17,7 +17,6 @@ public sealed class SoundAid : Component
     public Image picture = null!;
     public readonly Image[] bars = new Image[Segments];
 
-    private AccessOptions? _options;
     private float _level, _shownLevel = -1;
 
     /// <summary>Told of every sound drawn, with its picture (tests read what the aid showed).</summary>
@@ -32,17 +31,19 @@ public sealed class SoundAid : Component
 
     protected override void OnCreate()
     {
-        _options = AccessOptions.For(Runtime);
-        _options.Changed += Follow;
-        Follow();
+        Runtime.Settings.Changed += Follow;
+        Follow(Setting.SoundVisualAid);
     }
 
     protected override void OnDestroyed()
     {
-        if (_options != null) _options.Changed -= Follow;
+        Runtime.Settings.Changed -= Follow;
     }
 
-    private void Follow() => view.SetActive(_options!.SoundAid);
+    private void Follow(Setting which)
+    {
+        if (which == Setting.SoundVisualAid) view.SetActive(Runtime.Settings.SoundVisualAid);
+    }
 
     /// <summary>A sound starts: the meter jumps and its picture shows, both fading over <see cref="Fade"/>.</summary>
     public void Pulse(Texture? sound)

@@ -64,7 +64,7 @@ public class ReducedFlashingTests
     private static List<(float jitter, float seed, bool active)> Burst(bool reduced)
     {
         using var g = TestGame.AtHome();
-        AccessOptions.For(g.Rt).ReducedFlashing = reduced;
+        g.Rt.Settings.ReducedFlashing = reduced;
         var glitch = g.Rt.Glitch();
         g.Phone.AnalogGlitchEndMiniGame();
         var frames = new List<(float, float, bool)>();
@@ -119,7 +119,7 @@ public class ReducedFlashingTests
         for (int i = 0; i < 30; i++) { g.Host.Frame(); rolls.Add(Uniform(glitch, "roll")); }
         Assert.True(rolls.Count > 20);
 
-        AccessOptions.For(g.Rt).ReducedFlashing = true;
+        g.Rt.Settings.ReducedFlashing = true;
         var seeds = new HashSet<float>();
         for (int i = 0; i < 120; i++)
         {
@@ -141,7 +141,7 @@ public class ReducedFlashingTests
     private static (List<float> picture, List<float> flicker) PlayClip(string clip, string picture, bool reduced)
     {
         using var g = TestGame.AtHome();
-        AccessOptions.For(g.Rt).ReducedFlashing = reduced;
+        g.Rt.Settings.ReducedFlashing = reduced;
         var pop = g.Phone.popUpVideo;
         pop.SetActive(true);
         var pvc = pop.GetComponent<PopUpVideoController>()!;
@@ -217,7 +217,7 @@ public class ReducedFlashingTests
     public void ReducedTheAdsTorchNoLongerBlacksOut(bool reduced, float darkest)
     {
         using var g = TestGame.AtHome(configure: s => s.AdSeconds = 5);
-        AccessOptions.For(g.Rt).ReducedFlashing = reduced;
+        g.Rt.Settings.ReducedFlashing = reduced;
         g.Rt.Ads.Load(Constants.REWARDED_ID, null);
         g.Host.Frames(3);
         g.Rt.Ads.Show(Constants.REWARDED_ID, null);

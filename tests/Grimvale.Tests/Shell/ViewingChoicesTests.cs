@@ -23,7 +23,7 @@ public class ViewingChoicesTests
         Assert.False(g.Rt.Glitch().reduced);
 
         g.Host.Tap("LanguageScene/panel/reduceFlashing");
-        Assert.True(AccessOptions.For(g.Rt).ReducedFlashing);
+        Assert.True(g.Rt.Settings.ReducedFlashing);
         Assert.True(g.Rt.Glitch().reduced);
         // a second tap takes it back, a third chooses it again
         g.Host.Tap("LanguageScene/panel/reduceFlashing");
@@ -37,7 +37,7 @@ public class ViewingChoicesTests
         var intro = g.Host.Get("Phone/videoPanel/intro").GetComponent<VideoPlayer>()!;
         Assert.True(intro.reducedFlashing);
         g.Restart();
-        Assert.True(AccessOptions.For(g.Rt).ReducedFlashing);
+        Assert.True(g.Rt.Settings.ReducedFlashing);
         Assert.True(g.Rt.Glitch().reduced);
     }
 
@@ -50,12 +50,12 @@ public class ViewingChoicesTests
 
     private static bool Chosen(Runtime rt, string row)
     {
-        var o = AccessOptions.For(rt);
+        var o = rt.Settings;
         return row switch
         {
             "reduceFlashing" => o.ReducedFlashing,
-            "largeSubtitles" => o.Subtitles == SubtitleSize.Large,
-            _ => o.SoundAid,
+            "largeSubtitles" => o.SubtitleSize == SubtitleSize.Large,
+            _ => o.SoundVisualAid,
         };
     }
 

@@ -52,7 +52,7 @@ public class SubtitleSizeTests
     public void EveryCueOfEveryClipStaysInTheFrameAtBothSizes(string clip, string track, bool large)
     {
         using var g = TestGame.AtHome();
-        AccessOptions.For(g.Rt).Subtitles = large ? SubtitleSize.Large : SubtitleSize.Normal;
+        g.Rt.Settings.SubtitleSize = large ? SubtitleSize.Large : SubtitleSize.Normal;
         var cues = CuesOf(g, clip, track);
         Assert.NotEmpty(cues);
         foreach (var (from, _, box, size) in cues)

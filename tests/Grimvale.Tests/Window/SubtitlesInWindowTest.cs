@@ -41,7 +41,7 @@ public sealed class SubtitlesInWindowTest
             player.targetTexture = VideoSurface.Create(rt, pvc.raw);
             foreach (var size in new[] { SubtitleSize.Normal, SubtitleSize.Large })
             {
-                AccessOptions.For(rt).Subtitles = size;
+                rt.Settings.SubtitleSize = size;
                 float expected = size == SubtitleSize.Large ? 75 : 50;
                 foreach (var (clip, tracks) in Clips)
                     foreach (var track in tracks)
