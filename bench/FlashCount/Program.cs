@@ -101,7 +101,7 @@ internal sealed class Session
             DataDir = data, ContentRoot = content, SkipLock = true, Seed = 7, EchoLog = false, LaunchUrls = false,
             Clock = () => new DateTime(2026, 12, 22, 23, 47, 0),
         });
-        AccessOptions.For(rt).ReducedFlashing = reduced;
+        rt.Settings.ReducedFlashing = reduced;
         Host = new HeadlessHost(input, rt);
         Host.Frames(30);
     }
