@@ -174,18 +174,42 @@ public sealed partial class RaylibBackend
             // the opaque canvas picture fills the window unless bars are left beside it: only then is the window cleared
             bool fills = _vpX == 0 && _vpY == 0 && _vpW == _winW && _vpH == _winH;
             if (!fills) Raylib.ClearBackground(RlColor.Black);
-            PresentThroughEffects(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(_vpX, _vpY, _vpW, _vpH));
+            if (effects) PresentThroughEffects(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(_vpX, _vpY, _vpW, _vpH));
+            else CopyToWindow(new PixelRect(0, 0, _vpW, _vpH));
         }
         else if (!copy.Empty)
         {
-            // the canvas picture holds its rows bottom up: the part is read mirrored, pixel for pixel
-            var src = new Rectangle(copy.X, tex.Height - copy.Y, copy.W, -copy.H);
-            DrawTextureRegion(tex, src, new Rectangle(_vpX + copy.X, _vpY + copy.Y, copy.W, copy.H), RlColor.White);
+            CopyToWindow(copy);
             PresentedPartly++;
         }
         // Overlays stay on the phone's glass.
         ApplyClip();
     }
+
+    /// <summary>
+    /// Copies a part of the canvas picture (its pixels, top down) to the same place on the phone in the window, pixel
+    /// for pixel: a framebuffer copy, which costs the software renderer far less than drawing the picture as a quad
+    /// (no sampling, no blending, no program to run). Both hold their rows bottom up.
+    /// </summary>
+    private void CopyToWindow(in PixelRect part)
+    {
+        if (part.Empty) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _canvasTarget.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        int fromY = _canvasTarget.Texture.Height - part.Y - part.H;
+        int toY = _winH - (_vpY + part.Y + part.H);
+        int toX = _vpX + part.X;
+        BlitFramebuffer(part.X, fromY, part.X + part.W, fromY + part.H, toX, toY, toX + part.W, toY + part.H, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+    }
+
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
+
+    // (the wrapper library binds this call without its arguments; the native one hands them to the driver's
+    // framebuffer copy as they are: the two corners of each rectangle, not a corner and a size)
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     /// <summary>Frames whose window received only the changed part of the canvas picture (tests read it).</summary>
     public long PresentedPartly { get; private set; }
