@@ -42,8 +42,8 @@ public sealed partial class RaylibBackend
     private PixelRect _canvasArea;
     // The part of the canvas picture drawn this frame and the last (picture pixels): the window gets only their union,
     // since its back buffer holds the picture of two frames ago. The whole picture goes to both buffers (two frames
-    // in a row) after a post-effect, a change of size and every FullPresentEvery frames, in case the window lost its
-    // content.
+    // in a row) after a post-effect, a change of size, and when the window lost its content: the window library says
+    // so (see HookExposure); where it cannot, every FullPresentEvery frames.
     private PixelRect _drawnArea, _lastDrawnArea;
     private int _wholePresents = 2;
     private int _framesSinceWholePresent;
@@ -138,19 +138,21 @@ public sealed partial class RaylibBackend
         SetWindowMapping();
 
         // A still picture, already shown by the last two frames (so both of the window's buffers hold it), with
-        // nothing drawn over it: the window keeps it and only presents. Now and then it is drawn again anyway (two
-        // frames in a row, one for each buffer), in case the window lost its content.
+        // nothing drawn over it: the window keeps it, and is not even handed it again (see EndFrame). When the window
+        // lost its content it is drawn again whole, two frames in a row, one for each buffer.
         bool drawn = _canvasDrawn;
         _canvasDrawn = false;
         var area = drawn ? _drawnArea : default;
         _drawnArea = default;
         bool effects = PostEffectActive;
+        if (TakeExposed() || !HearsExposure && ++_framesSinceWholePresent >= FullPresentEvery) _wholePresents = Math.Max(_wholePresents, 2);
         if (drawn || effects) _stillFrames = 0;
-        else if (hadCanvas && _hasCanvasTarget && ++_stillFrames % FullPresentEvery >= 2)
+        else if (hadCanvas && _hasCanvasTarget && _wholePresents == 0 && (_stillFrames = Math.Min(_stillFrames + 1, 2)) >= 2)
         {
             _lastDrawnArea = default;
             return;
         }
+        _windowTouched = true;
         if (!hadCanvas || !_hasCanvasTarget)
         {
             Raylib.ClearBackground(RlColor.Black);
@@ -165,8 +167,7 @@ public sealed partial class RaylibBackend
         _lastDrawnArea = area;
         // while an effect runs, and for both buffers after it, the whole picture goes through it
         if (effects) _wholePresents = 3;
-        else if (++_framesSinceWholePresent >= FullPresentEvery) _wholePresents = Math.Max(_wholePresents, 2);
-        bool whole = _wholePresents > 0 || _stillFrames >= 2 || copy.W >= _vpW && copy.H >= _vpH;
+        bool whole = _wholePresents > 0 || copy.W >= _vpW && copy.H >= _vpH;
         if (whole)
         {
             if (_wholePresents > 0) _wholePresents--;
@@ -221,7 +222,7 @@ public sealed partial class RaylibBackend
         if (_target != DrawTarget.Window) Raylib.EndTextureMode();
         _inCanvas = false;
         if (_captureRequested) DoCapture();
-        Raylib.EndDrawing();
+        EndFrame();
         _presentedOnce = true;
         _inFrame = false;
         _clipCount = _clipBase = 0;
@@ -280,7 +281,7 @@ public sealed partial class RaylibBackend
 
     public void ClearTarget(Color color)
     {
-        EnsureFrame();
+        Touch();
         Raylib.ClearBackground(ToRl(color));
     }
 

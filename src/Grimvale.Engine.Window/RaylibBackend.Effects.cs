@@ -152,7 +152,7 @@ public sealed partial class RaylibBackend
     public unsafe void DrawEffect(PostEffect effect, in Affine m, in RectF local)
     {
         if (local.W == 0 || local.H == 0) return;
-        EnsureFrame();
+        Touch();
         var f = Mapped(m);
         int w = Math.Max(1, (int)MathF.Abs(local.W * f.ScaleX)), h = Math.Max(1, (int)MathF.Abs(local.H * f.ScaleX));
         if (!BeginEffect(effect, w, h)) return;
@@ -164,7 +164,7 @@ public sealed partial class RaylibBackend
     public void DrawQuadThrough(PostEffect effect, Texture texture, in RectF source, in Affine m, in RectF local, in Color color)
     {
         if (local.W == 0 || local.H == 0 || texture.Released) return;
-        EnsureFrame();
+        Touch();
         var f = Mapped(m);
         int w = Math.Max(1, (int)MathF.Abs(local.W * f.ScaleX)), h = Math.Max(1, (int)MathF.Abs(local.H * f.ScaleX));
         if (!BeginEffect(effect, w, h)) { DrawQuad(texture, source, m, local, color); return; }

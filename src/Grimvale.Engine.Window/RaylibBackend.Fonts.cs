@@ -167,7 +167,7 @@ public sealed partial class RaylibBackend
         if (rec.Width <= 0 || rec.Height <= 0) return;
         var col = ToRl(color);
         if (col.A == 0) return;
-        EnsureFrame();
+        Touch();
         var g = lf.Font.Glyphs[i];
         float pad = lf.Font.GlyphPadding;
         float k = size * lf.BoxPerSize / lf.Font.BaseSize;

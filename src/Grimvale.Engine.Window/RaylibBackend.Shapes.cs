@@ -12,7 +12,7 @@ public sealed partial class RaylibBackend
     {
         var col = ToRl(color);
         if (col.A == 0 || local.W == 0 || local.H == 0) return;
-        EnsureFrame();
+        Touch();
         if (texture == null)
         {
             DrawSolid(m, local, col);
@@ -48,7 +48,7 @@ public sealed partial class RaylibBackend
     {
         var col = ToRl(color);
         if (col.A == 0 || local.W <= 0 || local.H <= 0) return;
-        EnsureFrame();
+        Touch();
         float shortSide = MathF.Min(local.W, local.H);
         float roundness = Math.Clamp(2 * radius / shortSide, 0, 1);
         if (roundness <= 0) { DrawSolid(m, local, col); return; }

@@ -68,10 +68,13 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         NativeNoise.WatchWindow();
         PlaceWindow(windowWidth, windowHeight, remembered, exactSize, hasWindowManager, workArea);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(uncappedFrameRate ? 0 : 60);
+        // the frames are paced here (see EndFrame), not by the window library
+        Raylib.SetTargetFPS(0);
+        _capped = !uncappedFrameRate;
         Raylib.SetWindowMinSize(90, 160);
         _focused = Raylib.IsWindowFocused();
         InstallPressHook();
+        HookExposure();
 
         _audioWanted = enableAudio;
         if (enableAudio)
@@ -127,12 +130,12 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
 
     public float NextFrameDuration()
     {
+        float dt = FrameSeconds();
         if (_firstFrame)
         {
             _firstFrame = false;
             return 1f / 60f;
         }
-        float dt = Raylib.GetFrameTime();
         if (!(dt > 0)) return 1f / 60f;
         return dt > MaxFrameSeconds ? MaxFrameSeconds : dt;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Grimvale.Engine;
 using Grimvale.Engine.Window;
 
@@ -74,5 +75,127 @@ public sealed class PresentInWindowTest
             Shows(Frame(still: true), "two frames after it");
         }
         finally { be.Shutdown(); }
+    }
+
+    [WindowFact]
+    public void A_still_window_is_handed_nothing_and_gets_its_picture_back_once_uncovered() =>
+        WindowChild.Run(typeof(PresentInWindowTest), nameof(CoveredInChild));
+
+    public static void CoveredInChild(ChildLink link)
+    {
+        var be = new RaylibBackend(900, 800, "Grimvale window test", false, false);
+        try
+        {
+            Assert.True(be.HearsExposure, "the window library's refresh callback could not be set");
+            var r = be.Renderer;
+            var input = new FrameInput();
+            void Frame(bool draw)
+            {
+                be.PollInput(input);
+                if (be.BeginCanvas(draw))
+                {
+                    r.DrawQuad(null, default, Affine.Identity, new RectF(0, 0, 1080, 1920), Grey);
+                    r.DrawQuad(null, default, Affine.Identity, A, Color.FromBytes(0, 0, 255));
+                }
+                be.EndCanvas();
+                be.Present();
+            }
+            using var screen = new XScreen();
+            var place = be.Placement;
+            // the window as the display shows it (not as the game last drew it): a point of the box, of the grey, of a bar
+            string Seen()
+            {
+                Thread.Sleep(200); // the display takes the picture handed to it in its own time
+                var box = be.CanvasToScreen.Apply(new System.Numerics.Vector2(A.X + 150, A.Y + 150));
+                var bg = be.CanvasToScreen.Apply(new System.Numerics.Vector2(540, 1500));
+                return $"box {screen.Pixel(place.X + (int)box.X, place.Y + (int)box.Y)} background {screen.Pixel(place.X + (int)bg.X, place.Y + (int)bg.Y)} bar {screen.Pixel(place.X + 10, place.Y + 400)}";
+            }
+            const string Picture = "box (0, 0, 255) background (40, 40, 40) bar (0, 0, 0)";
+
+            Frame(true);
+            for (int i = 0; i < 4; i++) Frame(false);
+            Assert.Equal(Picture, Seen());
+            long swaps = be.Swaps;
+            for (int i = 0; i < 40; i++) Frame(false);
+            Assert.Equal(0, be.Swaps - swaps);
+
+            // another window over it, then gone: what lay under it is lost (the display keeps no copy)
+            screen.Cover(place.X, place.Y, place.Width, place.Height);
+            Assert.Equal("box (255, 255, 255) background (255, 255, 255) bar (255, 255, 255)", Seen());
+            screen.Uncover();
+            for (int i = 0; i < 3; i++) Frame(false);
+            Assert.Equal(Picture, Seen());
+            // and then it is still again
+            for (int i = 0; i < 3; i++) Frame(false);
+            swaps = be.Swaps;
+            for (int i = 0; i < 10; i++) Frame(false);
+            Assert.Equal(0, be.Swaps - swaps);
+        }
+        finally { be.Shutdown(); }
+    }
+
+    /// <summary>A connection of its own to the display: covers a part of the screen with a white window and reads the screen's pixels.</summary>
+    private sealed class XScreen : IDisposable
+    {
+        private const string X11 = "libX11.so.6";
+        [DllImport(X11)] private static extern nint XOpenDisplay(nint name);
+        [DllImport(X11)] private static extern int XCloseDisplay(nint display);
+        [DllImport(X11)] private static extern nuint XDefaultRootWindow(nint display);
+        [DllImport(X11)] private static extern nuint XWhitePixel(nint display, int screen);
+        [DllImport(X11)] private static extern nuint XCreateSimpleWindow(nint display, nuint parent, int x, int y, uint w, uint h, uint border, nuint borderPixel, nuint background);
+        [DllImport(X11)] private static extern int XMapRaised(nint display, nuint window);
+        [DllImport(X11)] private static extern int XDestroyWindow(nint display, nuint window);
+        [DllImport(X11)] private static extern int XSync(nint display, int discard);
+        [DllImport(X11)] private static extern nint XGetImage(nint display, nuint drawable, int x, int y, uint w, uint h, nuint planes, int format);
+        [DllImport(X11)] private static extern int XFree(nint data);
+
+        private readonly nint _display;
+        private nuint _cover;
+
+        public XScreen()
+        {
+            _display = XOpenDisplay(0);
+            Assert.True(_display != 0, "no connection to the display");
+        }
+
+        public void Cover(int x, int y, int w, int h)
+        {
+            _cover = XCreateSimpleWindow(_display, XDefaultRootWindow(_display), x, y, (uint)w, (uint)h, 0, 0, XWhitePixel(_display, 0));
+            XMapRaised(_display, _cover);
+            XSync(_display, 0);
+        }
+
+        public void Uncover()
+        {
+            XDestroyWindow(_display, _cover);
+            XSync(_display, 0);
+            _cover = 0;
+        }
+
+        /// <summary>One pixel of the screen as (r, g, b).</summary>
+        public string Pixel(int x, int y)
+        {
+            XSync(_display, 0);
+            var image = XGetImage(_display, XDefaultRootWindow(_display), x, y, 1, 1, ~(nuint)0, 2 /* ZPixmap */);
+            Assert.True(image != 0, $"the screen could not be read at {x},{y}");
+            try
+            {
+                // XImage: the data pointer at 16, bits per pixel at 48 (a 24-bit screen holds 32-bit pixels, blue first)
+                var data = Marshal.ReadIntPtr(image, 16);
+                Assert.Equal(32, Marshal.ReadInt32(image, 48));
+                return $"({Marshal.ReadByte(data, 2)}, {Marshal.ReadByte(data, 1)}, {Marshal.ReadByte(data, 0)})";
+            }
+            finally
+            {
+                XFree(Marshal.ReadIntPtr(image, 16));
+                XFree(image);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_cover != 0) Uncover();
+            XCloseDisplay(_display);
+        }
     }
 }
