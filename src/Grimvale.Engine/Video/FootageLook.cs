@@ -44,34 +44,36 @@ internal sealed class FootageLook : PostEffect
             return fract((q.x + q.y) * q.z);
         }
 
-        // lays one colour with its alpha over what the pass has gathered (colour premultiplied)
-        vec4 over(vec4 acc, vec3 c, float a)
-        {
-            return vec4(acc.rgb * (1.0 - a) + c * a, acc.a * (1.0 - a) + a);
-        }
-
+        // Every layer of the look is grey (black, white or a grain cell's light or dark), so what the layers lay
+        // over the picture is one grey level and one share of the picture that still shows through: each layer
+        // keeps (1 - a) of both and adds its own grey times a.
         vec4 effect(vec2 uv)
         {
             vec2 p = across(uv) * vec2(1080.0, 1920.0);
-            vec4 acc = vec4(0.0);
-            acc = over(acc, vec3(0.0), look0.x);
-            float band = step(look1.z, p.y) * step(p.y, look1.z + 140.0);
-            acc = over(acc, vec3(1.0), look0.y * band);
+            // the light's flicker (black), then the rolling bright band (white)
+            float band = look0.y * step(look1.z, p.y) * step(p.y, look1.z + 140.0);
+            float through = (1.0 - look0.x) * (1.0 - band);
+            float grey = band;
             // a dark line every eight units, four units thick
-            float line = step(mod(p.y, 8.0), 4.0);
-            acc = over(acc, vec3(0.0), look0.z * line * 0.588);
+            float line = look0.z * step(mod(p.y, 8.0), 4.0) * 0.588;
+            through *= 1.0 - line;
+            grey *= 1.0 - line;
             // grain: cells of light or dark, stronger the farther their value from the middle
-            float n = cellNoise(floor(p / vec2(4.22, 7.5)) + grainShift);
-            acc = over(acc, vec3(step(0.5, n)), look0.w * abs(n - 0.5) * 2.0 * 0.2745);
-            vec2 e = (p - vec2(540.0, 960.0)) / vec2(0.703, 1.25) / 960.0;
+            float n = cellNoise(floor(p * vec2(1.0 / 4.22, 1.0 / 7.5)) + grainShift);
+            float grain = look0.w * abs(n - 0.5) * 2.0 * 0.2745;
+            through *= 1.0 - grain;
+            grey = grey * (1.0 - grain) + step(0.5, n) * grain;
+            // the vignette and the fade to black
+            vec2 e = (p - vec2(540.0, 960.0)) * vec2(1.0 / (0.703 * 960.0), 1.0 / (1.25 * 960.0));
             float d = length(e);
-            float v = d < 0.35 ? 0.0 : d < 0.82 ? mix(0.0, 0.539, (d - 0.35) / 0.47) : mix(0.539, 0.98, clamp((d - 0.82) / 0.18, 0.0, 1.0));
-            acc = over(acc, vec3(0.0), look1.x * v);
-            acc = over(acc, vec3(0.0), look1.y);
+            float v = d < 0.35 ? 0.0 : d < 0.82 ? (d - 0.35) * (0.539 / 0.47) : mix(0.539, 0.98, clamp((d - 0.82) * (1.0 / 0.18), 0.0, 1.0));
+            float dark = (1.0 - look1.x * v) * (1.0 - look1.y);
+            through *= dark;
+            grey *= dark;
             // the clip's picture under the look (colours premultiplied while they are mixed)
             vec4 pic = picture(uv);
-            float a = pic.a * (1.0 - acc.a) + acc.a;
-            vec3 rgb = pic.rgb * pic.a * (1.0 - acc.a) + acc.rgb;
+            float a = pic.a * through + 1.0 - through;
+            vec3 rgb = pic.rgb * (pic.a * through) + grey;
             return a > 0.0 ? vec4(rgb / a, a) : vec4(0.0);
         }
         """;
