@@ -20,6 +20,7 @@ public sealed partial class RaylibBackend
         else if (texture.Native is Texture2D t) Raylib.UnloadTexture(t);
         else if (texture.Native is PendingPicture p)
         {
+            texture.Waiting = false;
             // a decode not yet started is not started at all
             p.TryClaimUnrun();
             p.Decode.ContinueWith(static (Task<Raylib_cs.Image> d, object? job) =>
@@ -53,6 +54,7 @@ public sealed partial class RaylibBackend
                 if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
                 var job = new PendingPicture(tex, resourcePath, keepW, keepH);
                 tex.Native = job;
+                tex.Waiting = true;
                 // named while the game starts (every screen is built then): decoded ahead within the budget; named
                 // later (a clip starting to play), it is wanted in a moment: decoded ahead in any case
                 PictureDecoder.Queue(job, budgeted: !_presentedOnce);
@@ -62,6 +64,16 @@ public sealed partial class RaylibBackend
         var plain = new Texture(resourcePath, 1, 1);
         Materialize(plain);
         return plain;
+    }
+
+    /// <summary>
+    /// A picture still to be decoded is about to be drawn: its decode starts now on a worker of its own, outside the
+    /// decoders' turn and budget, so the pictures a frame shows first are decoded side by side while it is measured
+    /// (the frame then waits for the slowest, not for them all in turn).
+    /// </summary>
+    public void Want(Texture texture)
+    {
+        if (texture.Native is PendingPicture p) p.DecodeSoon();
     }
 
     /// <summary>
@@ -110,6 +122,16 @@ public sealed partial class RaylibBackend
 
         /// <summary>Whether the picture was decoded ahead and still waits to be drawn (its bytes count against the budget).</summary>
         public bool Ahead;
+
+        private bool _soon;
+
+        /// <summary>Decodes the picture on a worker now, unless that was asked already or someone decodes it.</summary>
+        public void DecodeSoon()
+        {
+            if (_soon || Volatile.Read(ref _claimed) != 0) return;
+            _soon = true;
+            ThreadPool.UnsafeQueueUserWorkItem(static job => job.TryRun(), this, preferLocal: false);
+        }
 
         /// <summary>Decodes the picture unless someone else already does; false when it was taken.</summary>
         public bool TryRun(bool ahead = false)
@@ -180,6 +202,7 @@ public sealed partial class RaylibBackend
         }
         else t = Raylib.LoadTexture(tex.Path);
         tex.Native = null;
+        tex.Waiting = false;
         if (t.Id == 0) t = Placeholder(tex);
         if (t.Id == 0) { tex.Released = true; return; }
         Raylib.SetTextureFilter(t, t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);

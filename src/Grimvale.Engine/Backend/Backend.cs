@@ -17,6 +17,8 @@ public sealed class Texture
     public long Paints;
     /// <summary>How an off-screen picture is put on the canvas (a clip: through its footage look, with its stamp and subtitles); null, as it is.</summary>
     public SurfaceFinish? Finish;
+    /// <summary>The picture is not ready to draw yet (still to be decoded): the backend wants to hear of it before it is drawn (<see cref="IRenderer.Want"/>).</summary>
+    public bool Waiting;
 
     public Texture(string path, int width, int height, bool isRenderTarget = false, object? native = null)
     {
@@ -235,6 +237,11 @@ public interface IRenderer
     /// <c>across(uv)</c> runs 0..1 over the quad, top down. Without the shader the picture is drawn plainly.
     /// </summary>
     void DrawQuadThrough(PostEffect effect, Texture texture, in RectF source, in Affine m, in RectF local, in Color color);
+    /// <summary>
+    /// A picture that is <see cref="Texture.Waiting"/> is about to be drawn (the compositor names a frame's pictures
+    /// once it has measured the frame, before it draws any): the backend gets it ready meanwhile, beside the others.
+    /// </summary>
+    void Want(Texture texture) { }
 }
 
 /// <summary>Puts an off-screen picture on the canvas in its own way (a clip's look, stamp and subtitles over it).</summary>

@@ -139,6 +139,7 @@ internal sealed class Compositor
             }
             _bounds.FindCover = false;
             covered = _bounds.CoverCall >= 0;
+            _bounds.WantShown();
         }
         if (_rt.Backend.BeginCanvas(changed, part ? area : null, covered))
         {

@@ -23,7 +23,34 @@ internal sealed class BoundsRecorder : IRenderer
     private int _clipCount;
 
     /// <summary>Starts counting calls afresh (before a measuring pass or the drawing pass).</summary>
-    public void BeginCalls() { Calls = 0; _clipCount = 0; }
+    public void BeginCalls() { Calls = 0; _clipCount = 0; _waitingCount = 0; }
+
+    // Pictures not ready to draw that the pass looking for the cover met, with the call that draws each.
+    private readonly Texture[] _waiting = new Texture[64];
+    private readonly int[] _waitingCall = new int[64];
+    private int _waitingCount;
+
+    private void NoteWaiting(Texture texture)
+    {
+        if (!FindCover || _waitingCount >= _waiting.Length) return;
+        _waiting[_waitingCount] = texture;
+        _waitingCall[_waitingCount++] = Calls;
+    }
+
+    /// <summary>
+    /// After the pass that found the cover: the backend hears of every picture still to be decoded that the drawing
+    /// will show (not those under the cover), so it can get them ready side by side before the first is drawn.
+    /// </summary>
+    public void WantShown()
+    {
+        int from = Math.Max(0, CoverCall);
+        for (int i = 0; i < _waitingCount; i++)
+        {
+            if (_waitingCall[i] >= from) Inner.Want(_waiting[i]);
+            _waiting[i] = null!;
+        }
+        _waitingCount = 0;
+    }
 
     /// <summary>Whether the call now being made is drawn (false when a later call covers it anyway).</summary>
     private bool Next() => Calls++ >= SkipBelow;
@@ -95,6 +122,7 @@ internal sealed class BoundsRecorder : IRenderer
     public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color)
     {
         if (color.A <= 0 || local.W == 0 || local.H == 0) return;
+        if (texture is { Waiting: true }) NoteWaiting(texture);
         Add(m, local.X, local.Y, local.W, local.H, false);
         bool draw = Next();
         // a plain colour or a picture without see-through pixels, shown whole
@@ -137,6 +165,7 @@ internal sealed class BoundsRecorder : IRenderer
     {
         if (color.A <= 0 || local.W == 0 || local.H == 0) return;
         Add(m, local.X, local.Y, local.W, local.H, false);
+        if (texture.Waiting) NoteWaiting(texture);
         bool draw = Next();
         // the effect lays its look over the picture and keeps it as opaque as it was
         Consider(m, local, color, texture.Opaque && source.X == 0 && source.Y == 0);
