@@ -8,6 +8,15 @@ public sealed class LanguageSceneLayout : IScene
 {
     public void Build(Runtime rt)
     {
+        // a language chosen in an earlier launch: the phone comes next, so the question's screen and its pictures are
+        // not made at all (the game starts sooner)
+        if (GameLanguage.Chosen(rt.Settings))
+        {
+            PauseMenuLayout.Build(rt);
+            NoticesLayout.Build(rt);
+            rt.LoadScene(1);
+            return;
+        }
         var root = new GameObject("LanguageScene");
         root.AddComponent<Canvas>();
         var scaler = root.AddComponent<CanvasScaler>();
@@ -50,7 +59,6 @@ public sealed class LanguageSceneLayout : IScene
 
         scene.appScale = scaler;
         scene.panel = panel;
-        scene.languageChosen = () => GameLanguage.Chosen(rt.Settings);
         scene.storeLanguage = l => rt.Settings.Language = l;
         rt.AddRoot(root);
         PauseMenuLayout.Build(rt);

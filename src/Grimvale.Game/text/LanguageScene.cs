@@ -2,24 +2,19 @@ using Grimvale.Engine;
 
 namespace Grimvale.Game.Text;
 
-/// <summary>Scene 0: asks once for the language, stores it and moves on to the phone.</summary>
+/// <summary>Scene 0: asks once for the language, stores it and moves on to the phone (straight on when it was chosen before).</summary>
 public sealed class LanguageScene : Component, ILanguageListener
 {
     public CanvasScaler appScale = null!;
     public GameObject panel = null!;
 
-    /// <summary>Whether a language was chosen in an earlier launch, and where a choice is kept (the player's settings).</summary>
-    public Func<bool> languageChosen = () => false;
+    /// <summary>Where a choice is kept (the player's settings).</summary>
     public Action<int> storeLanguage = _ => { };
 
+    // (built only while no language was chosen in an earlier launch)
     protected override void OnCreate()
     {
         CheckDiagonalInch();
-        if (languageChosen())
-        {
-            Runtime.LoadScene(1);
-            return;
-        }
         panel.SetActive(true);
     }
 
