@@ -44,10 +44,11 @@ public sealed partial class RaylibBackend
     {
         if (resourcePath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
-            var (w, h) = Resources.PngSize(resourcePath);
+            var (w, h, opaque) = Resources.PngHeader(resourcePath);
             if (w > 0 && h > 0)
             {
-                var tex = new Texture(resourcePath, w, h);
+                // a picture opaque by its format covers what lies under it from the first frame, decoded or not yet
+                var tex = new Texture(resourcePath, w, h) { Opaque = opaque };
                 // a large picture is kept at the size the window shows it at most (its size in canvas units stays)
                 float k = MathF.Min(1f, _scale);
                 int keepW = w, keepH = h;

@@ -57,8 +57,34 @@ public static class Gfx
     {
         string path = Path.Combine(outDir, resource.Replace('/', Path.DirectorySeparatorChar) + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var data = EncodePng(bitmap);
         File.WriteAllBytes(path, data.ToArray());
+    }
+
+    /// <summary>
+    /// A picture without a see-through pixel is written without an alpha channel: the game reads from the file's
+    /// header that nothing under it shows (so it need not draw what it covers, even before the picture is decoded),
+    /// and the smaller file decodes sooner. The pixels are the same.
+    /// </summary>
+    public static SKData EncodePng(SKBitmap bitmap)
+    {
+        if (!IsOpaque(bitmap)) return bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var pixels = bitmap.PeekPixels();
+        using var opaque = pixels.WithAlphaType(SKAlphaType.Opaque);
+        return opaque.Encode(SKEncodedImageFormat.Png, 100) ?? throw new InvalidOperationException("a picture could not be encoded");
+    }
+
+    private static bool IsOpaque(SKBitmap bitmap)
+    {
+        if (bitmap.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return false;
+        var px = bitmap.GetPixelSpan();
+        int rowBytes = bitmap.RowBytes, rowEnd = bitmap.Width * 4;
+        for (int y = 0; y < bitmap.Height; y++)
+        {
+            var row = px.Slice(y * rowBytes, rowEnd);
+            for (int i = 3; i < row.Length; i += 4) if (row[i] != 255) return false;
+        }
+        return true;
     }
 
     public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };

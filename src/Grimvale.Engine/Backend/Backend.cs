@@ -11,7 +11,7 @@ public sealed class Texture
     /// <summary>The backend's own handle.</summary>
     public object? Native;
     public bool Released;
-    /// <summary>Every pixel is fully opaque (known once the picture is decoded; a clip's picture after it was painted).</summary>
+    /// <summary>Every pixel is fully opaque (known from the file of a picture without an alpha channel, else once the picture is decoded; a clip's picture after it was painted).</summary>
     public bool Opaque;
     /// <summary>How many times an off-screen picture was painted (a clip's frame): its surfaces draw it again when this moves.</summary>
     public long Paints;

@@ -87,12 +87,38 @@ public sealed class Resources
     /// <summary>Reads the pixel size from a PNG header without decoding it.</summary>
     public static (int w, int h) PngSize(string file)
     {
-        Span<byte> head = stackalloc byte[24];
+        var (w, h, _) = PngHeader(file);
+        return (w, h);
+    }
+
+    /// <summary>
+    /// Reads the pixel size from a PNG header without decoding it, and whether the picture is opaque by its format:
+    /// grey or colour without an alpha channel and without a see-through colour (a tRNS chunk before the pixels).
+    /// </summary>
+    public static (int w, int h, bool opaque) PngHeader(string file)
+    {
+        Span<byte> head = stackalloc byte[26];
         using var fs = File.OpenRead(file);
-        if (fs.Read(head) < 24) return (0, 0);
+        if (fs.ReadAtLeast(head, 26, throwOnEndOfStream: false) < 26) return (0, 0, false);
         int w = head[16] << 24 | head[17] << 16 | head[18] << 8 | head[19];
         int h = head[20] << 24 | head[21] << 16 | head[22] << 8 | head[23];
-        return (w, h);
+        // colour type 0 (grey) or 2 (colour): no alpha channel
+        bool opaque = head[25] is 0 or 2;
+        if (!opaque) return (w, h, false);
+        // the chunks before the pixels: a tRNS makes one value see-through
+        long at = 8 + 8 + 13 + 4;
+        Span<byte> chunk = stackalloc byte[8];
+        for (int i = 0; i < 64; i++)
+        {
+            fs.Position = at;
+            if (fs.ReadAtLeast(chunk, 8, throwOnEndOfStream: false) < 8) return (w, h, false);
+            long length = (uint)(chunk[0] << 24 | chunk[1] << 16 | chunk[2] << 8 | chunk[3]);
+            var type = chunk[4..8];
+            if (type.SequenceEqual("IDAT"u8)) return (w, h, true);
+            if (type.SequenceEqual("tRNS"u8)) return (w, h, false);
+            at += 12 + length;
+        }
+        return (w, h, false);
     }
 
     /// <summary>Length in seconds of a PCM WAV file, from its header.</summary>

@@ -35,11 +35,13 @@ public class ContentFilesTests
 
     [Theory]
     [MemberData(nameof(Pictures))]
-    public void PictureIsRgbaPngOfItsSize(string resource, int width, int height, string transparentAt)
+    public void PictureIsPngOfItsSizeWithAlphaOnlyWhenSeeThrough(string resource, int width, int height, string transparentAt)
     {
         byte[] head = File.ReadAllBytes(GeneratedContent.PathOf(resource, ".png"))[..26];
         Assert.Equal("PNG", System.Text.Encoding.ASCII.GetString(head, 1, 3));
-        Assert.Equal(6, head[25]); // colour type: RGBA
+        // colour type: RGB for a picture with no see-through pixel (the game reads from the header that it covers
+        // what lies under it), RGBA otherwise
+        Assert.Equal(transparentAt == "" ? 2 : 6, head[25]);
         var picture = GeneratedContent.Load(resource);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.Equal(transparentAt == "corner", picture[0, 0].A == 0);
