@@ -92,7 +92,7 @@ public sealed partial class RaylibBackend
         if (!_hasCanvasTarget || _canvasTarget.Texture.Width != _vpW || _canvasTarget.Texture.Height != _vpH)
         {
             if (_hasCanvasTarget) Raylib.UnloadRenderTexture(_canvasTarget);
-            _canvasTarget = Raylib.LoadRenderTexture(_vpW, _vpH);
+            _canvasTarget = GlTextures.ColorTarget(_vpW, _vpH);
             Raylib.SetTextureFilter(_canvasTarget.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_canvasTarget.Texture, TextureWrap.Clamp);
             _hasCanvasTarget = true;
@@ -240,7 +240,7 @@ public sealed partial class RaylibBackend
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         float k = MathF.Min(1f, _scale);
-        var rt = Raylib.LoadRenderTexture(Math.Max(1, (int)MathF.Ceiling(width * k)), Math.Max(1, (int)MathF.Ceiling(height * k)));
+        var rt = GlTextures.ColorTarget(Math.Max(1, (int)MathF.Ceiling(width * k)), Math.Max(1, (int)MathF.Ceiling(height * k)));
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
         var t = new Texture("render-target", width, height, true, rt);

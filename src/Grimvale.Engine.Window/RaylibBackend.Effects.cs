@@ -29,7 +29,7 @@ public sealed partial class RaylibBackend
         if (!_hasEffectScratch[i] || _effectScratch[i].Texture.Width != w || _effectScratch[i].Texture.Height != h)
         {
             if (_hasEffectScratch[i]) Raylib.UnloadRenderTexture(_effectScratch[i]);
-            _effectScratch[i] = Raylib.LoadRenderTexture(w, h);
+            _effectScratch[i] = GlTextures.ColorTarget(w, h);
             Raylib.SetTextureFilter(_effectScratch[i].Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_effectScratch[i].Texture, TextureWrap.Clamp);
             _hasEffectScratch[i] = true;

@@ -36,7 +36,7 @@ public sealed partial class RaylibBackend
         return _fontCodepoints = list.ToArray();
     }
 
-    /// <summary>A face rasterised off the main thread: its glyphs' metrics, where each sits in the atlas, and the atlas with its mip levels.</summary>
+    /// <summary>A face rasterised off the main thread: its glyphs' metrics, where each sits in the atlas, and the atlas (one channel of coverage) with its mip levels.</summary>
     private sealed unsafe class PreparedFont
     {
         public GlyphInfo* Glyphs;
@@ -79,9 +79,22 @@ public sealed partial class RaylibBackend
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        // the atlas is white with the glyphs' coverage as alpha: the coverage alone is kept
+        var coverage = Coverage(atlas);
+        Raylib.UnloadImage(atlas);
         // texts are drawn well below the atlas's size on small windows: they are read from its mip levels
-        Raylib.ImageMipmaps(&atlas);
-        return new PreparedFont { Glyphs = glyphs, Recs = recs, Count = cps.Length, Atlas = atlas };
+        Raylib.ImageMipmaps(&coverage);
+        return new PreparedFont { Glyphs = glyphs, Recs = recs, Count = cps.Length, Atlas = coverage };
+    }
+
+    /// <summary>The alpha of a grey-and-alpha picture, as a one-channel picture of its size.</summary>
+    private static unsafe Raylib_cs.Image Coverage(Raylib_cs.Image greyAlpha)
+    {
+        long n = (long)greyAlpha.Width * greyAlpha.Height;
+        var data = (byte*)Raylib.MemAlloc((uint)n);
+        var src = (byte*)greyAlpha.Data;
+        for (long i = 0; i < n; i++) data[i] = src[2 * i + 1];
+        return new Raylib_cs.Image { Data = data, Width = greyAlpha.Width, Height = greyAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     private const int GlyphPadding = 4;
@@ -98,7 +111,7 @@ public sealed partial class RaylibBackend
             font.GlyphPadding = GlyphPadding;
             font.Glyphs = prepared.Glyphs;
             font.Recs = prepared.Recs;
-            font.Texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+            font.Texture = GlTextures.UploadCoverage((byte*)prepared.Atlas.Data, prepared.Atlas.Width, prepared.Atlas.Height, prepared.Atlas.Mipmaps);
             Raylib.UnloadImage(prepared.Atlas);
             // a face loaded again (another window) is rasterised anew
             Prepared.TryRemove(Path.GetFullPath(resourcePath), out _);

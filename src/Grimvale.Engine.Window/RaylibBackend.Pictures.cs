@@ -197,7 +197,7 @@ public sealed partial class RaylibBackend
             // needed now: decode it here unless a decoder is at it already
             pending.TryRun();
             var img = pending.Decode.GetAwaiter().GetResult();
-            t = img.Width > 0 && img.Height > 0 ? Raylib.LoadTextureFromImage(img) : default;
+            t = img.Width > 0 && img.Height > 0 ? GlTextures.Upload(img) : default;
             Raylib.UnloadImage(img);
             PictureDecoder.Handed(pending);
         }

@@ -4,7 +4,7 @@ using Grimvale.Engine.Window;
 using Grimvale.Game;
 
 // before the game's own threads start allocating
-NativeMemory.LimitArenas();
+NativeMemory.Configure();
 
 CommandLine options;
 try { options = CommandLine.Parse(args); }

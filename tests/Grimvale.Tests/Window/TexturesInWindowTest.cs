@@ -1,0 +1,103 @@
+using System.Numerics;
+using Grimvale.Engine;
+using Grimvale.Engine.Window;
+using SkiaSharp;
+
+namespace Grimvale.Tests.Window;
+
+/// <summary>
+/// Texts and pictures as the graphics card holds them: a coloured text over a picture leaves what lies between its
+/// strokes untouched, at a large size and a small one (read from the atlas's mip levels), and a picture drawn well
+/// below its size is read from its own mip levels (fine stripes blend into their mean colour).
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class TexturesInWindowTest
+{
+    [WindowFact]
+    public void Coloured_text_and_a_small_picture_keep_their_colours_over_what_lies_under_them() =>
+        WindowChild.Run(typeof(TexturesInWindowTest), nameof(InChild));
+
+    private static readonly Color Grey = Color.FromBytes(60, 60, 60);
+
+    private static bool Near((byte r, byte g, byte b, byte a) px, int r, int g, int b, int tol) =>
+        Math.Abs(px.r - r) <= tol && Math.Abs(px.g - g) <= tol && Math.Abs(px.b - b) <= tol;
+
+    /// <summary>Columns one pixel wide, red and blue in turn.</summary>
+    private static string StripesPng(int size)
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                bmp.SetPixel(x, y, x % 2 == 0 ? new SKColor(255, 0, 0) : new SKColor(0, 0, 255));
+        var path = Path.Combine(Path.GetTempPath(), $"grimvale-stripes-{Environment.ProcessId}.png");
+        using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
+    }
+
+    public static void InChild(ChildLink link)
+    {
+        var png = StripesPng(200);
+        var be = new RaylibBackend(540, 960, "Grimvale window test", false, false);
+        try
+        {
+            var r = be.Renderer;
+            var font = r.LoadFont(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), FontStyle.Regular);
+            var stripes = r.LoadTexture(png);
+            const float big = 400, x0 = 100, y0 = 200, small = 40, sx = 100, sy = 900;
+            string text = "HHHH";
+            ScreenPixels shot = null!;
+            // the picture is decoded on a worker: it is drawn once it is ready
+            for (int frame = 0; frame < 3; frame++)
+            {
+                var input = new FrameInput();
+                be.PollInput(input);
+                be.BeginCanvas(true);
+                r.DrawQuad(null, default, Affine.Identity, new RectF(0, 0, 1080, 1920), Grey);
+                r.DrawGlyph(font, 'H', Affine.Identity, new Vector2(x0, y0), big, Color.FromBytes(255, 0, 0));
+                float x = sx;
+                foreach (char c in text) { r.DrawGlyph(font, c, Affine.Identity, new Vector2(x, sy), small, Color.FromBytes(0, 255, 0)); x += r.GlyphAdvance(font, c, small); }
+                r.DrawQuad(stripes, new RectF(0, 0, stripes.Width, stripes.Height), Affine.Identity, new RectF(600, 1200, 90, 90), Color.White);
+                be.EndCanvas();
+                be.RequestCapture();
+                be.Present();
+                shot = be.LastCapture!;
+            }
+            (byte r, byte g, byte b, byte a) At(float cx, float cy)
+            {
+                var p = be.CanvasToScreen.Apply(new Vector2(cx, cy));
+                return shot[(int)p.X, (int)p.Y];
+            }
+
+            // the large glyph: red on its stems, the grey untouched above its bar and beside it
+            Assert.True(Near(At(x0 + 0.143f * big, y0 + 0.56f * big), 255, 0, 0, 30), $"the stem is {At(x0 + 0.143f * big, y0 + 0.56f * big)}");
+            float adv = r.GlyphAdvance(font, 'H', big);
+            Assert.True(Near(At(x0 + adv / 2, y0 + 0.30f * big), 60, 60, 60, 6), $"between the stems is {At(x0 + adv / 2, y0 + 0.30f * big)}");
+            Assert.True(Near(At(x0 + adv / 2, y0 - 40), 60, 60, 60, 6), $"above the glyph is {At(x0 + adv / 2, y0 - 40)}");
+            // the small text: green ink, and between its strokes the grey untouched; nothing tinted but towards green
+            int inked = 0, untouched = 0, samples = 0;
+            float w = 0;
+            foreach (char c in text) w += r.GlyphAdvance(font, c, small);
+            for (float y = sy; y < sy + r.LineHeight(font, small); y += 2)
+                for (float x = sx; x < sx + w; x += 2)
+                {
+                    var p = At(x, y);
+                    samples++;
+                    Assert.True(Math.Abs(p.r - p.b) <= 6 && p.r <= 66 && p.g >= p.r, $"the small text's box at {x},{y} is {p}");
+                    if (p.g > 150 && p.r < 40) inked++;
+                    else if (Near(p, 60, 60, 60, 6)) untouched++;
+                }
+            Assert.True(inked > 20, $"the small text left {inked} green samples of {samples}");
+            Assert.True(untouched > samples / 3, $"only {untouched} of {samples} samples in the small text's box kept the grey under it");
+            // the stripes drawn at under a quarter of their size on this window: their mean, purple, everywhere
+            for (float y = 1206; y < 1285; y += 6)
+                for (float x = 606; x < 685; x += 6)
+                    Assert.True(Near(At(x, y), 128, 0, 128, 30), $"the small picture at {x},{y} is {At(x, y)}");
+        }
+        finally
+        {
+            be.Shutdown();
+            File.Delete(png);
+        }
+    }
+}
