@@ -65,7 +65,7 @@ home      | -         | 30  | no  | Phone/principal                  | --skip-lo
 lock      | -         | 30  | no  | Phone/DesbloqueoMovil            |
 keyboard  | -         | 20  | no  | Keyboard/Panel                   | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:LAB/Desbloqueo/OpenKeyBoard
 stopwatch | crono     | 30  | 50% | CRONO/mainScreen                 | --skip-lock --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 20:CRONO/mainScreen/iniciarGO
-clip      | -         | 30  | 90% | REC/raw                          | --skip-lock --tap 5:Phone/principal/dock/app_rec FRAMES:300
+clip      | -         | 30  | 24/s | REC/raw                          | --skip-lock --tap 5:Phone/principal/dock/app_rec FRAMES:6000
 ad        | crono     | 30  | no  | AdOverlay/body                   | --skip-lock --ad-seconds 600 --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 15:CRONO/mainScreen/pistaGameBtn --tap 20:CRONO/cluesPanel/clue1
 pause     | -         | 30  | no  | PauseMenu/menu                   | --skip-lock --wait 5:Phone/principal/crono --press 20:escape
 pauseclip | video     | 60  | no  | PauseMenu/menu                   | --skip-lock --tap 5:Phone/principal/video --tap 10:VID/explicacion/btnAceptar --tap 15:VID/mainScreen/video1 --press 40:escape
@@ -73,7 +73,7 @@ maze      | laberinto | 30  | no  | LAB/preview                      | --skip-lo
 numbers   | calc      | 30  | no  | CALC/mainScreen                  | --skip-lock --tap 5:Phone/principal/calc --tap 10:CALC/explicacion/btnAceptar
 settings  | ajustes   | 30  | 90% | Phone/Apps/App_ajustes/estadoInicial1 | --skip-lock --tap 5:Phone/principal/ajustes --tap 10:SET/explicacion/btnAceptar
 mix       | mix       | 30  | 3%  | MIX/mainScreen                   | --skip-lock --tap 5:Phone/principal/mix --tap 10:MIX/explicacion/btnAceptar
-video     | video     | 30  | 90% | VID/mainScreen                   | --skip-lock --tap 5:Phone/principal/video --tap 10:VID/explicacion/btnAceptar --tap 15:VID/mainScreen/video1
+video     | video     | 30  | 24/s | VID/mainScreen                   | --skip-lock --tap 5:Phone/principal/video --tap 10:VID/explicacion/btnAceptar --tap 15:VID/mainScreen/video1 FRAMES:6000
 gallery   | galeria   | 30  | 50% | GAL/mainScreen                   | --skip-lock --tap 5:Phone/principal/galeria --tap 10:GAL/explicacion/btnAceptar EVERY:10:--tap:GAL/mainScreen/gameBase/xsbase
 slider    | slider    | 30  | 5%  | SLI/mainScreen                   | --skip-lock --tap 5:Phone/principal/slider --tap 10:SLI/explicacion/btnAceptar --wait 15:SLI/mainScreen/puzzleParent/puzzle1/whole --wait 16:!SLI/mainScreen/puzzleParent/puzzle1/whole EVERY:10:--press:left,right
 music     | musica    | 30  | no  | MUS/previewApp                   | --skip-lock --tap 5:Phone/principal/musica --tap 10:MUS/explicacion/btnAceptar --tap 15:MUS/mainScreen/track1 --tap 20:MUS/previewApp/PlaySound
@@ -135,6 +135,15 @@ for size in $SIZES; do
             local r steady=$(($2 > 60 ? $2 - 60 : 0)) least
             r=$(echo "$1" | field canvas_redraws)
             [ "$moves" = no ] && return 0
+            if [[ $moves == */s ]]; then
+                # pictures a second (a clip paints only when its film has a new picture): 90% of them in the steady seconds
+                local secs; secs=$(echo "$1" | field steady_s)
+                least=$(echo "$secs * ${moves%/s} * 0.9 / 1" | bc); [ "$least" -lt 1 ] && least=1
+                if [ "${r:-0}" -lt "$least" ]; then
+                    echo "a moving screen that stopped moving: redrawn ${r:-0} times in $secs steady seconds, under 90% of $moves"
+                fi
+                return 0
+            fi
             least=$((steady * ${moves%\%} / 100)); [ "$least" -lt 1 ] && least=1
             if [ "${r:-0}" -lt "$least" ]; then
                 echo "a moving screen that stopped moving: redrawn in ${r:-0} of $steady steady frames, under $moves"
@@ -172,8 +181,9 @@ for size in $SIZES; do
                     "$(ratio "$(echo "$capped" | field first_frame_ms)" "$(echo "$bc_" | field first_frame_ms)")")
             fi
         fi
-        printf '%-10s %-9s p50 %7.3f ms %5.2fx  p99 %7.3f ms %5.2fx  (bare %6.3f / %6.3f)  cpu %6.3f ms %5.2fx  alloc %s B/frame  redraws %s of %s steady  screen %s%s\n' \
-            "$name" "$size" "$f50" "$(ratio "$f50" "$b50")" "$f99" "$(ratio "$f99" "$b99")" "$b50" "$b99" "$fcpu" "$(ratio "$fcpu" "$bcpu")" \
+        m50=$(echo "$line" | field redrawn_ms_p50); m99=$(echo "$line" | field redrawn_ms_p99)
+        printf '%-10s %-9s p50 %7.3f ms %5.2fx  p99 %7.3f ms %5.2fx  (bare %6.3f / %6.3f)  redrawn frames p50 %7.3f ms %5.2fx p99 %7.3f ms %5.2fx  cpu %6.3f ms %5.2fx  alloc %s B/frame  redraws %s of %s steady  screen %s%s\n' \
+            "$name" "$size" "$f50" "$(ratio "$f50" "$b50")" "$f99" "$(ratio "$f99" "$b99")" "$b50" "$b99" "$m50" "$(ratio "$m50" "$b50")" "$m99" "$(ratio "$m99" "$b99")" "$fcpu" "$(ratio "$fcpu" "$bcpu")" \
             "$(echo "$line" | field alloc_bytes_per_frame)" "$(echo "$line" | field canvas_redraws)" "$((frames - 60))" "$(echo "$line" | field screen)" "$extra"
     done <<< "$TABLE"
 done

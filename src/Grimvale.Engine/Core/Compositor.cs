@@ -13,7 +13,7 @@ internal sealed class Compositor
     private readonly List<GameObject> _drawOrder = new();
 
     private long _drawnVersion = -1;
-    private long _framesSinceFullDraw;
+    private float _fullDrawAt;
     public long CanvasRedraws { get; private set; }
     public RectF LastRedrawArea { get; private set; }
 
@@ -24,8 +24,11 @@ internal sealed class Compositor
     private bool _tooManyChanged;
     private long _pass;
     private const int MaxListedChanges = 48;
-    /// <summary>A safety net: even a change nobody reported shows within this many frames.</summary>
-    private const int FullRedrawEvery = 120;
+    /// <summary>
+    /// A safety net: even a change nobody reported shows within this many seconds (counted in time, not frames: a
+    /// window running without a frame-rate cap would otherwise draw its whole picture many times a second).
+    /// </summary>
+    private const float FullRedrawEvery = 2;
     private readonly BoundsRecorder _bounds = new();
 
     public Compositor(Runtime rt) { _rt = rt; }
@@ -102,7 +105,7 @@ internal sealed class Compositor
         // the whole picture is drawn when a change did not name its object, when overlays move in or out of it,
         // and now and then as a safety net
         bool whole = _drawnVersion < 0 || Visuals.Version - _drawnVersion != _namedChanges || _tooManyChanged
-            || apart != _overlaysWereApart || ++_framesSinceFullDraw >= FullRedrawEvery;
+            || apart != _overlaysWereApart || _rt.Time.Time - _fullDrawAt >= FullRedrawEvery;
         var area = Full;
         bool part = false;
         // a part alone can be drawn again only over the picture the backend kept
@@ -143,7 +146,7 @@ internal sealed class Compositor
         }
         if (_rt.Backend.BeginCanvas(changed, part ? area : null, covered))
         {
-            if (!part) _framesSinceFullDraw = 0;
+            if (!part) _fullDrawAt = _rt.Time.Time;
             CanvasRedraws++;
             LastRedrawArea = area;
             _bounds.SkipBelow = Math.Max(0, _bounds.CoverCall);

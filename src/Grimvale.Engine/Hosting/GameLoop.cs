@@ -29,6 +29,8 @@ public sealed class GameLoop
     private readonly LoopOptions _opt;
     // sized up front so that recording the figures does not allocate on the frames being measured
     private readonly List<double> _update = new(1 << 16), _draw = new(1 << 16), _frame = new(1 << 16);
+    // update + draw of the steady frames that drew the canvas picture again (what a moving screen costs when it moves)
+    private readonly List<double> _redrawn = new(1 << 16);
     private long _allocStart, _allocEnd, _allocFrames;
     private long _wallStart;
     private TimeSpan _cpuStart;
@@ -71,6 +73,7 @@ public sealed class GameLoop
         long t0 = Stopwatch.GetTimestamp();
         _rt.Step(dt);
         long t1 = Stopwatch.GetTimestamp();
+        long redraws = _rt.CanvasRedraws;
         _rt.Draw();
         long t2 = Stopwatch.GetTimestamp();
         Frames++;
@@ -97,6 +100,7 @@ public sealed class GameLoop
                 _update.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
                 _draw.Add((t2 - t1) * 1000.0 / Stopwatch.Frequency);
                 _frame.Add((t2 - t0) * 1000.0 / Stopwatch.Frequency);
+                if (since > 60 && _rt.CanvasRedraws != redraws) _redrawn.Add((t2 - t0) * 1000.0 / Stopwatch.Frequency);
             }
         }
         if (_opt.UiDumpPath != null) MaybeDump();
@@ -122,13 +126,14 @@ public sealed class GameLoop
         double rss = _self.PeakWorkingSet64 / (1024.0 * 1024.0);
         double heap = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} frame_ms_p50={Pct(_frame, 0.5):0.000} frame_ms_p99={Pct(_frame, 0.99):0.000} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpuPerFrame:0.000} cpu_cores={cores:0.00} peak_rss_mb={rss:0} gc_heap_mb={heap:0} canvas_redraws={_rt.CanvasRedraws - _redrawsAtStart} hidden_calls={_rt.HiddenCalls} first_frame_ms={FirstFrameMs:0} window={_rt.Backend.ScreenWidth}x{_rt.Backend.ScreenHeight} screen={(_screenAtStart && _screenAtEnd ? _opt.BenchScreen ?? "-" : "not-shown")}");
+            $"bench frames={Frames} update_ms_p50={Pct(_update, 0.5):0.000} update_ms_p99={Pct(_update, 0.99):0.000} draw_ms_p50={Pct(_draw, 0.5):0.000} draw_ms_p99={Pct(_draw, 0.99):0.000} frame_ms_p50={Pct(_frame, 0.5):0.000} frame_ms_p99={Pct(_frame, 0.99):0.000} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpuPerFrame:0.000} cpu_cores={cores:0.00} peak_rss_mb={rss:0} gc_heap_mb={heap:0} canvas_redraws={_rt.CanvasRedraws - _redrawsAtStart} redrawn_ms_p50={Pct(_redrawn, 0.5, 0):0.000} redrawn_ms_p99={Pct(_redrawn, 0.99, 0):0.000} steady_s={wall:0.000} hidden_calls={_rt.HiddenCalls} first_frame_ms={FirstFrameMs:0} window={_rt.Backend.ScreenWidth}x{_rt.Backend.ScreenHeight} screen={(_screenAtStart && _screenAtEnd ? _opt.BenchScreen ?? "-" : "not-shown")}");
     }
 
-    private static double Pct(List<double> xs, double p)
+    /// <summary>A percentile of the figures after the first <paramref name="warmUp"/> (at most half of them).</summary>
+    private static double Pct(List<double> xs, double p, int warmUp = 60)
     {
         if (xs.Count == 0) return 0;
-        int skip = Math.Min(60, xs.Count / 2);
+        int skip = Math.Min(warmUp, xs.Count / 2);
         var s = xs.Skip(skip).OrderBy(x => x).ToArray();
         if (s.Length == 0) return 0;
         return s[Math.Min(s.Length - 1, (int)(p * s.Length))];

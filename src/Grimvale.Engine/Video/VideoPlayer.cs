@@ -4,7 +4,8 @@ namespace Grimvale.Engine;
 
 /// <summary>
 /// Plays a clip into a render target at a playback speed and reports the end of the clip on the main thread.
-/// Each frame of play the clip's layers, subtitles and footage look are drawn into <see cref="targetTexture"/>;
+/// Each frame of film (<see cref="FilmRate"/> a second) the clip's layers are painted into <see cref="targetTexture"/>, and
+/// its look, stamp and subtitles laid over it as it goes on the canvas;
 /// the clip's soundtrack plays on an audio source of the same object and follows play, pause and stop (the game's pause holds it like every sound).
 /// </summary>
 public sealed class VideoPlayer : Component
@@ -55,7 +56,7 @@ public sealed class VideoPlayer : Component
             _audio.clip = sound;
             _audio.Play();
         }
-        Render();
+        Render(0);
     }
 
     public void Stop()
@@ -94,12 +95,14 @@ public sealed class VideoPlayer : Component
         if (_time >= clip.Length)
         {
             _time = clip.Length;
-            Render();
+            Render(_time);
             _playing = false;
-                loopPointReached?.Invoke(this);
+            loopPointReached?.Invoke(this);
             return;
         }
-        Render();
+        // a new picture only when the film has one: between them the last one stays on the screen
+        int frame = (int)(_time * FilmRate);
+        if (frame != _filmFrame || clip.Data != null && clip.Data.SubtitleScale != subtitleScale) Render(frame / FilmRate);
     }
 
     protected override void OnHide()
@@ -135,8 +138,17 @@ public sealed class VideoPlayer : Component
         }
     }
 
-    private void Render()
+    /// <summary>
+    /// Pictures a second of a clip, as film runs: each is the moment its frame of film starts, whatever the frame rate
+    /// of the screen (the footage's grain and flicker change at the same rate).
+    /// </summary>
+    public const float FilmRate = 24;
+    // the frame of film painted last
+    private int _filmFrame = -1;
+
+    private void Render(float moment)
     {
+        _filmFrame = (int)(moment * FilmRate);
         var target = targetTexture;
         var data = clip?.Data;
         if (target == null || target.Released) return;
@@ -145,14 +157,14 @@ public sealed class VideoPlayer : Component
         // the cues are laid out again only when the size changes (not in steady frames)
         data?.LayOutSubtitles(r, subtitleScale);
         if (data == null) r.ClearTarget(Color.Black);
-        else ClipPainter.Paint(r, data, _time, target.Width / 1080f, target.Height / 1920f, reducedFlashing);
+        else ClipPainter.Paint(r, data, moment, target.Width / 1080f, target.Height / 1920f, reducedFlashing);
         // cleared with an opaque colour, the picture hides whatever lies under it
         target.Opaque = data == null || data.Background.A >= 1;
         r.SetRenderTarget(null);
         // the footage look, the stamp and the subtitles of this moment are drawn as the picture goes on the canvas
         _finish ??= new ClipFinish();
         _finish.Data = data;
-        _finish.Time = _time;
+        _finish.Time = moment;
         _finish.Calm = reducedFlashing;
         _finish.Track = data?.TrackIndex(subtitleTrack) ?? -1;
         target.Finish = _finish;

@@ -26,4 +26,21 @@ public class RedrawTests
         Assert.All(areas, a => Assert.True(a.W * a.H < 0.25f * 1080 * 1920, $"{a} is most of the screen"));
         Assert.All(areas, a => Assert.True(RectF.Intersect(a, reading).W > 0, $"{a} misses the reading {reading}"));
     }
+
+    [Fact]
+    public void APlayingRecordingPaintsAPictureForEachFrameOfFilmNotForEachFrameOfTheScreen()
+    {
+        using var g = TestGame.AtHome();
+        g.Host.Tap("Phone/principal/dock/app_rec");
+        var player = g.Rt.Find("Phone/Apps/App_app_rec")!.GetComponent<RecController>()!.Player;
+        g.Host.Frames(30);
+        Assert.True(player.isPlaying);
+        long painted = player.FramesDrawn;
+        float from = player.time;
+        // two seconds at 60 frames a second: 48 pictures of film, each painted once
+        g.Host.Frames(120);
+        int film = (int)(player.time * VideoPlayer.FilmRate) - (int)(from * VideoPlayer.FilmRate);
+        Assert.InRange(film, 47, 49);
+        Assert.Equal(film, player.FramesDrawn - painted);
+    }
 }

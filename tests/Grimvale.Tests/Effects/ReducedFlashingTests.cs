@@ -135,8 +135,8 @@ public class ReducedFlashingTests
     // ----- the clips -----
 
     /// <summary>
-    /// A clip played full screen on the story pop-up, frame by frame: the opacity of one of its pictures (0 when not
-    /// drawn) and the strength of the footage's darkening flicker.
+    /// A clip played full screen on the story pop-up, frame by frame: the opacity of one of its pictures on the screen
+    /// (0 when not drawn) and the strength of the footage's darkening flicker.
     /// </summary>
     private static (List<float> picture, List<float> flicker) PlayClip(string clip, string picture, bool reduced)
     {
@@ -156,8 +156,10 @@ public class ReducedFlashingTests
         while (pvc.videoPlayer.isPlaying)
         {
             alpha = 0;
+            long painted = pvc.videoPlayer.FramesDrawn;
             g.Host.Frame();
-            pictures.Add(alpha);
+            // the clip paints a new picture only when its film has one: in between, the last one stays on screen
+            pictures.Add(pvc.videoPlayer.FramesDrawn != painted || pictures.Count == 0 ? alpha : pictures[^1]);
             // the footage's darkening of a dark room (about a tenth of white, as the intro's is), as luminance
             flickers.Add(0.1f * (1 - flicker));
         }
