@@ -26,9 +26,11 @@ internal sealed class Compositor
     private const int MaxListedChanges = 48;
     /// <summary>
     /// A safety net: even a change nobody reported shows within this many seconds (counted in time, not frames: a
-    /// window running without a frame-rate cap would otherwise draw its whole picture many times a second).
+    /// window running without a frame-rate cap would otherwise draw its whole picture many times a second). Every
+    /// change names its object or asks for the whole picture, so this only catches a report forgotten; each time it
+    /// costs a whole canvas drawn and copied to the window, which a software renderer at a large window feels.
     /// </summary>
-    private const float FullRedrawEvery = 2;
+    private const float FullRedrawEvery = 10;
     private readonly BoundsRecorder _bounds = new();
 
     public Compositor(Runtime rt) { _rt = rt; }
