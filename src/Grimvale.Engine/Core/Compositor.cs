@@ -72,6 +72,7 @@ internal sealed class Compositor
     public void NoteChanged(GameObject o)
     {
         _namedChanges++;
+        o.NamedChanges++;
         if (o.ChangeMark == _pass) return;
         o.ChangeMark = _pass;
         if (_changed.Count < MaxListedChanges) _changed.Add(o);
@@ -155,7 +156,7 @@ internal sealed class Compositor
             HiddenCalls = _bounds.SkipBelow;
             _bounds.Forward = true;
             _bounds.BeginCalls();
-            _stamp = true;
+            _stamp = _bounds.Stamping = true;
             for (int i = 0; i < order.Count; i++)
             {
                 var root = order[i];
@@ -163,6 +164,7 @@ internal sealed class Compositor
                 DrawTree(_bounds, root, Affine.Identity, 1f, _pass);
             }
             _bounds.SkipBelow = 0;
+            _bounds.Stamping = false;
             _culling = false;
         }
         _drawnVersion = Visuals.Version;
@@ -200,20 +202,52 @@ internal sealed class Compositor
         {
             var o = _changed[i];
             // what it drew when last drawn (too much when it was hidden since, which only costs a little more drawing)
-            if (o.DrawnPass >= 0 && o.DrawnBounds.W > 0) { area = any ? RectF.Union(area, o.DrawnBounds) : o.DrawnBounds; any = true; }
             for (var a = o; a != null && a.ChangedBelowMark != _pass + 1; a = a.Parent) a.ChangedBelowMark = _pass + 1;
-            if (o.Destroyed || !EntryOf(o, apart, out var m, out float alpha)) continue;
+            Affine m = default;
+            float alpha = 0;
+            bool entered = !o.Destroyed && EntryOf(o, apart, out m, out alpha);
             _bounds.Begin();
             // measured only: nothing is stamped
             _stamp = false;
             _culling = false;
             _bounds.SkipBelow = 0;
+            // a label whose text alone changed, still laid out as it was: only the letters that differ
+            if (entered && o.DrawnPass >= 0 && LoneLabel(o) is { } label)
+            {
+                var lr = o.Rect.LocalRect;
+                if (label.MeasureChangedGlyphs(_bounds, Affine.Then(LocalMatrix(o), m), lr.W, lr.H, alpha))
+                {
+                    if (_bounds.Has) { area = any ? RectF.Union(area, _bounds.Box) : _bounds.Box; any = true; }
+                    continue;
+                }
+                _bounds.Begin();
+            }
+            if (o.DrawnPass >= 0 && o.DrawnBounds.W > 0) { area = any ? RectF.Union(area, o.DrawnBounds) : o.DrawnBounds; any = true; }
+            if (!entered) continue;
             DrawTree(_bounds, o, m, alpha, -1);
             if (_bounds.Has) { area = any ? RectF.Union(area, _bounds.Box) : _bounds.Box; any = true; }
         }
         if (!any) return default;
         // the room for smoothing at the edges is in each call's box already (none for upright quads)
         return RectF.Intersect(area, Full);
+    }
+
+    /// <summary>The label an object draws, when it draws that alone (no other picture, no opacity or clip of its own).</summary>
+    private static Label? LoneLabel(GameObject o)
+    {
+        Label? label = null;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is CanvasGroup or ClipChildren) return null;
+            if (c is Graphic g)
+            {
+                if (label != null || g is not Label l) return null;
+                label = l;
+            }
+        }
+        return label;
     }
 
     /// <summary>The transform and opacity a visible object is drawn with, from its root down; false when it is not drawn.</summary>

@@ -22,6 +22,8 @@ public sealed class GameObject
     internal long ChangeMark = -1;
     /// <summary>The canvas pass in which this object or one below it changed (it is then never skipped).</summary>
     internal long ChangedBelowMark = -1;
+    /// <summary>How many changes named this object (so a label can tell that its text alone changed since it was drawn).</summary>
+    internal long NamedChanges;
 
     public string Name;
     public GameObject? Parent { get; private set; }

@@ -11,6 +11,8 @@ internal sealed class BoundsRecorder : IRenderer
     public IRenderer Inner = null!;
     /// <summary>False while only measuring: nothing reaches the backend.</summary>
     public bool Forward = true;
+    /// <summary>True while the canvas picture itself is drawn (what is drawn now is what the picture will show).</summary>
+    public bool Stamping;
     public RectF Box;
     public bool Has;
 

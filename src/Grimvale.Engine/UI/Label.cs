@@ -16,6 +16,14 @@ public sealed class Label : Graphic
     private string _text = "";
     private List<Ch> _chars = new();
     private List<Glyph> _glyphs = new();
+    // What the canvas picture shows of this label: its glyphs, where and how they were drawn, and how many changes
+    // had named its object and its text by then. A new text laid out the same way changes only the glyphs that differ.
+    private List<Glyph> _shown = new();
+    private bool _shownValid, _shownShadow;
+    private Affine _shownAt;
+    private float _shownW, _shownH;
+    private Color _shownColor, _shownShadowColor;
+    private long _shownNamed, _shownTexts, _texts;
     private List<(int start, int end, float width)> _lines = new();
     private Stack<Color> _colors = new();
     private bool _dirty = true;
@@ -50,6 +58,7 @@ public sealed class Label : Graphic
             if (string.Equals(_text, value, StringComparison.Ordinal)) return;
             _text = value;
             _dirty = true;
+            _texts++;
             Visuals.Changed(GameObject);
         }
     }
@@ -211,13 +220,10 @@ public sealed class Label : Graphic
 
     public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
     {
+        if (r is BoundsRecorder { Stamping: true }) _shownValid = false;
         if (_text.Length == 0) return;
         var res = Runtime.Resources;
-        if (_dirty || w != _lw || h != _lh)
-        {
-            Layout(r, res, w, h);
-            _dirty = false; _lw = w; _lh = h;
-        }
+        LayOut(r, res, w, h);
         var baseColor = Final(alpha);
         if (baseColor.A <= 0.001f) return;
         var regular = FontFor(res, false);
@@ -225,7 +231,7 @@ public sealed class Label : Graphic
         if (Shadow)
         {
             var sc = ShadowColor; sc.A *= baseColor.A;
-            float off = MathF.Max(2, FittedSize * 0.06f);
+            float off = ShadowOffset;
             for (int i = 0; i < _glyphs.Count; i++)
             {
                 var g = _glyphs[i];
@@ -238,12 +244,76 @@ public sealed class Label : Graphic
             var c = g.HasColor ? g.Color.WithAlpha(g.Color.A * baseColor.A) : baseColor;
             r.DrawGlyph(g.Bold ? bold : regular, g.Cp, m, new Vector2(g.X, g.Y), g.Size, c);
         }
+        if (r is BoundsRecorder { Stamping: true })
+        {
+            // the picture now shows these glyphs
+            _shown.Clear();
+            for (int i = 0; i < _glyphs.Count; i++) _shown.Add(_glyphs[i]);
+            _shownValid = true;
+            _shownAt = m; _shownW = w; _shownH = h;
+            _shownColor = baseColor; _shownShadow = Shadow; _shownShadowColor = ShadowColor;
+            _shownNamed = GameObject.NamedChanges; _shownTexts = _texts;
+        }
     }
+
+    private float ShadowOffset => MathF.Max(2, FittedSize * 0.06f);
+
+    private void LayOut(IRenderer r, Resources res, float w, float h)
+    {
+        if (!_dirty && w == _lw && h == _lh) return;
+        Layout(r, res, w, h);
+        _dirty = false; _lw = w; _lh = h;
+    }
+
+    /// <summary>
+    /// When only the text changed since the canvas picture showed this label (no other change named its object, it
+    /// is drawn at the same place, size and colour) and the new text is laid out glyph for glyph where the old one
+    /// was: measures, old and new, just the glyphs that differ (a stopwatch's last digits), and says true.
+    /// </summary>
+    internal bool MeasureChangedGlyphs(BoundsRecorder r, in Affine m, float w, float h, float alpha)
+    {
+        if (!_shownValid || GameObject.NamedChanges - _shownNamed != _texts - _shownTexts || _text.Length == 0) return false;
+        if (w != _shownW || h != _shownH || !Same(m, _shownAt)) return false;
+        var res = Runtime.Resources;
+        LayOut(r, res, w, h);
+        var baseColor = Final(alpha);
+        if (baseColor != _shownColor || baseColor.A <= 0.001f || Shadow != _shownShadow || Shadow && ShadowColor != _shownShadowColor) return false;
+        if (_glyphs.Count != _shown.Count) return false;
+        for (int i = 0; i < _glyphs.Count; i++)
+        {
+            Glyph a = _glyphs[i], b = _shown[i];
+            if (a.X != b.X || a.Y != b.Y || a.Size != b.Size || a.Bold != b.Bold || a.HasColor != b.HasColor || a.HasColor && a.Color != b.Color) return false;
+        }
+        var regular = FontFor(res, false);
+        var bold = FontFor(res, true);
+        float off = Shadow ? ShadowOffset : 0;
+        for (int i = 0; i < _glyphs.Count; i++)
+        {
+            Glyph now = _glyphs[i], was = _shown[i];
+            if (now.Cp == was.Cp) continue;
+            var f = now.Bold ? bold : regular;
+            // the colour only has to be seen: measuring draws nothing
+            r.DrawGlyph(f, was.Cp, m, new Vector2(was.X, was.Y), was.Size, Color.White);
+            r.DrawGlyph(f, now.Cp, m, new Vector2(now.X, now.Y), now.Size, Color.White);
+            if (off > 0)
+            {
+                r.DrawGlyph(f, was.Cp, m, new Vector2(was.X + off, was.Y + off), was.Size, Color.White);
+                r.DrawGlyph(f, now.Cp, m, new Vector2(now.X + off, now.Y + off), now.Size, Color.White);
+            }
+        }
+        return true;
+    }
+
+    private static bool Same(in Affine a, in Affine b) =>
+        a.M11 == b.M11 && a.M12 == b.M12 && a.M21 == b.M21 && a.M22 == b.M22 && a.M31 == b.M31 && a.M32 == b.M32;
+
+    protected override void OnHide() => _shownValid = false;
 
     protected override void OnCloned()
     {
         // the copy gets layout buffers of its own
-        _chars = new(); _glyphs = new(); _lines = new(); _colors = new();
+        _chars = new(); _glyphs = new(); _lines = new(); _colors = new(); _shown = new();
         _dirty = true;
+        _shownValid = false;
     }
 }
