@@ -7,9 +7,10 @@ namespace Grimvale.Engine.Window;
 /// Pictures handed to the graphics card at the memory they need. The window library's own upload sends a picture's
 /// mip levels before saying that the texture is sampled through them, so the driver first makes room for the top
 /// level alone and then for the whole chain, and keeps both: a picture with mip levels cost nearly twice its
-/// size (a font atlas 9.3 MB where its chain is 5.6). Here the texture is told how it is sampled first, and a font
-/// atlas, whose colour is white everywhere, is one channel of coverage read as white with that alpha (the window
-/// library keeps a grey channel beside it). Off-screen pictures get no depth buffer: nothing is depth-tested.
+/// size (a font atlas 9.3 MB where its chain is 5.6). Here the texture is told how it is sampled first, and a
+/// picture of one colour, white or black, with only its alpha changing (a font atlas, a vignette) is one channel of
+/// coverage read as that colour with that alpha: a quarter of the bytes (the window library keeps a grey channel
+/// beside a font atlas's alpha). Off-screen pictures get no depth buffer: nothing is depth-tested.
 /// Where the driver's entry points cannot be found the window library's upload is used.
 /// </summary>
 internal static unsafe class GlTextures
@@ -18,7 +19,7 @@ internal static unsafe class GlTextures
     private const int MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803, MaxLevel = 0x813D;
     private const int Linear = 0x2601, LinearMipmapLinear = 0x2703, ClampToEdge = 0x812F;
     private const int UnpackAlignment = 0x0CF5, SwizzleRgba = 0x8E46;
-    private const int Red = 0x1903, Green = 0x1904, One = 1, Rg = 0x8227, Rgb = 0x1907, Rgba = 0x1908;
+    private const int Red = 0x1903, Green = 0x1904, Zero = 0, One = 1, Rg = 0x8227, Rgb = 0x1907, Rgba = 0x1908;
     private const int R8 = 0x8229, Rg8 = 0x822B, Rgb8 = 0x8051, Rgba8 = 0x8058, UnsignedByte = 0x1401;
 
     private static bool _looked, _found;
@@ -66,21 +67,37 @@ internal static unsafe class GlTextures
     }
 
     /// <summary>
-    /// One channel of coverage per pixel (each mip level after the one before, halving down to 1×1) as a texture
-    /// sampled as white with that alpha. Without the driver's entry points it goes up as grey and alpha.
+    /// A one-channel picture of coverage (with the mip levels it holds) as a texture sampled as white, or black, with
+    /// that alpha. Without the driver's entry points it goes up as grey and alpha.
     /// </summary>
-    public static Texture2D UploadCoverage(byte* levels, int width, int height, int mipmaps)
+    public static Texture2D UploadCoverage(Raylib_cs.Image coverage, bool white)
     {
+        var levels = (byte*)coverage.Data;
+        int width = coverage.Width, height = coverage.Height, mipmaps = Math.Max(1, coverage.Mipmaps);
+        if (levels == null || width <= 0 || height <= 0) return default;
+        int tone = white ? One : Zero;
         if (Found())
-            return Make(levels, width, height, mipmaps, R8, Red, 1, [One, One, One, Red], PixelFormat.UncompressedGrayscale);
+            return Make(levels, width, height, mipmaps, R8, Red, 1, [tone, tone, tone, Red], PixelFormat.UncompressedGrayscale);
         long n = 0;
         for (int i = 0, w = width, h = height; i < mipmaps; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) n += (long)w * h;
         var ga = (byte*)Raylib.MemAlloc((uint)(2 * n));
-        for (long i = 0; i < n; i++) { ga[2 * i] = 255; ga[2 * i + 1] = levels[i]; }
+        for (long i = 0; i < n; i++) { ga[2 * i] = white ? (byte)255 : (byte)0; ga[2 * i + 1] = levels[i]; }
         var img = new Raylib_cs.Image { Data = ga, Width = width, Height = height, Mipmaps = mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
         var t = Raylib.LoadTextureFromImage(img);
         Raylib.MemFree(ga);
         return t;
+    }
+
+    /// <summary>The alpha of a grey-and-alpha or a colour-and-alpha picture, as a one-channel picture of its size.</summary>
+    public static Raylib_cs.Image AlphaOf(Raylib_cs.Image img)
+    {
+        int bpp = img.Format switch { PixelFormat.UncompressedGrayAlpha => 2, PixelFormat.UncompressedR8G8B8A8 => 4, _ => 0 };
+        if (bpp == 0 || img.Data == null) throw new ArgumentException($"a picture of {img.Format} has no alpha to take");
+        long n = (long)img.Width * img.Height;
+        var data = (byte*)Raylib.MemAlloc((uint)n);
+        var src = (byte*)img.Data;
+        for (long i = 0; i < n; i++) data[i] = src[i * bpp + bpp - 1];
+        return new Raylib_cs.Image { Data = data, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     private static Texture2D Make(byte* data, int width, int height, int mipmaps, int inner, int format, int bpp, int[]? swizzle, PixelFormat rlFormat)

@@ -80,21 +80,11 @@ public sealed partial class RaylibBackend
             glyphs[i].Image = default;
         }
         // the atlas is white with the glyphs' coverage as alpha: the coverage alone is kept
-        var coverage = Coverage(atlas);
+        var coverage = GlTextures.AlphaOf(atlas);
         Raylib.UnloadImage(atlas);
         // texts are drawn well below the atlas's size on small windows: they are read from its mip levels
         Raylib.ImageMipmaps(&coverage);
         return new PreparedFont { Glyphs = glyphs, Recs = recs, Count = cps.Length, Atlas = coverage };
-    }
-
-    /// <summary>The alpha of a grey-and-alpha picture, as a one-channel picture of its size.</summary>
-    private static unsafe Raylib_cs.Image Coverage(Raylib_cs.Image greyAlpha)
-    {
-        long n = (long)greyAlpha.Width * greyAlpha.Height;
-        var data = (byte*)Raylib.MemAlloc((uint)n);
-        var src = (byte*)greyAlpha.Data;
-        for (long i = 0; i < n; i++) data[i] = src[2 * i + 1];
-        return new Raylib_cs.Image { Data = data, Width = greyAlpha.Width, Height = greyAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     private const int GlyphPadding = 4;
@@ -111,7 +101,7 @@ public sealed partial class RaylibBackend
             font.GlyphPadding = GlyphPadding;
             font.Glyphs = prepared.Glyphs;
             font.Recs = prepared.Recs;
-            font.Texture = GlTextures.UploadCoverage((byte*)prepared.Atlas.Data, prepared.Atlas.Width, prepared.Atlas.Height, prepared.Atlas.Mipmaps);
+            font.Texture = GlTextures.UploadCoverage(prepared.Atlas, white: true);
             Raylib.UnloadImage(prepared.Atlas);
             // a face loaded again (another window) is rasterised anew
             Prepared.TryRemove(Path.GetFullPath(resourcePath), out _);

@@ -97,6 +97,22 @@ public sealed partial class RaylibBackend
     }
 
     /// <summary>
+    /// Whether every pixel of a decoded picture, see-through ones too, is white (true) or every one black (false), only
+    /// the alpha changing; null for any other picture.
+    /// </summary>
+    private static unsafe bool? OneTone(Raylib_cs.Image img)
+    {
+        if (img.Data == null || img.Format != PixelFormat.UncompressedR8G8B8A8) return null;
+        var p = (byte*)img.Data;
+        byte tone = p[0];
+        if (tone != 0 && tone != 255) return null;
+        long n = 4L * img.Width * img.Height;
+        for (long i = 0; i < n; i += 4)
+            if (p[i] != tone || p[i + 1] != tone || p[i + 2] != tone) return null;
+        return tone == 255;
+    }
+
+    /// <summary>
     /// A picture waiting to be decoded: by the decoder (two at a time), or by the main thread when it needs the picture
     /// before a decoder has taken it. Few decodes at a time keep the memory of decoded pictures small.
     /// </summary>
@@ -121,6 +137,9 @@ public sealed partial class RaylibBackend
         /// <summary>The bytes the decoded picture holds until it is drawn.</summary>
         public long Bytes => 4L * _keepW * _keepH;
 
+        /// <summary>Set when the decoded picture is the alpha of a picture all white (true) or all black (false).</summary>
+        public bool? CoverageWhite;
+
         /// <summary>Whether the picture was decoded ahead and still waits to be drawn (its bytes count against the budget).</summary>
         public bool Ahead;
 
@@ -143,6 +162,14 @@ public sealed partial class RaylibBackend
             {
                 var img = Raylib.LoadImage(_path);
                 _tex.Opaque = IsOpaque(img);
+                if (!_tex.Opaque && OneTone(img) is { } white)
+                {
+                    // one colour, only its alpha changing: the alpha alone is kept (and sized, and given its levels)
+                    var alpha = GlTextures.AlphaOf(img);
+                    Raylib.UnloadImage(img);
+                    img = alpha;
+                    CoverageWhite = white;
+                }
                 if (img.Width == _tex.Width && img.Height == _tex.Height && (_keepW != img.Width || _keepH != img.Height))
                     Raylib.ImageResize(ref img, _keepW, _keepH);
                 else if (WantsMipmaps(img.Width, img.Height) && img.Width == _tex.Width)
@@ -197,7 +224,7 @@ public sealed partial class RaylibBackend
             // needed now: decode it here unless a decoder is at it already
             pending.TryRun();
             var img = pending.Decode.GetAwaiter().GetResult();
-            t = img.Width > 0 && img.Height > 0 ? GlTextures.Upload(img) : default;
+            t = img.Width <= 0 || img.Height <= 0 ? default : pending.CoverageWhite is bool white ? GlTextures.UploadCoverage(img, white) : GlTextures.Upload(img);
             Raylib.UnloadImage(img);
             PictureDecoder.Handed(pending);
         }

@@ -8,7 +8,8 @@ namespace Grimvale.Tests.Window;
 /// <summary>
 /// Texts and pictures as the graphics card holds them: a coloured text over a picture leaves what lies between its
 /// strokes untouched, at a large size and a small one (read from the atlas's mip levels), and a picture drawn well
-/// below its size is read from its own mip levels (fine stripes blend into their mean colour).
+/// below its size is read from its own mip levels (fine stripes blend into their mean colour); a picture of one
+/// colour whose alpha alone changes (kept as that alpha) darkens or lightens what lies under it by that alpha.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class TexturesInWindowTest
@@ -35,15 +36,31 @@ public sealed class TexturesInWindowTest
         return path;
     }
 
+    /// <summary>One colour, its alpha rising from 0 on the left to 255 on the right.</summary>
+    private static string RampPng(int size, byte tone)
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                bmp.SetPixel(x, y, new SKColor(tone, tone, tone, (byte)(x * 255 / (size - 1))));
+        var path = Path.Combine(Path.GetTempPath(), $"grimvale-ramp{tone}-{Environment.ProcessId}.png");
+        using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
+    }
+
     public static void InChild(ChildLink link)
     {
         var png = StripesPng(200);
+        // (300 pixels: held at half their size on this window)
+        var ramps = new[] { (tone: 0, png: RampPng(300, 0)), (tone: 255, png: RampPng(300, 255)) };
         var be = new RaylibBackend(540, 960, "Grimvale window test", false, false);
         try
         {
             var r = be.Renderer;
             var font = r.LoadFont(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), FontStyle.Regular);
             var stripes = r.LoadTexture(png);
+            var rampTextures = ramps.Select(x => r.LoadTexture(x.png)).ToArray();
             const float big = 400, x0 = 100, y0 = 200, small = 40, sx = 100, sy = 900;
             string text = "HHHH";
             ScreenPixels shot = null!;
@@ -58,6 +75,8 @@ public sealed class TexturesInWindowTest
                 float x = sx;
                 foreach (char c in text) { r.DrawGlyph(font, c, Affine.Identity, new Vector2(x, sy), small, Color.FromBytes(0, 255, 0)); x += r.GlyphAdvance(font, c, small); }
                 r.DrawQuad(stripes, new RectF(0, 0, stripes.Width, stripes.Height), Affine.Identity, new RectF(600, 1200, 90, 90), Color.White);
+                for (int i = 0; i < rampTextures.Length; i++)
+                    r.DrawQuad(rampTextures[i], new RectF(0, 0, 300, 300), Affine.Identity, new RectF(100, 1400 + 200 * i, 600, 150), Color.White);
                 be.EndCanvas();
                 be.RequestCapture();
                 be.Present();
@@ -93,11 +112,20 @@ public sealed class TexturesInWindowTest
             for (float y = 1206; y < 1285; y += 6)
                 for (float x = 606; x < 685; x += 6)
                     Assert.True(Near(At(x, y), 128, 0, 128, 30), $"the small picture at {x},{y} is {At(x, y)}");
+            // the ramps: at a share f of the way across, the grey under them goes f of the way to their colour
+            for (int i = 0; i < ramps.Length; i++)
+                foreach (float f in new[] { 0.1f, 0.5f, 0.9f })
+                {
+                    int want = (int)MathF.Round(60 + (ramps[i].tone - 60) * f);
+                    var p = At(100 + 600 * f, 1475 + 200 * i);
+                    Assert.True(Near(p, want, want, want, 10), $"the ramp of {ramps[i].tone} at {f:0.0} of the way is {p}, not about {want}");
+                }
         }
         finally
         {
             be.Shutdown();
             File.Delete(png);
+            foreach (var x in ramps) File.Delete(x.png);
         }
     }
 }
