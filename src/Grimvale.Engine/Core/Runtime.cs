@@ -284,6 +284,14 @@ public sealed class Runtime
     {
         _pendingScene = -1;
         DoLoadScene(scene);
+        // a scene that hands over to another while it is built (its question was answered in an earlier launch) is
+        // replaced at once: the first frame runs and shows the scene that stays, not one built a frame late
+        if (_pendingScene >= 0)
+        {
+            int next = _pendingScene;
+            _pendingScene = -1;
+            DoLoadScene(next);
+        }
     }
 
     public void Quit() => QuitRequested = true;

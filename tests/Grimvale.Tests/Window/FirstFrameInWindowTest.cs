@@ -36,6 +36,8 @@ public sealed class FirstFrameInWindowTest
             // the home screen lies under the lock screen's opaque picture: nothing of it is put on the card yet
             Assert.True(wallpaper.Waiting, "the home screen's wallpaper was drawn under the lock screen");
             Assert.True(rt.HiddenCalls > 0, "no drawing was left out under the lock screen's picture");
+            // the scene that stays ran its first frame before it was drawn: its clock shows the time
+            Assert.Matches("^[0-9]{2}:[0-9]{2}$", rt.Find("Phone/DesbloqueoMovil/lockClock")!.GetComponent<Label>()!.PlainText);
 
             // what the first frame shows of the wall is what the settled screen shows there
             for (int i = 0; i < 30; i++) loop.Frame();
