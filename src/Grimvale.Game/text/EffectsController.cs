@@ -64,6 +64,8 @@ public sealed class ButtonEffects : Component
     {
         if (image == null) return;
         var c = image.Color;
-        image.Color = new Color(c.R, c.G, c.B, Mathx.PingPong(Runtime.Time.Time, 2));
+        // the glow rises for a second, stays lit for two, fades for one; while it stays lit nothing changes (an
+        // opacity past 1 draws as 1), so nothing is drawn again
+        image.Color = new Color(c.R, c.G, c.B, Mathx.Clamp01(Mathx.PingPong(Runtime.Time.Time, 2)));
     }
 }

@@ -29,6 +29,34 @@ public class RedrawTests
         Assert.True(narrow >= 15, $"only {narrow} of 20 redraws are narrower than half the reading: {string.Join(" ", areas)}");
     }
 
+    [Fact]
+    public void The_lock_screen_is_drawn_again_only_while_its_glow_rises_or_fades()
+    {
+        using var g = new TestGame(seed: s =>
+        {
+            s.SetInt("IDIOMA_SELECCIONADO", 1);
+            s.SetInt("videoInit", 1);
+            s.SetInt("INICIOPOPUPVIDEO", 1);
+        });
+        Assert.True(g.Rt.Find("Phone/DesbloqueoMovil")!.ActiveInHierarchy, "the lock is not showing");
+        var glow = g.Rt.Find("Phone/DesbloqueoMovil/pistaDesbloqueoBtn/glow")!.GetComponent<Image>()!;
+        // four seconds: the glow's whole pulse (the headless canvas is drawn every frame; a frame with a change draws
+        // only the part that changed, the glow's)
+        int redrawn = 0;
+        var seen = new List<float>();
+        var whole = new RectF(0, 0, 1080, 1920);
+        for (int i = 0; i < 240; i++)
+        {
+            g.Host.Frame();
+            if (!g.Rt.LastRedrawArea.Equals(whole)) redrawn++;
+            seen.Add(glow.Color.Saturated().A);
+        }
+        Assert.True(seen.Min() < 0.05f && seen.Max() > 0.95f, $"the glow went from {seen.Min()} to {seen.Max()} only");
+        Assert.True(seen.Count(a => a > 0.999f) > 90, $"the glow was fully lit on {seen.Count(a => a > 0.999f)} of 240 frames");
+        // it stays lit for half the pulse: then nothing is drawn again
+        Assert.True(redrawn < 150, $"the lock was drawn again on {redrawn} of 240 frames");
+    }
+
     // A screen of two labels over a panel; the first one's text or look is changed, and the next frame's redraw is read.
     private static (Runtime rt, HeadlessHost host, Label clock, Label other) TwoLabels()
     {
