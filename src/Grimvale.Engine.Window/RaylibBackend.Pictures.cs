@@ -145,13 +145,16 @@ public sealed partial class RaylibBackend
 
         private bool _soon;
 
-        /// <summary>Decodes the picture on a worker now, unless that was asked already or someone decodes it.</summary>
+        /// <summary>Decodes the picture on a worker soon, unless that was asked already or someone decodes it.</summary>
         public void DecodeSoon()
         {
             if (_soon || Volatile.Read(ref _claimed) != 0) return;
             _soon = true;
-            ThreadPool.UnsafeQueueUserWorkItem(static job => job.TryRun(), this, preferLocal: false);
+            SideBySide.Run(this);
         }
+
+        /// <summary>About what decoding the picture's file holds at once: its pixels at full size, and as much again while inflating.</summary>
+        public long DecodingBytes => 8L * _tex.Width * _tex.Height;
 
         /// <summary>Decodes the picture unless someone else already does; false when it was taken.</summary>
         public bool TryRun(bool ahead = false)
@@ -181,6 +184,50 @@ public sealed partial class RaylibBackend
             }
             catch (Exception e) { _done.SetException(e); }
             return true;
+        }
+    }
+
+    /// <summary>
+    /// The decodes a frame waits for, run side by side on the thread pool as long as what they hold at once stays
+    /// under <see cref="InFlightBytes"/> (always at least one): a screen of six large pictures would otherwise hold
+    /// six files' worth of decoding at once, tens of megabytes at the peak of the game's memory, where three at a
+    /// time finish nearly as soon (the main thread decodes the next one itself when it draws it first).
+    /// </summary>
+    private static class SideBySide
+    {
+        public const long InFlightBytes = 24L << 20;
+        private static readonly object Gate = new();
+        private static readonly Queue<PendingPicture> Queued = new();
+        private static long _inFlight;
+
+        public static void Run(PendingPicture job)
+        {
+            lock (Gate)
+            {
+                Queued.Enqueue(job);
+                StartWhatFits();
+            }
+        }
+
+        private static void StartWhatFits()
+        {
+            while (Queued.Count > 0 && (_inFlight == 0 || _inFlight + Queued.Peek().DecodingBytes <= InFlightBytes))
+            {
+                var job = Queued.Dequeue();
+                _inFlight += job.DecodingBytes;
+                ThreadPool.UnsafeQueueUserWorkItem(static job =>
+                {
+                    try { job.TryRun(); }
+                    finally
+                    {
+                        lock (Gate)
+                        {
+                            _inFlight -= job.DecodingBytes;
+                            StartWhatFits();
+                        }
+                    }
+                }, job, preferLocal: false);
+            }
         }
     }
 
