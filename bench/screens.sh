@@ -22,12 +22,13 @@
 # waits for what is on screen: each --tap waits until its object is shown and would take the tap (the frame numbers count the script's own clock, which stands still meanwhile).
 #
 # A screen is one line of the table: its name, the apps unlocked in the progress it starts from, the frame (of the
-# script's clock) from which it is measured, whether it moves (no, or the least share of the steady frames whose
-# canvas must be redrawn: 90% for a clip, less for a screen that changes only when a digit or a touch does), the
-# object that shows it, and the scripted play. A screen that moves only while it is touched repeats an option through
-# the measured frames: EVERY:10:--press:left,right presses left, then right, and so on, every 10 frames. FRAMES:300
-# measures that row in 300 frames (uncapped) instead of $FRAMES: a recording lasts 13-15 s, and 1200 slow frames at
-# 1080x1920 outlast it, so the rest would measure its still end card.
+# script's clock) from which it is measured, whether it moves (no; the least share of the steady frames whose
+# canvas must be redrawn, for a screen that changes every frame or when a digit or a touch does; or N/s, pictures a
+# second, for a clip, which paints a new one only when its film has one: 90% of them), the object that shows it, and
+# the scripted play. A screen that moves only while it is touched repeats an option through the measured frames:
+# EVERY:10:--press:left,right presses left, then right, and so on, every 10 frames. FRAMES:100000 measures that row
+# in that many frames (uncapped) instead of $FRAMES: between a clip's pictures a frame costs next to nothing, so a
+# clip row needs that many for a second or two of film (the bare loop beside it still runs $FRAMES).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 SIZES=${SIZES:-540x960}
@@ -65,7 +66,7 @@ home      | -         | 30  | no  | Phone/principal                  | --skip-lo
 lock      | -         | 30  | no  | Phone/DesbloqueoMovil            |
 keyboard  | -         | 20  | no  | Keyboard/Panel                   | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:LAB/Desbloqueo/OpenKeyBoard
 stopwatch | crono     | 30  | 50% | CRONO/mainScreen                 | --skip-lock --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 20:CRONO/mainScreen/iniciarGO
-clip      | -         | 30  | 24/s | REC/raw                          | --skip-lock --tap 5:Phone/principal/dock/app_rec FRAMES:6000
+clip      | -         | 30  | 24/s | REC/raw                          | --skip-lock --tap 5:Phone/principal/dock/app_rec FRAMES:100000
 ad        | crono     | 30  | no  | AdOverlay/body                   | --skip-lock --ad-seconds 600 --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 15:CRONO/mainScreen/pistaGameBtn --tap 20:CRONO/cluesPanel/clue1
 pause     | -         | 30  | no  | PauseMenu/menu                   | --skip-lock --wait 5:Phone/principal/crono --press 20:escape
 pauseclip | video     | 60  | no  | PauseMenu/menu                   | --skip-lock --tap 5:Phone/principal/video --tap 10:VID/explicacion/btnAceptar --tap 15:VID/mainScreen/video1 --press 40:escape
@@ -73,7 +74,7 @@ maze      | laberinto | 30  | no  | LAB/preview                      | --skip-lo
 numbers   | calc      | 30  | no  | CALC/mainScreen                  | --skip-lock --tap 5:Phone/principal/calc --tap 10:CALC/explicacion/btnAceptar
 settings  | ajustes   | 30  | 90% | Phone/Apps/App_ajustes/estadoInicial1 | --skip-lock --tap 5:Phone/principal/ajustes --tap 10:SET/explicacion/btnAceptar
 mix       | mix       | 30  | 3%  | MIX/mainScreen                   | --skip-lock --tap 5:Phone/principal/mix --tap 10:MIX/explicacion/btnAceptar
-video     | video     | 30  | 24/s | VID/mainScreen                   | --skip-lock --tap 5:Phone/principal/video --tap 10:VID/explicacion/btnAceptar --tap 15:VID/mainScreen/video1 FRAMES:6000
+video     | video     | 30  | 24/s | VID/mainScreen                   | --skip-lock --tap 5:Phone/principal/video --tap 10:VID/explicacion/btnAceptar --tap 15:VID/mainScreen/video1 FRAMES:100000
 gallery   | galeria   | 30  | 50% | GAL/mainScreen                   | --skip-lock --tap 5:Phone/principal/galeria --tap 10:GAL/explicacion/btnAceptar EVERY:10:--tap:GAL/mainScreen/gameBase/xsbase
 slider    | slider    | 30  | 5%  | SLI/mainScreen                   | --skip-lock --tap 5:Phone/principal/slider --tap 10:SLI/explicacion/btnAceptar --wait 15:SLI/mainScreen/puzzleParent/puzzle1/whole --wait 16:!SLI/mainScreen/puzzleParent/puzzle1/whole EVERY:10:--press:left,right
 music     | musica    | 30  | no  | MUS/previewApp                   | --skip-lock --tap 5:Phone/principal/musica --tap 10:MUS/explicacion/btnAceptar --tap 15:MUS/mainScreen/track1 --tap 20:MUS/previewApp/PlaySound
@@ -155,7 +156,8 @@ for size in $SIZES; do
             "$OUT/game/Grimvale" --data-dir "$dir" --window "$size" --bench $2 --bench-from "$from" --bench-screen "$screen" \
                 --seed 7 --no-audio --frames $((from + $1)) $(expand "$opts" "$from" "$1") 2>"$DATA/err" | grep '^bench' || true
         }
-        b=$(bare "$size" "$frames" "")
+        # the bare loop draws every frame: its own count (a row measured in more frames, a clip, needs them for its few moving ones)
+        b=$(bare "$size" "$((frames < FRAMES ? frames : FRAMES))" "")
         line=$(run "$frames" "")
         problem=""
         if [ -s "$DATA/err" ]; then problem="stderr: $(head -c 300 "$DATA/err" | tr '\n' ' ')"
