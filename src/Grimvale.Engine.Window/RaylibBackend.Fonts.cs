@@ -159,6 +159,26 @@ public sealed partial class RaylibBackend
         return (g.AdvanceX > 0 ? g.AdvanceX : lf.Font.Recs[i].Width) * k;
     }
 
+    public unsafe RectF GlyphBox(FontFace font, int codepoint, float size)
+    {
+        if (font.Native is not LoadedFont lf || lf.Font.GlyphCount == 0)
+            return new(-size * 0.25f, -size * 0.25f, GlyphAdvance(font, codepoint, size) + size * 0.5f, size * 1.75f);
+        int i = GlyphIndex(lf, codepoint);
+        var rec = lf.Font.Recs[i];
+        return rec.Width <= 0 || rec.Height <= 0 ? default : QuadOf(lf, i, size);
+    }
+
+    /// <summary>The quad a glyph of the atlas is drawn as, from the top left of its line box.</summary>
+    private static unsafe RectF QuadOf(LoadedFont lf, int i, float size)
+    {
+        var rec = lf.Font.Recs[i];
+        var g = lf.Font.Glyphs[i];
+        float pad = lf.Font.GlyphPadding;
+        float k = size * lf.BoxPerSize / lf.Font.BaseSize;
+        // the atlas offsets place the glyph inside the line box
+        return new RectF((g.OffsetX - pad) * k, (g.OffsetY - pad) * k, (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
+    }
+
     public float LineHeight(FontFace font, float size) =>
         font.Native is LoadedFont lf ? size * lf.LinePerSize : size * 1.17f;
 
@@ -171,12 +191,10 @@ public sealed partial class RaylibBackend
         var col = ToRl(color);
         if (col.A == 0) return;
         Touch();
-        var g = lf.Font.Glyphs[i];
         float pad = lf.Font.GlyphPadding;
-        float k = size * lf.BoxPerSize / lf.Font.BaseSize;
-        // localPos is the top left of the line box; the atlas offsets place the glyph inside it.
-        var local = new RectF(localPos.X + (g.OffsetX - pad) * k, localPos.Y + (g.OffsetY - pad) * k,
-            (rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k);
+        // localPos is the top left of the line box
+        var q = QuadOf(lf, i, size);
+        var local = new RectF(localPos.X + q.X, localPos.Y + q.Y, q.W, q.H);
         var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
         DrawTextured(lf.Font.Texture, src, m, local, col);
     }

@@ -223,6 +223,13 @@ public interface IRenderer
     FontFace LoadFont(string resourcePath, FontStyle style);
     float GlyphAdvance(FontFace font, int codepoint, float size);
     float LineHeight(FontFace font, float size);
+    /// <summary>
+    /// Where a glyph's picture lies when drawn at a size, from the top left of its line box (what
+    /// <see cref="DrawGlyph"/> is given); a renderer that does not know draws it within this generous box, which also
+    /// holds italics, accents and descenders past the advance and the line.
+    /// </summary>
+    RectF GlyphBox(FontFace font, int codepoint, float size) =>
+        new(-size * 0.25f, -size * 0.25f, GlyphAdvance(font, codepoint, size) + size * 0.5f, size * 1.75f);
 
     /// <summary>Draws the rectangle <paramref name="local"/> (in the space of <paramref name="m"/>) filled with the texture or colour.</summary>
     void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color);

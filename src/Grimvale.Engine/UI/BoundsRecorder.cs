@@ -120,6 +120,7 @@ internal sealed class BoundsRecorder : IRenderer
     public FontFace LoadFont(string resourcePath, FontStyle style) => Inner.LoadFont(resourcePath, style);
     public float GlyphAdvance(FontFace font, int codepoint, float size) => Inner.GlyphAdvance(font, codepoint, size);
     public float LineHeight(FontFace font, float size) => Inner.LineHeight(font, size);
+    public RectF GlyphBox(FontFace font, int codepoint, float size) => Inner.GlyphBox(font, codepoint, size);
 
     public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color)
     {
@@ -143,9 +144,9 @@ internal sealed class BoundsRecorder : IRenderer
     public void DrawGlyph(FontFace font, int codepoint, in Affine m, Vector2 localPos, float size, in Color color)
     {
         if (color.A <= 0) return;
-        // the glyph's picture may reach past its advance and its line box (italics, accents, descenders)
-        float adv = Inner.GlyphAdvance(font, codepoint, size);
-        Add(m, localPos.X - size * 0.25f, localPos.Y - size * 0.25f, adv + size * 0.5f, size * 1.75f, true);
+        // where the glyph's picture lies (it may reach past its advance and its line box: italics, accents, descenders)
+        var b = Inner.GlyphBox(font, codepoint, size);
+        if (b.W > 0 && b.H > 0) Add(m, localPos.X + b.X, localPos.Y + b.Y, b.W, b.H, true);
         bool draw = Next();
         if (Forward && draw) Inner.DrawGlyph(font, codepoint, m, localPos, size, color);
     }
