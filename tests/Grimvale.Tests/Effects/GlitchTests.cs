@@ -114,12 +114,12 @@ public class GlitchTests
             alphas.Add((g.Rt.Time.Time, glow.Color.A));
             Assert.Equal(rgb, (glow.Color.R, glow.Color.G, glow.Color.B));
         }
-        foreach (var (t, expect) in new[] { (1f, 1f), (2f, 2f), (3f, 1f), (4f, 0f) })
+        // it rises for a second, stays lit for two (held at 1: nothing to draw again), fades for one
+        foreach (var (t, expect) in new[] { (0.5f, 0.5f), (1f, 1f), (2f, 1f), (3f, 1f), (3.5f, 0.5f), (4f, 0f) })
         {
             var near = alphas.MinBy(x => MathF.Abs(x.t - t));
             Assert.InRange(near.a, expect - 0.06f, expect + 0.06f);
         }
-        Assert.True(alphas.Max(x => x.a) <= 2.0001f);
-        Assert.Equal(1f, glow.Color.WithAlpha(MathF.Min(2, alphas.Max(x => x.a))).Saturated().A);
+        Assert.True(alphas.Max(x => x.a) <= 1f);
     }
 }
