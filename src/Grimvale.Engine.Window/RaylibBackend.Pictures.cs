@@ -53,7 +53,7 @@ public sealed partial class RaylibBackend
                 float k = MathF.Min(1f, _scale);
                 int keepW = w, keepH = h;
                 if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
-                var job = new PendingPicture(tex, resourcePath, keepW, keepH);
+                var job = new PendingPicture(tex, HalfCopy(resourcePath, w, h, keepW, keepH) ?? resourcePath, keepW, keepH);
                 tex.Native = job;
                 tex.Waiting = true;
                 // named while the game starts (every screen is built then): decoded ahead within the budget; named
@@ -65,6 +65,19 @@ public sealed partial class RaylibBackend
         var plain = new Texture(resourcePath, 1, 1);
         Materialize(plain);
         return plain;
+    }
+
+    /// <summary>
+    /// The picture's copy at half its size (beside it, RESOURCE.half.png, as the content generator writes the
+    /// full-screen ones) when it is kept at half its size or less: a quarter of the pixels to decode. Null otherwise.
+    /// </summary>
+    private static string? HalfCopy(string file, int w, int h, int keepW, int keepH)
+    {
+        if (keepW * 2 > w + 1 || keepH * 2 > h + 1) return null;
+        var half = file[..^4] + ".half.png";
+        if (!File.Exists(half)) return null;
+        var (hw, hh, _) = Resources.PngHeader(half);
+        return hw == w / 2 && hh == h / 2 ? half : null;
     }
 
     /// <summary>
@@ -173,7 +186,9 @@ public sealed partial class RaylibBackend
                     img = alpha;
                     CoverageWhite = white;
                 }
-                if (img.Width == _tex.Width && img.Height == _tex.Height && (_keepW != img.Width || _keepH != img.Height))
+                // the whole picture, or its half-size copy, sized to what is kept
+                bool whole = img.Width == _tex.Width && img.Height == _tex.Height;
+                if ((whole || img.Width * 2 <= _tex.Width + 1) && (_keepW != img.Width || _keepH != img.Height))
                     Raylib.ImageResize(ref img, _keepW, _keepH);
                 else if (WantsMipmaps(img.Width, img.Height) && img.Width == _tex.Width)
                 {

@@ -10,16 +10,20 @@ public static class Backgrounds
     public static void Write(string outDir)
     {
         Parallel.Invoke(
-            () => Save(outDir, "wallpaper", Wallpaper()),
-            () => Save(outDir, "language_bg", Title()),
-            () => Save(outDir, "ad_bg", Ad()),
-            () => Save(outDir, "vignette", VignetteOverlay()),
+            () => Save(outDir, "wallpaper", Wallpaper(), half: true),
+            () => Save(outDir, "language_bg", Title(), half: true),
+            () => Save(outDir, "ad_bg", Ad(), half: true),
+            () => Save(outDir, "vignette", VignetteOverlay(), half: true),
             () => Save(outDir, "stain", Stain()));
     }
 
-    private static void Save(string outDir, string name, SKBitmap bmp)
+    private static void Save(string outDir, string name, SKBitmap bmp, bool half = false)
     {
-        using (bmp) Gfx.Save(bmp, outDir, "pictures/ui/" + name);
+        using (bmp)
+        {
+            if (half) Gfx.SaveWithHalf(bmp, outDir, "pictures/ui/" + name);
+            else Gfx.Save(bmp, outDir, "pictures/ui/" + name);
+        }
     }
 
     /// <summary>A foggy forest at night, trees thick at the sides and thin fog in the middle where the icons sit.</summary>

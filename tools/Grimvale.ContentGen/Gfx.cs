@@ -61,6 +61,21 @@ public static class Gfx
         File.WriteAllBytes(path, data.ToArray());
     }
 
+    /// <summary>What a picture's half-size copy adds to its resource name (see <see cref="SaveWithHalf"/>).</summary>
+    public const string HalfSuffix = ".half";
+
+    /// <summary>
+    /// Writes a full-screen picture and beside it the same at half its size (RESOURCE.half.png): a window that shows
+    /// the phone at half its canvas size or less decodes a quarter of the pixels, with no resizing as the game starts.
+    /// </summary>
+    public static void SaveWithHalf(SKBitmap bitmap, string outDir, string resource)
+    {
+        Save(bitmap, outDir, resource);
+        using var half = bitmap.Resize(new SKImageInfo(bitmap.Width / 2, bitmap.Height / 2, bitmap.ColorType, bitmap.AlphaType),
+            new SKSamplingOptions(SKCubicResampler.Mitchell)) ?? throw new InvalidOperationException("a picture could not be halved");
+        Save(half, outDir, resource + HalfSuffix);
+    }
+
     /// <summary>
     /// A picture without a see-through pixel is written without an alpha channel: the game reads from the file's
     /// header that nothing under it shows (so it need not draw what it covers, even before the picture is decoded),

@@ -23,7 +23,7 @@ public static class LockPicture
     public static void Write(string outDir)
     {
         using var bmp = Draw();
-        Gfx.Save(bmp, outDir, "pictures/ui/lock_bg");
+        Gfx.SaveWithHalf(bmp, outDir, "pictures/ui/lock_bg");
     }
 
     /// <summary>Where the light catches fresh blood: the ring around a dot that shines (from the dot's centre).</summary>

@@ -48,6 +48,38 @@ public class ContentFilesTests
         if (transparentAt == "centre") Assert.Equal(0, picture[width / 2, height / 2].A);
     }
 
+    [Theory]
+    [InlineData("pictures/ui/wallpaper")]
+    [InlineData("pictures/ui/language_bg")]
+    [InlineData("pictures/ui/lock_bg")]
+    [InlineData("pictures/ui/ad_bg")]
+    [InlineData("pictures/ui/vignette")]
+    public void FullScreenPictureHasAHalfSizeCopyThatShowsTheSame(string resource)
+    {
+        // a window showing the phone at half size or less decodes the copy in place of the whole picture
+        var whole = GeneratedContent.Load(resource);
+        var half = GeneratedContent.Load(resource + Gfx.HalfSuffix);
+        Assert.Equal((whole.Width / 2, whole.Height / 2), (half.Width, half.Height));
+        byte[] headWhole = File.ReadAllBytes(GeneratedContent.PathOf(resource, ".png"))[..26];
+        byte[] headHalf = File.ReadAllBytes(GeneratedContent.PathOf(resource + Gfx.HalfSuffix, ".png"))[..26];
+        Assert.Equal(headWhole[25], headHalf[25]); // as opaque as the whole (or not)
+        // each pixel of the copy is near the mean of the four it stands for, and on average within a few levels
+        double sum = 0;
+        int far = 0;
+        for (int y = 0; y < half.Height; y++)
+            for (int x = 0; x < half.Width; x++)
+            {
+                var p = half[x, y];
+                var (a, b, c, d) = (whole[2 * x, 2 * y], whole[2 * x + 1, 2 * y], whole[2 * x, 2 * y + 1], whole[2 * x + 1, 2 * y + 1]);
+                int diff = Math.Max(Math.Max(Math.Abs(p.R - (a.R + b.R + c.R + d.R) / 4), Math.Abs(p.G - (a.G + b.G + c.G + d.G) / 4)),
+                    Math.Max(Math.Abs(p.B - (a.B + b.B + c.B + d.B) / 4), Math.Abs(p.A - (a.A + b.A + c.A + d.A) / 4)));
+                sum += diff;
+                if (diff > 32) far++;
+            }
+        Assert.InRange(sum / (half.Width * half.Height), 0, 3);
+        Assert.InRange(far, 0, half.Width * half.Height / 100);
+    }
+
     public static TheoryData<string, double, double> Sounds => new()
     {
         { "click", 0.04, 0.1 }, { "good", 0.15, 0.3 }, { "bad", 0.2, 0.4 }, { "gyro_effect", 0.3, 0.5 },
