@@ -79,6 +79,12 @@ public sealed partial class RaylibBackend
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        // the atlas is made square or half as high as wide and its rows of glyphs fill half of it or a little more:
+        // it ends below the last row (at a multiple of 128 rows, so that its first mip levels still halve exactly)
+        float used = 0;
+        for (int i = 0; i < cps.Length; i++) used = Math.Max(used, recs[i].Y + recs[i].Height + GlyphPadding);
+        int rows = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + 127) / 128 * 128);
+        if (rows < atlas.Height) Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, rows));
         // the atlas is white with the glyphs' coverage as alpha: the coverage alone is kept
         var coverage = GlTextures.AlphaOf(atlas);
         Raylib.UnloadImage(atlas);

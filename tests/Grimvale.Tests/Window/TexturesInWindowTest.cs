@@ -19,6 +19,8 @@ public sealed class TexturesInWindowTest
         WindowChild.Run(typeof(TexturesInWindowTest), nameof(InChild));
 
     private static readonly Color Grey = Color.FromBytes(60, 60, 60);
+    // the last of the codepoints the game's faces are rasterised with
+    private const char LastGlyph = '♪';
 
     private static bool Near((byte r, byte g, byte b, byte a) px, int r, int g, int b, int tol) =>
         Math.Abs(px.r - r) <= tol && Math.Abs(px.g - g) <= tol && Math.Abs(px.b - b) <= tol;
@@ -72,6 +74,8 @@ public sealed class TexturesInWindowTest
                 be.BeginCanvas(true);
                 r.DrawQuad(null, default, Affine.Identity, new RectF(0, 0, 1080, 1920), Grey);
                 r.DrawGlyph(font, 'H', Affine.Identity, new Vector2(x0, y0), big, Color.FromBytes(255, 0, 0));
+                // the last glyph made into the atlas (its last row)
+                r.DrawGlyph(font, LastGlyph, Affine.Identity, new Vector2(600, y0), 300, Color.FromBytes(255, 0, 0));
                 float x = sx;
                 foreach (char c in text) { r.DrawGlyph(font, c, Affine.Identity, new Vector2(x, sy), small, Color.FromBytes(0, 255, 0)); x += r.GlyphAdvance(font, c, small); }
                 r.DrawQuad(stripes, new RectF(0, 0, stripes.Width, stripes.Height), Affine.Identity, new RectF(600, 1200, 90, 90), Color.White);
@@ -93,6 +97,18 @@ public sealed class TexturesInWindowTest
             float adv = r.GlyphAdvance(font, 'H', big);
             Assert.True(Near(At(x0 + adv / 2, y0 + 0.30f * big), 60, 60, 60, 6), $"between the stems is {At(x0 + adv / 2, y0 + 0.30f * big)}");
             Assert.True(Near(At(x0 + adv / 2, y0 - 40), 60, 60, 60, 6), $"above the glyph is {At(x0 + adv / 2, y0 - 40)}");
+            // (an eighth note: its head low on the left, its stem and flag up on the right, nothing up on the left)
+            float noteW = r.GlyphAdvance(font, LastGlyph, 300), noteH = r.LineHeight(font, 300);
+            int Ink(float fx0, float fy0, float fx1, float fy1)
+            {
+                int n = 0;
+                for (float y = y0 + fy0 * noteH; y < y0 + fy1 * noteH; y += 3)
+                    for (float x = 600 + fx0 * noteW; x < 600 + fx1 * noteW; x += 3)
+                        if (Near(At(x, y), 255, 0, 0, 40)) n++;
+                return n;
+            }
+            int headInk = Ink(0, 0.5f, 0.5f, 1), upperLeftInk = Ink(0, 0, 0.3f, 0.4f);
+            Assert.True(headInk > 30 && upperLeftInk == 0, $"the atlas's last glyph, a note: {headInk} red samples low on the left, {upperLeftInk} up on the left");
             // the small text: green ink, and between its strokes the grey untouched; nothing tinted but towards green
             int inked = 0, untouched = 0, samples = 0;
             float w = 0;
