@@ -97,7 +97,6 @@ public sealed partial class RaylibBackend
             Raylib.SetTextureWrap(_canvasTarget.Texture, TextureWrap.Clamp);
             _hasCanvasTarget = true;
             fresh = true;
-            PrepareCopy();
         }
         if (!contentChanged && !fresh)
         {
@@ -176,7 +175,10 @@ public sealed partial class RaylibBackend
             // the opaque canvas picture fills the window unless bars are left beside it: only then is the window cleared
             bool fills = _vpX == 0 && _vpY == 0 && _vpW == _winW && _vpH == _winH;
             if (!fills) Raylib.ClearBackground(RlColor.Black);
-            if (effects) PresentThroughEffects(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(_vpX, _vpY, _vpW, _vpH));
+            // The very first frame draws the picture as a quad, with the program the canvas was just drawn with: the
+            // driver's first framebuffer copy sets its copying up (a software renderer builds programs for it, some
+            // 40 ms, none kept from an earlier run), which the second frame does, once the first screen is showing.
+            if (effects || !_presentedOnce) PresentThroughEffects(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(_vpX, _vpY, _vpW, _vpH));
             else CopyToWindow(new PixelRect(0, 0, _vpW, _vpH));
         }
         else if (!copy.Empty)
@@ -204,21 +206,6 @@ public sealed partial class RaylibBackend
         int toX = _vpX + part.X;
         BlitFramebuffer(part.X, fromY, part.X + part.W, fromY + part.H, toX, toY, toX + part.W, toY + part.H, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-    }
-
-    private bool _copyPrepared;
-
-    /// <summary>
-    /// The first copy to the window sets up the driver's framebuffer copying (the software renderer builds its
-    /// programs for it, some 40 ms, and keeps none from an earlier run): one pixel is copied as soon as the canvas
-    /// picture exists, while the first frame's pictures are still being decoded beside it, so the first frame does
-    /// not wait for both in turn. The whole picture goes to the window at the end of that frame, over the pixel.
-    /// </summary>
-    private void PrepareCopy()
-    {
-        if (_copyPrepared) return;
-        _copyPrepared = true;
-        CopyToWindow(new PixelRect(0, 0, 1, 1));
     }
 
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlColorBufferBit = 0x4000;
