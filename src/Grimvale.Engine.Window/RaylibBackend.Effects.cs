@@ -178,11 +178,8 @@ public sealed partial class RaylibBackend
                 : new Vector4(source.X / tw, source.Y / th, source.Right / tw, source.Bottom / th);
             Raylib.SetShaderValue(p.Shader, p.QuadUv, uv, ShaderUniformDataType.Vec4);
         }
-        // an opaque picture at full strength replaces what is under it: no blending (a read of every pixel less)
-        bool replaces = texture.Opaque && color.A >= 1;
-        if (replaces) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+        // (an opaque picture at full strength is drawn without blending: see DrawQuad)
         DrawQuad(texture, source, m, local, color);
-        if (replaces) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         Raylib.EndShaderMode();
     }
 

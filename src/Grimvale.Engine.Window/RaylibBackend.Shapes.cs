@@ -41,7 +41,11 @@ public sealed partial class RaylibBackend
             }
         }
         else return;
+        // an opaque picture at full strength replaces what is under it: no blending (a read of every pixel less)
+        bool replaces = texture.Opaque && col.A == 255;
+        if (replaces) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
         DrawTextured(tex, src, m, local, col);
+        if (replaces) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
     }
 
     public void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color)
