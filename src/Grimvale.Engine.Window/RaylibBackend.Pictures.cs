@@ -115,13 +115,16 @@ public sealed partial class RaylibBackend
     /// </summary>
     private static unsafe bool? OneTone(Raylib_cs.Image img)
     {
-        if (img.Data == null || img.Format != PixelFormat.UncompressedR8G8B8A8) return null;
+        // the colour bytes of each pixel before its alpha: three of four, or the grey of grey and alpha
+        int bpp = img.Format switch { PixelFormat.UncompressedR8G8B8A8 => 4, PixelFormat.UncompressedGrayAlpha => 2, _ => 0 };
+        if (img.Data == null || bpp == 0) return null;
         var p = (byte*)img.Data;
         byte tone = p[0];
         if (tone != 0 && tone != 255) return null;
-        long n = 4L * img.Width * img.Height;
-        for (long i = 0; i < n; i += 4)
-            if (p[i] != tone || p[i + 1] != tone || p[i + 2] != tone) return null;
+        long n = (long)bpp * img.Width * img.Height;
+        for (long i = 0; i < n; i += bpp)
+            for (int c = 0; c < bpp - 1; c++)
+                if (p[i + c] != tone) return null;
         return tone == 255;
     }
 

@@ -79,14 +79,38 @@ public static class Gfx
     /// <summary>
     /// A picture without a see-through pixel is written without an alpha channel: the game reads from the file's
     /// header that nothing under it shows (so it need not draw what it covers, even before the picture is decoded),
-    /// and the smaller file decodes sooner. The pixels are the same.
+    /// and the smaller file decodes sooner. A picture black all over but for its alpha (a vignette) is written as
+    /// grey and alpha, the grey 0: half the bytes to decode. The pixels are the same.
     /// </summary>
     public static SKData EncodePng(SKBitmap bitmap)
     {
+        if (IsBlackButAlpha(bitmap))
+        {
+            using var alpha = bitmap.Copy(SKColorType.Alpha8) ?? throw new InvalidOperationException("a picture's alpha could not be taken");
+            return alpha.Encode(SKEncodedImageFormat.Png, 100);
+        }
         if (!IsOpaque(bitmap)) return bitmap.Encode(SKEncodedImageFormat.Png, 100);
         using var pixels = bitmap.PeekPixels();
         using var opaque = pixels.WithAlphaType(SKAlphaType.Opaque);
         return opaque.Encode(SKEncodedImageFormat.Png, 100) ?? throw new InvalidOperationException("a picture could not be encoded");
+    }
+
+    private static bool IsBlackButAlpha(SKBitmap bitmap)
+    {
+        if (bitmap.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return false;
+        var px = bitmap.GetPixelSpan();
+        int rowBytes = bitmap.RowBytes, rowEnd = bitmap.Width * 4;
+        bool seeThrough = false;
+        for (int y = 0; y < bitmap.Height; y++)
+        {
+            var row = px.Slice(y * rowBytes, rowEnd);
+            for (int i = 0; i < row.Length; i += 4)
+            {
+                if (row[i] != 0 || row[i + 1] != 0 || row[i + 2] != 0) return false;
+                if (row[i + 3] != 255) seeThrough = true;
+            }
+        }
+        return seeThrough;
     }
 
     private static bool IsOpaque(SKBitmap bitmap)

@@ -40,9 +40,14 @@ public class ContentFilesTests
         byte[] head = File.ReadAllBytes(GeneratedContent.PathOf(resource, ".png"))[..26];
         Assert.Equal("PNG", System.Text.Encoding.ASCII.GetString(head, 1, 3));
         // colour type: RGB for a picture with no see-through pixel (the game reads from the header that it covers
-        // what lies under it), RGBA otherwise
-        Assert.Equal(transparentAt == "" ? 2 : 6, head[25]);
+        // what lies under it), grey and alpha for one black all over but for its alpha (half the bytes to decode),
+        // RGBA otherwise
         var picture = GeneratedContent.Load(resource);
+        bool black = true;
+        for (int y = 0; y < picture.Height && black; y++)
+            for (int x = 0; x < picture.Width && black; x++)
+                black = picture[x, y] is { R: 0, G: 0, B: 0 };
+        Assert.Equal(transparentAt == "" ? 2 : black ? 4 : 6, head[25]);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.Equal(transparentAt == "corner", picture[0, 0].A == 0);
         if (transparentAt == "centre") Assert.Equal(0, picture[width / 2, height / 2].A);

@@ -38,15 +38,16 @@ public sealed class TexturesInWindowTest
         return path;
     }
 
-    /// <summary>One colour, its alpha rising from 0 on the left to 255 on the right.</summary>
-    private static string RampPng(int size, byte tone)
+    /// <summary>One colour, its alpha rising from 0 on the left to 255 on the right (black may be written as grey and alpha).</summary>
+    private static string RampPng(int size, byte tone, bool greyAndAlpha = false)
     {
         using var bmp = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
                 bmp.SetPixel(x, y, new SKColor(tone, tone, tone, (byte)(x * 255 / (size - 1))));
-        var path = Path.Combine(Path.GetTempPath(), $"grimvale-ramp{tone}-{Environment.ProcessId}.png");
-        using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
+        var path = Path.Combine(Path.GetTempPath(), $"grimvale-ramp{tone}{(greyAndAlpha ? "ga" : "")}-{Environment.ProcessId}.png");
+        using var alpha = greyAndAlpha ? bmp.Copy(SKColorType.Alpha8) : null;
+        using var data = (alpha ?? bmp).Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(path, data.ToArray());
         return path;
     }
@@ -55,7 +56,7 @@ public sealed class TexturesInWindowTest
     {
         var png = StripesPng(200);
         // (300 pixels: held at half their size on this window)
-        var ramps = new[] { (tone: 0, png: RampPng(300, 0)), (tone: 255, png: RampPng(300, 255)) };
+        var ramps = new[] { (tone: 0, png: RampPng(300, 0)), (tone: 255, png: RampPng(300, 255)), (tone: 0, png: RampPng(300, 0, greyAndAlpha: true)) };
         var be = new RaylibBackend(540, 960, "Grimvale window test", false, false);
         try
         {
@@ -80,7 +81,7 @@ public sealed class TexturesInWindowTest
                 foreach (char c in text) { r.DrawGlyph(font, c, Affine.Identity, new Vector2(x, sy), small, Color.FromBytes(0, 255, 0)); x += r.GlyphAdvance(font, c, small); }
                 r.DrawQuad(stripes, new RectF(0, 0, stripes.Width, stripes.Height), Affine.Identity, new RectF(600, 1200, 90, 90), Color.White);
                 for (int i = 0; i < rampTextures.Length; i++)
-                    r.DrawQuad(rampTextures[i], new RectF(0, 0, 300, 300), Affine.Identity, new RectF(100, 1400 + 200 * i, 600, 150), Color.White);
+                    r.DrawQuad(rampTextures[i], new RectF(0, 0, 300, 300), Affine.Identity, new RectF(100, 1300 + 200 * i, 600, 150), Color.White);
                 be.EndCanvas();
                 be.RequestCapture();
                 be.Present();
@@ -133,7 +134,7 @@ public sealed class TexturesInWindowTest
                 foreach (float f in new[] { 0.1f, 0.5f, 0.9f })
                 {
                     int want = (int)MathF.Round(60 + (ramps[i].tone - 60) * f);
-                    var p = At(100 + 600 * f, 1475 + 200 * i);
+                    var p = At(100 + 600 * f, 1375 + 200 * i);
                     Assert.True(Near(p, want, want, want, 10), $"the ramp of {ramps[i].tone} at {f:0.0} of the way is {p}, not about {want}");
                 }
         }
