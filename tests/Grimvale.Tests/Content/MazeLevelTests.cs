@@ -78,6 +78,11 @@ public class MazeLevelTests
         var picture = GeneratedContent.Load(MazePictures.Resource(index));
         Assert.Equal((MazePictures.Width, MazePictures.Height), (picture.Width, picture.Height));
         Assert.Equal(LaberintoLayout.MazePicture(index), MazePictures.Resource(index));
+        Assert.Equal(LaberintoLayout.MazeTab(index), MazePictures.TabResource(index));
+        // the tab's copy: the whole maze at the height the tab shows it, its shape kept
+        var tab = GeneratedContent.Load(MazePictures.TabResource(index));
+        Assert.Equal(320, tab.Height);
+        Assert.InRange(tab.Width / (float)tab.Height, picture.Width / (float)picture.Height - 0.01f, picture.Width / (float)picture.Height + 0.01f);
         Assert.Equal(LaberintoLayout.Padlock, MazePictures.Padlock);
         var (cell, _, _) = MazePictures.Geometry(level);
         Assert.True(cell * MazePictures.MarkSize * 0.5f >= 15, $"maze {index + 1}: cells of {cell} px are too small to read at 540×960");

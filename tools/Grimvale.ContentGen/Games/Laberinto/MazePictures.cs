@@ -15,6 +15,9 @@ public static class MazePictures
     public const float MarkSize = 0.74f;
 
     public static string Resource(int level) => "pictures/" + AppKeys.Laberinto + "/maze_" + (level + 1);
+    /// <summary>The maze at the size its tab in the list shows it (a glimpse of 400×320 units): the list then holds six small pictures, not six large ones.</summary>
+    public static string TabResource(int level) => Resource(level) + "_tab";
+    public const int TabHeight = 320, TabWidth = Width * TabHeight / Height;
     public const string Padlock = "pictures/" + AppKeys.Laberinto + "/padlock";
 
     /// <summary>Side of one cell and the top-left corner of the grid, in picture pixels.</summary>
@@ -38,6 +41,9 @@ public static class MazePictures
         {
             using var bmp = Draw(i);
             Gfx.Save(bmp, outDir, Resource(i));
+            using var tab = bmp.Resize(new SKImageInfo(TabWidth, TabHeight, bmp.ColorType, bmp.AlphaType), new SKSamplingOptions(SKCubicResampler.Mitchell))
+                ?? throw new InvalidOperationException("a maze's tab picture could not be made");
+            Gfx.Save(tab, outDir, TabResource(i));
         });
         using var padlock = DrawPadlock();
         Gfx.Save(padlock, outDir, Padlock);

@@ -13,6 +13,8 @@ public static class LaberintoLayout
     public const string Padlock = "pictures/" + AppKeys.Laberinto + "/padlock";
 
     public static string MazePicture(int level) => "pictures/" + AppKeys.Laberinto + "/maze_" + (level + 1);
+    /// <summary>The maze at its tab's size: the list does not hold the six large pictures (only the preview shows one).</summary>
+    public static string MazeTab(int level) => MazePicture(level) + "_tab";
 
     public static void Build(PhoneScene.Builder b, LaberintoController app, GameObject screen)
     {
@@ -82,7 +84,7 @@ public static class LaberintoLayout
         var glimpse = new GameObject("glimpse", tab);
         glimpse.Rect.Box(30, 30, 400, 320);
         var gi = glimpse.AddComponent<Image>();
-        gi.Sprite = app.mazes[level];
+        gi.Sprite = b.Rt.Resources.Load(MazeTab(level)) ?? app.mazes[level];
         gi.PreserveAspect = true;
         gi.Color = new Color(1, 1, 1, 0.45f);
         gi.RaycastTarget = false;
