@@ -27,10 +27,11 @@ public sealed class GameLoop
 {
     private readonly Runtime _rt;
     private readonly LoopOptions _opt;
-    // sized up front so that recording the figures does not allocate on the frames being measured
-    private readonly List<double> _update = new(1 << 16), _draw = new(1 << 16), _frame = new(1 << 16);
+    // sized up front when benchmarking, so that recording the figures does not allocate on the frames being measured
+    // (and not at all in play)
+    private readonly List<double> _update, _draw, _frame;
     // update + draw of the steady frames that drew the canvas picture again (what a moving screen costs when it moves)
-    private readonly List<double> _redrawn = new(1 << 16);
+    private readonly List<double> _redrawn;
     private long _allocStart, _allocEnd, _allocFrames;
     private long _wallStart;
     private TimeSpan _cpuStart;
@@ -41,7 +42,13 @@ public sealed class GameLoop
 
     private readonly Process _self = Process.GetCurrentProcess();
 
-    public GameLoop(Runtime rt, LoopOptions opt) { _rt = rt; _opt = opt; }
+    public GameLoop(Runtime rt, LoopOptions opt)
+    {
+        _rt = rt;
+        _opt = opt;
+        int room = opt.Bench ? 1 << 16 : 0;
+        _update = new(room); _draw = new(room); _frame = new(room); _redrawn = new(room);
+    }
 
     public long Frames { get; private set; }
     public double FirstFrameMs { get; private set; } = -1;

@@ -56,6 +56,7 @@ public sealed class VideoPlayer : Component
             _audio.clip = sound;
             _audio.Play();
         }
+        _filmFrame = 0;
         Render(0);
     }
 
@@ -102,7 +103,9 @@ public sealed class VideoPlayer : Component
         }
         // a new picture only when the film has one: between them the last one stays on the screen
         int frame = (int)(_time * FilmRate);
-        if (frame != _filmFrame || clip.Data != null && clip.Data.SubtitleScale != subtitleScale) Render(frame / FilmRate);
+        if (frame == _filmFrame && (clip.Data == null || clip.Data.SubtitleScale == subtitleScale)) return;
+        _filmFrame = frame;
+        Render(frame / FilmRate);
     }
 
     protected override void OnHide()
@@ -148,7 +151,6 @@ public sealed class VideoPlayer : Component
 
     private void Render(float moment)
     {
-        _filmFrame = (int)(moment * FilmRate);
         var target = targetTexture;
         var data = clip?.Data;
         if (target == null || target.Released) return;
