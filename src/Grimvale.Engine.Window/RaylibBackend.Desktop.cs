@@ -99,7 +99,7 @@ public sealed partial class RaylibBackend
             if (!_tried)
             {
                 _tried = true;
-                if (MouseHook.Resolve("glfwGetWindowFrameSize") is { } a) _frameSize = (delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void>)a;
+                if (WindowLibrary.Resolve("glfwGetWindowFrameSize") is { } a) _frameSize = (delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void>)a;
             }
             if (_frameSize == null) return null;
             int l = 0, t = 0, r = 0, b = 0;

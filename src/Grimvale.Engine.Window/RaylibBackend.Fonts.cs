@@ -56,8 +56,10 @@ public sealed partial class RaylibBackend
         foreach (var f in files) Prepare(f);
     }
 
-    private static Task<PreparedFont?> Prepare(string file) =>
-        Prepared.GetOrAdd(Path.GetFullPath(file), static f => Task.Run(() => Rasterize(f)));
+    private static Task<PreparedFont?> Prepare(string file) => PrepareKeyed(Path.GetFullPath(file));
+
+    private static Task<PreparedFont?> PrepareKeyed(string fullPath) =>
+        Prepared.GetOrAdd(fullPath, static f => Task.Run(() => Rasterize(f)));
 
     private static unsafe PreparedFont? Rasterize(string file)
     {
@@ -98,7 +100,8 @@ public sealed partial class RaylibBackend
     public unsafe FontFace LoadFont(string resourcePath, FontStyle style)
     {
         var cps = FontCodepoints();
-        var prepared = Prepare(resourcePath).GetAwaiter().GetResult();
+        string key = Path.GetFullPath(resourcePath);
+        var prepared = PrepareKeyed(key).GetAwaiter().GetResult();
         Font font = default;
         if (prepared != null)
         {
@@ -110,7 +113,19 @@ public sealed partial class RaylibBackend
             font.Texture = GlTextures.UploadCoverage(prepared.Atlas, white: true);
             Raylib.UnloadImage(prepared.Atlas);
             // a face loaded again (another window) is rasterised anew
-            Prepared.TryRemove(Path.GetFullPath(resourcePath), out _);
+            Prepared.TryRemove(key, out _);
+        }
+        else
+        {
+            // a face that could not be rasterised: the window library's own loading, which falls back to its
+            // default face, so the texts still show
+            Prepared.TryRemove(key, out _);
+            font = Raylib.LoadFontEx(resourcePath, FontBaseSize, cps, cps.Length);
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                Raylib.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
         }
         if (font.Texture.Id != 0)
         {

@@ -197,7 +197,7 @@ public sealed partial class RaylibBackend
             if (window == 0) return false;
             if (_setCallback == null)
             {
-                if (Resolve("glfwSetMouseButtonCallback") is not { } set) return false;
+                if (WindowLibrary.Resolve("glfwSetMouseButtonCallback") is not { } set) return false;
                 _setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)set;
             }
             nint ours = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
@@ -212,9 +212,17 @@ public sealed partial class RaylibBackend
             }
             return true;
         }
+    }
 
+    /// <summary>Finds the window library's own functions (those its wrapper does not offer) in the loaded library.</summary>
+    private static class WindowLibrary
+    {
         private static nint _base;
         private static string? _libraryPath;
+        // the library's own functions the backend looks for, read from its file in one pass
+        private static readonly string[] Known =
+            { "GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback", "glfwSetWindowRefreshCallback", "glfwGetWindowFrameSize" };
+        private static Dictionary<string, ulong>? _symbols;
 
         /// <summary>
         /// The address of one of the window library's own functions in the loaded library, or null where it cannot be
@@ -229,16 +237,18 @@ public sealed partial class RaylibBackend
                 {
                     _libraryPath = LoadedLibraryPath("libraylib.so");
                     if (_libraryPath == null) return null;
-                    var anchors = ElfSymbols.Read(_libraryPath, "GetWindowHandle", "InitWindow");
-                    if (anchors.Count < 2) return null;
+                    _symbols = ElfSymbols.Read(_libraryPath, Known);
+                    if (!_symbols.TryGetValue("GetWindowHandle", out var handleAt) || !_symbols.TryGetValue("InitWindow", out var initAt)) return null;
                     var lib = NativeLibrary.Load(_libraryPath);
-                    nint a = NativeLibrary.GetExport(lib, "GetWindowHandle") - (nint)anchors["GetWindowHandle"];
-                    nint b = NativeLibrary.GetExport(lib, "InitWindow") - (nint)anchors["InitWindow"];
+                    nint a = NativeLibrary.GetExport(lib, "GetWindowHandle") - (nint)handleAt;
+                    nint b = NativeLibrary.GetExport(lib, "InitWindow") - (nint)initAt;
                     if (a != b || a == 0) return null; // not the file that is loaded
                     _base = a;
                 }
-                var symbols = ElfSymbols.Read(_libraryPath!, function);
-                return symbols.TryGetValue(function, out var at) ? _base + (nint)at : null;
+                if (_symbols!.TryGetValue(function, out var at)) return _base + (nint)at;
+                if (Array.IndexOf(Known, function) >= 0) return null;
+                // a function not among the known ones: its own pass over the file
+                return ElfSymbols.Read(_libraryPath!, function).TryGetValue(function, out at) ? _base + (nint)at : null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or ArgumentException)
             {

@@ -83,7 +83,7 @@ public sealed partial class RaylibBackend
     private unsafe void HookExposure()
     {
         var window = (nint)Raylib.GetWindowHandle();
-        if (window == 0 || MouseHook.Resolve("glfwSetWindowRefreshCallback") is not { } set) return;
+        if (window == 0 || WindowLibrary.Resolve("glfwSetWindowRefreshCallback") is not { } set) return;
         ((delegate* unmanaged[Cdecl]<nint, nint, nint>)set)(window, (nint)(delegate* unmanaged[Cdecl]<nint, void>)&OnRefresh);
         HearsExposure = true;
     }

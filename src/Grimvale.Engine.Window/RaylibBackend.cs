@@ -71,7 +71,7 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         // the frames are paced here (see EndFrame), not by the window library
         Raylib.SetTargetFPS(0);
         _capped = !uncappedFrameRate;
-        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         _focused = Raylib.IsWindowFocused();
         InstallPressHook();
         HookExposure();

@@ -98,7 +98,7 @@ public sealed class CommandLine
                     var v = Next();
                     var parts = v.Split('x', 'X');
                     if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
-                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 90 || h < 160 || w > MaxWindowSide || h > MaxWindowSide)
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < Grimvale.Engine.Window.WindowFit.MinWidth || h < Grimvale.Engine.Window.WindowFit.MinHeight || w > MaxWindowSide || h > MaxWindowSide)
                         throw new ArgumentException($"--window takes a size like 540x960, from 90x160 up to {MaxWindowSide}x{MaxWindowSide}, not \"{v}\"");
                     c.WindowWidth = w; c.WindowHeight = h;
                     c.WindowGiven = true;
