@@ -284,14 +284,18 @@ public sealed class Runtime
     {
         _pendingScene = -1;
         DoLoadScene(scene);
-        // a scene that hands over to another while it is built (its question was answered in an earlier launch) is
-        // replaced at once: the first frame runs and shows the scene that stays, not one built a frame late
-        if (_pendingScene >= 0)
-        {
-            int next = _pendingScene;
-            _pendingScene = -1;
-            DoLoadScene(next);
-        }
+        // a scene that hands over to another while it is built (it has nothing to ask this time) is replaced at
+        // once: the first frame runs and shows the scene that stays, not one built a frame late
+        LoadPendingScene();
+    }
+
+    /// <summary>Loads the scene asked for since the last load, if any.</summary>
+    private void LoadPendingScene()
+    {
+        if (_pendingScene < 0) return;
+        int next = _pendingScene;
+        _pendingScene = -1;
+        DoLoadScene(next);
     }
 
     public void Quit() => QuitRequested = true;
@@ -343,12 +347,7 @@ public sealed class Runtime
         AfterUpdate?.Invoke();
 
         FlushDestroyed();
-        if (_pendingScene >= 0)
-        {
-            int s = _pendingScene;
-            _pendingScene = -1;
-            DoLoadScene(s);
-        }
+        LoadPendingScene();
     }
 
     private void FlushDestroyed()

@@ -22,7 +22,7 @@ namespace Grimvale.Engine;
 public sealed class KeyValueStore
 {
     /// <summary>The first line of a progress file.</summary>
-    public const string ProgressHeader = "grimvale-progress 1";
+    private const string ProgressHeader = "grimvale-progress 1";
     /// <summary>The most a progress file may hold, read or written (the real one is a few hundred bytes).</summary>
     public const int MaxFileBytes = 1 << 20;
     /// <summary>How many copies of damaged files are kept beside the file (the oldest go first).</summary>

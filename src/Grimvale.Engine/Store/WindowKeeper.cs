@@ -37,13 +37,12 @@ public sealed class WindowKeeper
         }
         if (!_moved || time - _seenAt < SettleSeconds) return;
         _moved = false;
-        if (_settings.Window != p) _settings.Window = p;
+        _settings.Window = p;
     }
 
     /// <summary>The game ends: the window's last place is kept.</summary>
     public void Finish()
     {
-        var p = _now();
-        if (_settings.Window != p) _settings.Window = p;
+        _settings.Window = _now();
     }
 }

@@ -83,7 +83,7 @@ public sealed class Tweens
         _items.Add(new Item { Kind = Kind.Shake, Target = t, From = amplitude, Duration = MathF.Max(seconds, 1e-4f) });
     }
 
-    /// <summary>The shake of a wrong answer: as far and as long as the keyboard's field shakes a turned-down text.</summary>
+    /// <summary>A shake that says no: as far and as long as the keyboard's field shakes a turned-down text.</summary>
     public const float ShakeAmplitude = 26, ShakeSeconds = 0.45f;
 
     /// <summary>Fades a whole subtree to <paramref name="alpha"/>.</summary>

@@ -248,7 +248,7 @@ public sealed class Label : Graphic
         {
             // the picture now shows these glyphs
             _shown.Clear();
-            for (int i = 0; i < _glyphs.Count; i++) _shown.Add(_glyphs[i]);
+            _shown.AddRange(_glyphs);
             _shownValid = true;
             _shownAt = m; _shownW = w; _shownH = h;
             _shownColor = baseColor; _shownShadow = Shadow; _shownShadowColor = ShadowColor;

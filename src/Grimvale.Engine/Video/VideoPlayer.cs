@@ -147,7 +147,7 @@ public sealed class VideoPlayer : Component
     /// </summary>
     public const float FilmRate = 24;
     // the frame of film painted last
-    private int _filmFrame = -1;
+    private int _filmFrame;
 
     private void Render(float moment)
     {
