@@ -34,9 +34,11 @@ public sealed class PauseMenu : Component, ILanguageListener
     protected override void OnCreate() => Settings.Changed += OnSettingChanged;
     protected override void OnDestroyed() => Settings.Changed -= OnSettingChanged;
 
-    private void OnSettingChanged(Setting _)
+    // the volume's own slider shows it (a drag changes it every frame), the language is followed by LanguageChanged
+    // and the window's place is not on the menu: every other change is shown at once
+    private void OnSettingChanged(Setting s)
     {
-        if (IsOpen) Show();
+        if (IsOpen && s is not (Setting.Volume or Setting.Language or Setting.Window)) Show();
     }
 
     protected override void OnUpdate()

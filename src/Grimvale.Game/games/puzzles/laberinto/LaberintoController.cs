@@ -88,9 +88,14 @@ public sealed class LaberintoController : App
     protected override void AllTextToLanguage()
     {
         base.AllTextToLanguage();
+        WriteTabNames();
+    }
+
+    private void WriteTabNames()
+    {
         for (int i = 0; i < labNum; i++)
             labItems[i].GetChild(0).GetComponent<Label>()!.text = TabName(i);
-        if (previewTitle != null) previewTitle.text = TabName(currentLevel);
+        if (previewTitle != null && currentLevel < labNum) previewTitle.text = TabName(currentLevel);
     }
 
     private string TabName(int level) => JoinedTexts.MazeTab(lang, level + 1);
@@ -98,9 +103,7 @@ public sealed class LaberintoController : App
     public override void LanguageChanged(int language)
     {
         base.LanguageChanged(language);
-        for (int i = 0; i < labNum; i++)
-            labItems[i].GetChild(0).GetComponent<Label>()!.text = TabName(i);
-        if (previewTitle != null && currentLevel < labNum) previewTitle.text = TabName(currentLevel);
+        WriteTabNames();
     }
 
     // ----- levels -----
