@@ -234,6 +234,7 @@ public static class SystemApps
         Ui.Card(card, "line", new RectF(280, 178, 200, 6), Theme.Blood, 3);
         var replay = Ui.Button(card, "replay", b.T(LayoutTexts.REC_REPLAY), rec.Replay, Theme.Blood, 48);
         replay.GameObject.Rect.Box(130, 250, 500, 120);
+        Words.Keep(replay.GameObject.GetChild(0).GetComponent<Label>()!, LayoutTexts.REC_REPLAY);
         end.SetActive(false);
         rec.endPanel = end;
         var back = rec.backButton!;

@@ -85,3 +85,18 @@ public interface ILanguageListener
 {
     void LanguageChanged(int language);
 }
+
+/// <summary>
+/// Keeps a label on one entry of the text tables, for texts that read the same as another entry's in one language
+/// but not in the other (the recording's "VOLVER A VER" is "PLAY AGAIN", the clips' is "WATCH AGAIN"): looking the
+/// label's text up would give it the other entry's words.
+/// </summary>
+public sealed class Words : Component, ILanguageListener
+{
+    public string[] entry = null!;
+
+    public void LanguageChanged(int language) => GameObject.GetComponent<Label>()!.text = entry[language];
+
+    /// <summary>Puts <paramref name="label"/> on <paramref name="entry"/> from now on.</summary>
+    public static void Keep(Label label, string[] entry) => label.GameObject.AddComponent<Words>().entry = entry;
+}

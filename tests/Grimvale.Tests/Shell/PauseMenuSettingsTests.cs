@@ -25,7 +25,7 @@ public class PauseMenuSettingsTests
         Assert.False(g.Host.IsShown("PauseMenu/menu"));
     }
 
-    public static TheoryData<string> Screens => new() { "home", "locked phone", "unlock screen", "unlock clues", "game", "alert", "help app", "music list", "video list", "number grid", "maze list" };
+    public static TheoryData<string> Screens => new() { "home", "locked phone", "unlock screen", "unlock clues", "game", "alert", "help app", "music list", "video list", "number grid", "maze list", "tape end" };
 
     private static TestGame StartAt(string screen, int language)
     {
@@ -53,6 +53,13 @@ public class PauseMenuSettingsTests
                 g.OpenUnlocked(app, RiddleAnswers.For(app));
                 g.Host.Tap(AppDriving.App(app) + "/content/explicacion/btnAceptar");
                 g.Host.Frames(2);
+                break;
+            case "tape end":
+                // its "VOLVER A VER" is "PLAY AGAIN", where the clips' is "WATCH AGAIN"
+                g.Host.Tap("Phone/principal/dock/app_rec");
+                g.Host.Frames(2);
+                g.Host.Advance(g.Host.Get("Phone/Apps/App_app_rec").GetComponent<RecController>()!.Player.clip!.Length + 0.5f);
+                Assert.True(g.Host.IsShown("Phone/Apps/App_app_rec/content/endPanel"));
                 break;
             case "help app":
                 g.Host.Tap("Phone/principal/dock/" + SystemApps.Help.Key);

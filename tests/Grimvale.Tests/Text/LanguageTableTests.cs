@@ -122,4 +122,17 @@ public class LanguageTableTests
             Assert.DoesNotContain("<b>", paragraphs[0] + paragraphs[2]);
         });
     }
+
+    [Fact]
+    public void The_texts_a_language_change_cannot_look_up_alone_are_the_known_ones()
+    {
+        // a language change gives a label the other words of the entry its text reads as; where two entries read
+        // the same in one language and differ in the other, the label must be kept on its own entry (Words, or a
+        // component that rewrites its texts): a new pair here needs one
+        var shared = Grimvale.Game.GrimvaleGame.TextEntries().ToList();
+        var ambiguous = new[] { Spanish, English }
+            .SelectMany(l => shared.GroupBy(e => e[l]).Where(g => g.Select(e => e[1 - l]).Distinct().Count() > 1).Select(g => g.Key))
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(["NO", "VOLVER A VER"], ambiguous);
+    }
 }
