@@ -10,8 +10,7 @@ archive=$(realpath "$1")
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 fail() { echo "check: $*" >&2; exit 1; }
-# a PNG's width x height, read from its header (no image tools needed)
-png_size() { local n; n=$(od -An -tu1 -j16 -N8 "$1" | tr -s ' ' ' '); set -- $n; echo "$(( ($1 << 24) | ($2 << 16) | ($3 << 8) | $4 ))x$(( ($5 << 24) | ($6 << 16) | ($7 << 8) | $8 ))"; }
+. "$(dirname "$0")/png-size.sh"
 
 tar -C "$work" -xzf "$archive"
 dir=$(find "$work" -mindepth 1 -maxdepth 1 -type d)

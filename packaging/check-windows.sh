@@ -9,8 +9,7 @@ src=$(realpath "$1")
 work=$(mktemp -d)
 trap 'WINEPREFIX="$work/prefix" wineserver -k 2>/dev/null || true; rm -rf "$work"' EXIT
 fail() { echo "check-windows: $*" >&2; exit 1; }
-# a PNG's width x height, read from its header (no image tools needed)
-png_size() { local n; n=$(od -An -tu1 -j16 -N8 "$1" | tr -s ' ' ' '); set -- $n; echo "$(( ($1 << 24) | ($2 << 16) | ($3 << 8) | $4 ))x$(( ($5 << 24) | ($6 << 16) | ($7 << 8) | $8 ))"; }
+. "$(dirname "$0")/png-size.sh"
 
 t0=$(date +%s)
 need=()

@@ -81,10 +81,13 @@ inside() { [ $((cx - fl)) -ge 0 ] && [ $((cy - ft)) -ge 0 ] && [ $((cx + cw + fr
 settings_value() { sed -nE "s/^[if]\t$2\t(.*)$/\1/p" "$1/settings.txt"; }
 
 tmp=$(mktemp -d)
+# an interrupted or failed run leaves no display, window manager or game behind, nor its scratch folders
+gamepid="" wm="" xvfb=""
+trap 'kill $gamepid $wm $xvfb 2>/dev/null; rm -rf "$tmp"' EXIT
 
 # 1. a first window on a small laptop screen
 start_display 1366x768
-data=$(mktemp -d)
+data=$(mktemp -d -p "$tmp")
 start_game "$data" 200
 geometry; shot first-window-1366x768
 inside 1366 768 && [ "$ch" -ge 600 ] && r=ok || r=no
@@ -149,7 +152,7 @@ stop_display
 
 # 6. a 3840x2160 screen at 192 dpi
 start_display 3840x2160 192
-data=$(mktemp -d)
+data=$(mktemp -d -p "$tmp")
 start_game "$data" 120
 geometry; shot high-dpi-3840x2160
 [ "$cw,$ch" = "1080,1920" ] && inside 3840 2160 && r=ok || r=no
@@ -157,6 +160,5 @@ say "content scale 2 at 192 dpi" $r "client ${cw}x${ch} at $cx,$cy"
 wait "$gamepid"
 stop_display
 
-rm -rf "$tmp"
 echo "window checks: $failed failed; screenshots in $shots"
 [ "$failed" -eq 0 ]
