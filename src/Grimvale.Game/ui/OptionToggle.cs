@@ -1,5 +1,4 @@
 using Grimvale.Engine;
-using Grimvale.Game.Text;
 
 namespace Grimvale.Game.UI;
 
@@ -8,7 +7,7 @@ namespace Grimvale.Game.UI;
 /// three ways at once: the knob's side (right when on), the track's fill, and a word beside the knob when the row
 /// has words for it. A tap (or Enter on the focused row) flips it and tells <see cref="onValueChanged"/>.
 /// </summary>
-public sealed class OptionToggle : Component, ILanguageListener
+public sealed class OptionToggle : Component
 {
     public const float TrackW = 150, TrackH = 76, Knob = 60;
 
@@ -37,9 +36,6 @@ public sealed class OptionToggle : Component, ILanguageListener
         // the word sits on the side the knob left free
         state.GameObject.Rect.Box(on ? 6 : Knob + 8, 0, TrackW - Knob - 14, TrackH);
     }
-
-    /// <summary>Its word follows the language (the Spanish "NO" is "OFF" here, not the "NO" of a question).</summary>
-    public void LanguageChanged(int language) => Show(_isOn, language);
 
     public void Flip()
     {
