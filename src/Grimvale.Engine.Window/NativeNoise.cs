@@ -7,7 +7,7 @@ namespace Grimvale.Engine.Window;
 /// <summary>
 /// Keeps the native libraries' own output off the terminal: the window library's trace lines, the sound library's
 /// error lines (ALSA prints dozens when there is no sound device) and X errors go to the game's log instead. An X
-/// error that says the window is gone (destroyed from outside, say) ends the process at once with one line and
+/// error that says the game's own window is gone (destroyed from outside, say) ends the process at once with one line and
 /// <see cref="ExitCodeWhenLost"/>, where Xlib's own handler would print a report and exit 1 (and the GL driver could
 /// crash drawing to the surface that is gone); so does a lost display connection.
 /// </summary>
@@ -17,6 +17,7 @@ internal static unsafe class NativeNoise
     private static bool _quiet, _watching;
     private static int _alsaLines, _traceLines;
     private static volatile bool _windowLost;
+    private static nuint _window;
 
     /// <summary>True once the X server reported that the window (or its drawing surface) no longer exists.</summary>
     public static bool WindowLost => _windowLost;
@@ -39,6 +40,7 @@ internal static unsafe class NativeNoise
         if (_watching || !OperatingSystem.IsLinux()) return;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XSetErrorHandler", out var set)) return;
         _watching = true;
+        _window = RaylibBackend.X11Window();
         ((delegate* unmanaged<delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int>, IntPtr>)set)(&OnXError);
         if (NativeLibrary.TryGetExport(x11, "XSetIOErrorHandler", out var setIo))
             ((delegate* unmanaged<delegate* unmanaged[Cdecl]<IntPtr, int>, IntPtr>)setIo)(&OnXConnectionLost);
@@ -76,9 +78,7 @@ internal static unsafe class NativeNoise
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnXError(IntPtr display, XErrorEvent* e)
     {
-        // BadWindow, BadDrawable and the GL extension's errors: the window or its surface is gone
-        bool gone = e->ErrorCode is 3 or 9 or >= 128;
-        if (!gone)
+        if (!XErrors.SaysWindowGone(e->ErrorCode, e->ResourceId, _window))
         {
             GameLog.Info($"X error {e->ErrorCode} on request {e->RequestCode}.{e->MinorCode} (ignored)");
             return 0;
@@ -161,3 +161,20 @@ internal static unsafe class NativeNoise
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return Text(format); }
     }
 }
+
+/// <summary>Which X errors mean that the game's window has gone.</summary>
+public static class XErrors
+{
+    public const byte BadWindow = 3, BadDrawable = 9, FirstExtensionError = 128;
+
+    /// <summary>
+    /// Whether an X error with <paramref name="code"/> about <paramref name="resource"/> says that the window
+    /// <paramref name="window"/> (or its drawing surface) no longer exists: a BadWindow, a BadDrawable or an
+    /// extension's error (the GL extension's) about that window. The same errors about any other window (a
+    /// clipboard requester that went away, a window of the desktop) are not the game's to end on. With no window
+    /// known (0), any of them counts.
+    /// </summary>
+    public static bool SaysWindowGone(byte code, nuint resource, nuint window) =>
+        (code is BadWindow or BadDrawable or >= FirstExtensionError) && (window == 0 || resource == window);
+}
+

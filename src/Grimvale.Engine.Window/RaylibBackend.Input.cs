@@ -214,6 +214,14 @@ public sealed partial class RaylibBackend
         }
     }
 
+    /// <summary>The X window the open window is drawn in (0 where it cannot be found, or not on X).</summary>
+    internal static unsafe nuint X11Window()
+    {
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0 || WindowLibrary.Resolve("glfwGetX11Window") is not { } get) return 0;
+        return ((delegate* unmanaged[Cdecl]<nint, nuint>)get)(window);
+    }
+
     /// <summary>Finds the window library's own functions (those its wrapper does not offer) in the loaded library.</summary>
     private static class WindowLibrary
     {
@@ -221,7 +229,7 @@ public sealed partial class RaylibBackend
         private static string? _libraryPath;
         // the library's own functions the backend looks for, read from its file in one pass
         private static readonly string[] Known =
-            { "GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback", "glfwSetWindowRefreshCallback", "glfwGetWindowFrameSize" };
+            { "GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback", "glfwSetWindowRefreshCallback", "glfwGetWindowFrameSize", "glfwGetX11Window" };
         private static Dictionary<string, ulong>? _symbols;
 
         /// <summary>
