@@ -32,6 +32,8 @@ public sealed partial class RaylibBackend
     public AudioClip LoadClip(string resourcePath)
     {
         var name = Path.GetFileNameWithoutExtension(resourcePath);
+        // the sound device opening beside the window
+        _soundDevice?.GetAwaiter().GetResult();
         if (DeviceReady)
         {
             var s = Raylib.LoadSound(resourcePath);

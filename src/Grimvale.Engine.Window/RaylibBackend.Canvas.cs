@@ -238,7 +238,9 @@ public sealed partial class RaylibBackend
     /// An off-screen picture of the given size in canvas units. It is held at no more pixels than the window shows
     /// of that many canvas units, so on a small window a full-canvas clip is rendered at the window's size.
     /// </summary>
-    public Texture CreateRenderTarget(int width, int height)
+    public Texture CreateRenderTarget(int width, int height) => OnWindowThread(() => NewRenderTarget(width, height));
+
+    private Texture NewRenderTarget(int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);

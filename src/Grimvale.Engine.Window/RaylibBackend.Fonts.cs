@@ -21,6 +21,8 @@ public sealed partial class RaylibBackend
         /// <summary>Pixel height of the glyph box per unit of font size (ascent + descent over units per em).</summary>
         public float BoxPerSize = 1.164f;
         public float LinePerSize = 1.164f;
+        /// <summary>The atlas while it waits for the graphics card (the face was loaded off the window's thread).</summary>
+        public Raylib_cs.Image Atlas;
     }
 
     // ----- fonts -----
@@ -103,6 +105,7 @@ public sealed partial class RaylibBackend
         string key = Path.GetFullPath(resourcePath);
         var prepared = PrepareKeyed(key).GetAwaiter().GetResult();
         Font font = default;
+        Raylib_cs.Image atlas = default;
         if (prepared != null)
         {
             font.BaseSize = FontBaseSize;
@@ -110,8 +113,7 @@ public sealed partial class RaylibBackend
             font.GlyphPadding = GlyphPadding;
             font.Glyphs = prepared.Glyphs;
             font.Recs = prepared.Recs;
-            font.Texture = GlTextures.UploadCoverage(prepared.Atlas, white: true);
-            Raylib.UnloadImage(prepared.Atlas);
+            atlas = prepared.Atlas;
             // a face loaded again (another window) is rasterised anew
             Prepared.TryRemove(key, out _);
         }
@@ -120,20 +122,22 @@ public sealed partial class RaylibBackend
             // a face that could not be rasterised: the window library's own loading, which falls back to its
             // default face, so the texts still show
             Prepared.TryRemove(key, out _);
-            font = Raylib.LoadFontEx(resourcePath, FontBaseSize, cps, cps.Length);
-            for (int i = 0; i < font.GlyphCount; i++)
+            font = OnWindowThread(() =>
             {
-                Raylib.UnloadImage(font.Glyphs[i].Image);
-                font.Glyphs[i].Image = default;
-            }
-        }
-        if (font.Texture.Id != 0)
-        {
-            Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+                var f = Raylib.LoadFontEx(resourcePath, FontBaseSize, cps, cps.Length);
+                for (int i = 0; i < f.GlyphCount; i++)
+                {
+                    Raylib.UnloadImage(f.Glyphs[i].Image);
+                    f.Glyphs[i].Image = default;
+                }
+                SetFontSampling(f);
+                return f;
+            });
         }
 
-        var lf = new LoadedFont { Font = font };
+        var lf = new LoadedFont { Font = font, Atlas = atlas };
+        // the atlas goes to the graphics card now on the window's thread once it is open, else as the frames begin
+        if (Environment.CurrentManagedThreadId == _windowThread && _open) UploadAtlas(lf);
         int maxDirect = 0;
         for (int i = 0; i < cps.Length; i++) if (cps[i] < 0x3000) maxDirect = Math.Max(maxDirect, cps[i]);
         lf.Direct = new int[maxDirect + 1];
@@ -159,6 +163,30 @@ public sealed partial class RaylibBackend
         var face = new FontFace(resourcePath, style) { Native = lf };
         _liveFonts.Add(face);
         return face;
+    }
+
+    /// <summary>Hands a face's atlas, rasterised on a worker, to the graphics card (on the window's thread).</summary>
+    private static unsafe void UploadAtlas(LoadedFont lf)
+    {
+        if (lf.Atlas.Data == null) return;
+        lf.Font.Texture = GlTextures.UploadCoverage(lf.Atlas, white: true);
+        Raylib.UnloadImage(lf.Atlas);
+        lf.Atlas = default;
+        SetFontSampling(lf.Font);
+    }
+
+    /// <summary>The atlases of the faces loaded on another thread while the window opened go to the graphics card.</summary>
+    private void UploadWaitingFonts()
+    {
+        foreach (var f in _liveFonts)
+            if (f.Native is LoadedFont lf) UploadAtlas(lf);
+    }
+
+    private static void SetFontSampling(Font font)
+    {
+        if (font.Texture.Id == 0) return;
+        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
     }
 
     private static int GlyphIndex(LoadedFont lf, int cp)
@@ -209,6 +237,7 @@ public sealed partial class RaylibBackend
         int i = GlyphIndex(lf, codepoint);
         var rec = lf.Font.Recs[i];
         if (rec.Width <= 0 || rec.Height <= 0) return;
+        if (lf.Atlas.Data != null) UploadAtlas(lf);
         var col = ToRl(color);
         if (col.A == 0) return;
         Touch();

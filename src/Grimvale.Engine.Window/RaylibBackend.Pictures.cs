@@ -48,23 +48,47 @@ public sealed partial class RaylibBackend
             if (w > 0 && h > 0)
             {
                 // a picture opaque by its format covers what lies under it from the first frame, decoded or not yet
-                var tex = new Texture(resourcePath, w, h) { Opaque = opaque };
-                // a large picture is kept at the size the window shows it at most (its size in canvas units stays)
-                float k = MathF.Min(1f, _scale);
-                int keepW = w, keepH = h;
-                if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
-                var job = new PendingPicture(tex, HalfCopy(resourcePath, w, h, keepW, keepH) ?? resourcePath, keepW, keepH);
-                tex.Native = job;
-                tex.Waiting = true;
-                // named while the game starts (every screen is built then): decoded ahead within the budget; named
-                // later (a clip starting to play), it is wanted in a moment: decoded ahead in any case
-                PictureDecoder.Queue(job, budgeted: !_presentedOnce);
+                var tex = new Texture(resourcePath, w, h) { Opaque = opaque, Waiting = true };
+                lock (_earlyPictures)
+                {
+                    // named before the window is open (the game put together while it opens): sized once it is
+                    if (!_open) { _earlyPictures.Add(tex); return tex; }
+                }
+                QueueDecode(tex);
                 return tex;
             }
         }
-        var plain = new Texture(resourcePath, 1, 1);
-        Materialize(plain);
-        return plain;
+        return OnWindowThread(() =>
+        {
+            var plain = new Texture(resourcePath, 1, 1);
+            Materialize(plain);
+            return plain;
+        });
+    }
+
+    private readonly List<Texture> _earlyPictures = new();
+
+    private void QueueEarlyPictures()
+    {
+        lock (_earlyPictures)
+        {
+            foreach (var tex in _earlyPictures) QueueDecode(tex);
+            _earlyPictures.Clear();
+        }
+    }
+
+    private void QueueDecode(Texture tex)
+    {
+        int w = tex.Width, h = tex.Height;
+        // a large picture is kept at the size the window shows it at most (its size in canvas units stays)
+        float k = MathF.Min(1f, _scale);
+        int keepW = w, keepH = h;
+        if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
+        var job = new PendingPicture(tex, HalfCopy(tex.Path, w, h, keepW, keepH) ?? tex.Path, keepW, keepH);
+        tex.Native = job;
+        // named while the game starts (every screen is built then): decoded ahead within the budget; named
+        // later (a clip starting to play), it is wanted in a moment: decoded ahead in any case
+        PictureDecoder.Queue(job, budgeted: !_presentedOnce);
     }
 
     /// <summary>

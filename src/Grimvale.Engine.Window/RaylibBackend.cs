@@ -27,6 +27,17 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     private int _winW, _winH;
     private float _dpi = 96;
 
+    // what the window is opened with (Open)
+    private readonly int _askW, _askH;
+    private readonly string _title;
+    private readonly string? _windowClass;
+    private readonly WindowPlacement? _remembered;
+    private readonly bool _exactSize;
+    // the thread that opens the window and runs the frames: the window library and the graphics driver are used on it alone
+    private readonly int _windowThread;
+    // the sound device, when it is opened beside the window (see Unopened)
+    private readonly Task? _soundDevice;
+
     /// <param name="windowClass">the X window class to give the window (what a desktop entry's StartupWMClass
     /// names); null keeps the window library's own (the title)</param>
     /// <param name="windowWidth">The window's client size on a first start, before the monitor's content scale (unless <paramref name="exactSize"/>).</param>
@@ -34,10 +45,40 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     /// <param name="exactSize">The size was asked for in pixels: it is not scaled (still fitted to the monitor).</param>
     public RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true,
         string? windowClass = null, WindowPlacement? remembered = null, bool exactSize = false)
+        : this(windowWidth, windowHeight, title, uncappedFrameRate, enableAudio, windowClass, remembered, exactSize, soundAside: false)
     {
+        Open();
+    }
+
+    private RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio,
+        string? windowClass, WindowPlacement? remembered, bool exactSize, bool soundAside)
+    {
+        _askW = windowWidth; _askH = windowHeight; _title = title;
+        _windowClass = windowClass; _remembered = remembered; _exactSize = exactSize;
+        _capped = !uncappedFrameRate;
+        _audioWanted = enableAudio;
+        _windowThread = Environment.CurrentManagedThreadId;
+        NativeNoise.Quiet();
+        if (enableAudio && soundAside) _soundDevice = Task.Run(OpenSoundDevice);
+    }
+
+    /// <summary>
+    /// A backend whose window is not open yet: <see cref="Open"/> opens it on this thread, while the game is put
+    /// together on another (its pictures, fonts and sounds can be named meanwhile: pictures are sized to the window
+    /// and decoded once it is open, fonts go to the graphics card as the game's frames begin, and the sound device
+    /// opens beside the window). <see cref="Await{T}"/> then waits for the other thread on this one.
+    /// </summary>
+    public static RaylibBackend Unopened(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true,
+        string? windowClass = null, WindowPlacement? remembered = null, bool exactSize = false) =>
+        new(windowWidth, windowHeight, title, uncappedFrameRate, enableAudio, windowClass, remembered, exactSize, soundAside: true);
+
+    /// <summary>Opens the window (once; the public constructor does it itself). Throws when there is no display or no window.</summary>
+    public void Open()
+    {
+        if (_open) return;
         bool hasWindowManager = false;
         ScreenRect? workArea = null;
-        NativeNoise.Quiet();
+        int windowWidth = _askW, windowHeight = _askH;
         // Without a display the window library fails (or crashes) inside its start-up; say so plainly instead.
         // The check's connection stays open until the window library has its own: an X server that loses its
         // last client resets, and a connection made during the reset fails (and the window library then crashes).
@@ -55,38 +96,83 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
                 h = Math.Max(64, (int)(h * k));
             }
             // with a class of its own, the window is named while still hidden: docks read the class when it is shown
-            bool named = windowClass != null && link != null;
+            bool named = _windowClass != null && link != null;
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (named ? ConfigFlags.HiddenWindow : 0));
-            Raylib.InitWindow(w, h, title);
+            Raylib.InitWindow(w, h, _title);
             if (named && Raylib.IsWindowReady())
             {
-                WindowClass.Set(title, windowClass!);
+                WindowClass.Set(_title, _windowClass!);
                 Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             }
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         NativeNoise.WatchWindow();
-        PlaceWindow(windowWidth, windowHeight, remembered, exactSize, hasWindowManager, workArea);
+        PlaceWindow(windowWidth, windowHeight, _remembered, _exactSize, hasWindowManager, workArea);
         Raylib.SetExitKey(KeyboardKey.Null);
         // the frames are paced here (see EndFrame), not by the window library
         Raylib.SetTargetFPS(0);
-        _capped = !uncappedFrameRate;
         Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         _focused = Raylib.IsWindowFocused();
         InstallPressHook();
         HookExposure();
 
-        _audioWanted = enableAudio;
-        if (enableAudio)
-        {
-            Raylib.InitAudioDevice();
-            DeviceMissing = !Raylib.IsAudioDeviceReady();
-            if (DeviceMissing) GameLog.Problem("no sound device could be opened: the game plays without sound");
-        }
+        if (_audioWanted && _soundDevice == null) OpenSoundDevice();
 
         UpdateLayout();
         ReadDpi();
         InitRenderer();
+        _open = true;
+        // the pictures named before: sized to the window now, and decoded
+        QueueEarlyPictures();
+    }
+
+    private bool _open;
+
+    private void OpenSoundDevice()
+    {
+        Raylib.InitAudioDevice();
+        DeviceMissing = !Raylib.IsAudioDeviceReady();
+        if (DeviceMissing) GameLog.Problem("no sound device could be opened: the game plays without sound");
+    }
+
+    // work that needs the window library, asked for on another thread before the frames begin (see Await)
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _windowWork = new();
+    private readonly SemaphoreSlim _windowWorkAsked = new(0);
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the window's thread: at once when called there, else once that thread waits in
+    /// <see cref="Await{T}"/> (the window open), this thread waiting meanwhile.
+    /// </summary>
+    private T OnWindowThread<T>(Func<T> work)
+    {
+        if (Environment.CurrentManagedThreadId == _windowThread) return work();
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _windowWork.Enqueue(() =>
+        {
+            try { done.SetResult(work()); }
+            catch (Exception e) { done.SetException(e); }
+        });
+        _windowWorkAsked.Release();
+        return done.Task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Waits on the window's thread, its window open, for <paramref name="work"/> begun on another thread while it
+    /// opened (the game being put together), doing meanwhile what that work needs of the window library; returns its
+    /// result (or throws what it threw) once the sound device is open too and the fonts it loaded are on the graphics card.
+    /// </summary>
+    public T Await<T>(Task<T> work)
+    {
+        work.ContinueWith(static (_, s) => ((SemaphoreSlim)s!).Release(), _windowWorkAsked, TaskContinuationOptions.ExecuteSynchronously);
+        while (true)
+        {
+            _windowWorkAsked.Wait();
+            while (_windowWork.TryDequeue(out var asked)) asked();
+            if (work.IsCompleted) break;
+        }
+        _soundDevice?.GetAwaiter().GetResult();
+        UploadWaitingFonts();
+        return work.GetAwaiter().GetResult();
     }
 
     /// <summary>Gives the window its icon from a PNG file; a missing or unreadable file leaves the default one.</summary>
@@ -103,7 +189,7 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     public const int MaxWindowSide = 8192;
 
     /// <summary>True when sound was wanted but no device could be opened.</summary>
-    public bool DeviceMissing { get; }
+    public bool DeviceMissing { get; private set; }
 
     public IRenderer Renderer => this;
     public IAudioBackend Audio => this;

@@ -43,6 +43,17 @@ public static class GrimvaleGame
 
     public static Runtime Create(IBackend backend, GameSettings s)
     {
+        var rt = Prepare(backend, s);
+        rt.Start();
+        return rt;
+    }
+
+    /// <summary>
+    /// Puts the game together without starting it (<see cref="Runtime.Start"/> does, on the thread that runs the
+    /// frames): it can run on another thread while the window opens.
+    /// </summary>
+    public static Runtime Prepare(IBackend backend, GameSettings s)
+    {
         // one game per process at a time: forget the instances of an earlier run
         MobileController.controller = null;
         SoundManager.soundInstance = null;
@@ -86,7 +97,7 @@ public static class GrimvaleGame
                 rt.Find("Phone/DesbloqueoMovil")?.SetActive(false);
                 c.ActivarPrincipal();
             });
-        rt.Boot(0);
+        rt.Prepare(0);
         return rt;
     }
 

@@ -55,12 +55,16 @@ static int Run(CommandLine options)
 
     // the settings first: the window opens where it was left
     var player = PlayerSettings.Load(options.DataDir, savesOff);
-    RaylibBackend backend;
-    try
-    {
-        backend = new RaylibBackend(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio,
-            windowClass: "grimvale-escape-game", remembered: options.WindowGiven ? null : player.Window, exactSize: options.WindowGiven);
-    }
+    var backend = RaylibBackend.Unopened(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio,
+        windowClass: "grimvale-escape-game", remembered: options.WindowGiven ? null : player.Window, exactSize: options.WindowGiven);
+    Runtime? live = null;
+    IBackend host = options.Director.Empty ? backend : options.Director.Wrap(backend, () => live, path => backend.RequestCapture(path));
+    var settings = options.ToSettings();
+    settings.SavesOff = savesOff;
+    settings.Player = player;
+    // the game is put together on a thread of its own while the window opens on this one
+    var building = Task.Factory.StartNew(() => GrimvaleGame.Prepare(host, settings), TaskCreationOptions.LongRunning);
+    try { backend.Open(); }
     catch (InvalidOperationException e)
     {
         GameLog.Problem("Grimvale cannot start: " + e.Message);
@@ -69,12 +73,8 @@ static int Run(CommandLine options)
     backend.SetWindowIcon(Path.Combine(content, "pictures", "ui", "game_icon.png"));
     try
     {
-        Runtime? live = null;
-        IBackend host = options.Director.Empty ? backend : options.Director.Wrap(backend, () => live, path => backend.RequestCapture(path));
-        var settings = options.ToSettings();
-        settings.SavesOff = savesOff;
-        settings.Player = player;
-        var runtime = GrimvaleGame.Create(host, settings);
+        var runtime = backend.Await(building);
+        runtime.Start();
         live = runtime;
         // a benchmark's scripted play waits for what is on screen, on a clock of its own
         var director = options.Director;

@@ -179,7 +179,7 @@ public sealed class Runtime
         foreach (var ch in o.Children) MarkDestroyed(ch);
     }
 
-    private void DoLoadScene(int index)
+    private void DoLoadScene(int index, bool start = true)
     {
         // Everything not kept across loads goes, with its hide and destroy callbacks.
         for (int i = _roots.Count - 1; i >= 0; i--)
@@ -202,7 +202,13 @@ public sealed class Runtime
         _buildAdded.Clear();
         try { _scenes[index].Build(this); }
         finally { _building = false; }
-        // Lifecycle runs once the whole scene is wired, in tree order.
+        VisualVersion++;
+        if (start) StartBuilt();
+    }
+
+    /// <summary>Lifecycle runs once the whole scene is wired, in tree order.</summary>
+    private void StartBuilt()
+    {
         foreach (var r in _roots.ToArray())
             if (!r.Persistent || _buildAddedRoots.Contains(r)) ActivateTree(r, true);
         _buildAddedRoots.Clear();
@@ -282,10 +288,32 @@ public sealed class Runtime
     /// <summary>Starts the game on a scene; the first frame follows.</summary>
     public void Boot(int scene)
     {
+        Prepare(scene);
+        Start();
+    }
+
+    /// <summary>
+    /// Builds the first scene without starting its objects (their creation and showing wait for <see cref="Start"/>):
+    /// building only makes objects and names their pictures, fonts and sounds, so it may run on another thread
+    /// while the window opens, as long as <see cref="Start"/> and the frames follow on the window's thread. A scene
+    /// that hands over to another while it is built (it has nothing to ask this time) is replaced at once: the
+    /// first frame shows the scene that stays, not one built a frame late.
+    /// </summary>
+    public void Prepare(int scene)
+    {
         _pendingScene = -1;
-        DoLoadScene(scene);
-        // a scene that hands over to another while it is built (it has nothing to ask this time) is replaced at
-        // once: the first frame runs and shows the scene that stays, not one built a frame late
+        DoLoadScene(scene, start: false);
+        if (_pendingScene < 0) return;
+        int next = _pendingScene;
+        _pendingScene = -1;
+        // the objects the first scene kept for the next one are started with it
+        DoLoadScene(next, start: false);
+    }
+
+    /// <summary>Starts the objects of the scene <see cref="Prepare"/> built, in tree order; the first frame follows.</summary>
+    public void Start()
+    {
+        StartBuilt();
         LoadPendingScene();
     }
 

@@ -5,7 +5,10 @@ using Grimvale.Game;
 
 namespace Grimvale.Tests.Window;
 
-/// <summary>The game's first frame in the real window: the lock screen drawn whole, the home screen under it not at all.</summary>
+/// <summary>
+/// The game's first frame in the real window, the game put together on another thread while the window opens (as the
+/// executable starts it): the lock screen drawn whole with its texts, the home screen under it not at all.
+/// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class FirstFrameInWindowTest
 {
@@ -19,10 +22,14 @@ public sealed class FirstFrameInWindowTest
     public static void FirstFrameInChild(ChildLink link)
     {
         var data = WindowData.PastTheIntro(1);
-        var backend = new RaylibBackend(540, 960, "Grimvale window test", false, false);
+        var backend = RaylibBackend.Unopened(540, 960, "Grimvale window test", false, false);
         try
         {
-            var rt = GrimvaleGame.Create(backend, new GameSettings { DataDir = data, LaunchUrls = false, EchoLog = false, Seed = 3 });
+            var settings = new GameSettings { DataDir = data, LaunchUrls = false, EchoLog = false, Seed = 3 };
+            var building = Task.Factory.StartNew(() => GrimvaleGame.Prepare(backend, settings), TaskCreationOptions.LongRunning);
+            backend.Open();
+            var rt = backend.Await(building);
+            rt.Start();
             var loop = new GameLoop(rt, new LoopOptions());
             backend.RequestCapture();
             loop.Frame();
@@ -38,6 +45,19 @@ public sealed class FirstFrameInWindowTest
             Assert.True(rt.HiddenCalls > 0, "no drawing was left out under the lock screen's picture");
             // the scene that stays ran its first frame before it was drawn: its clock shows the time
             Assert.Matches("^[0-9]{2}:[0-9]{2}$", rt.Find("Phone/DesbloqueoMovil/lockClock")!.GetComponent<Label>()!.PlainText);
+            // and the texts are drawn, in the faces loaded on the other thread too (their atlases reached the
+            // graphics card): the lock's clock and the status bar's, in bold
+            foreach (var path in new[] { "Phone/DesbloqueoMovil/lockClock", "Phone/top/clock" })
+            {
+                var box = rt.Find(path)!.Rect.CanvasBounds;
+                var from = backend.CanvasToScreen.Apply(new System.Numerics.Vector2(box.X, box.Y));
+                var to = backend.CanvasToScreen.Apply(new System.Numerics.Vector2(box.Right, box.Bottom));
+                int lit = 0;
+                for (int y = (int)from.Y; y < (int)to.Y; y++)
+                    for (int x = (int)from.X; x < (int)to.X; x++)
+                        if (first[x, y] is var (r, g, b, _) && r > 200 && g > 200 && b > 200) lit++;
+                Assert.True(lit > 50, $"{path} shows {lit} light pixels in the first frame");
+            }
 
             // what the first frame shows of the wall is what the settled screen shows there
             for (int i = 0; i < 30; i++) loop.Frame();
@@ -59,5 +79,27 @@ public sealed class FirstFrameInWindowTest
             backend.Shutdown();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
+    }
+
+    [WindowFact]
+    public void What_needs_the_window_asked_for_before_it_is_open_is_done_once_it_is() =>
+        WindowChild.Run(typeof(FirstFrameInWindowTest), nameof(WindowWorkInChild));
+
+    public static void WindowWorkInChild(ChildLink link)
+    {
+        var backend = RaylibBackend.Unopened(270, 480, "Grimvale window test", false, false);
+        try
+        {
+            var made = Task.Factory.StartNew(() => backend.CreateRenderTarget(64, 64), TaskCreationOptions.LongRunning);
+            Assert.False(made.Wait(300), "a render target was made before the window was open");
+            backend.Open();
+            var target = backend.Await(made);
+            Assert.True(target.IsRenderTarget && !target.Released, "no render target was made");
+            backend.SetRenderTarget(target);
+            backend.ClearTarget(new Color(1, 0, 0, 1));
+            backend.SetRenderTarget(null);
+            backend.ReleaseTexture(target);
+        }
+        finally { backend.Shutdown(); }
     }
 }
