@@ -65,6 +65,11 @@ public sealed class Desbloqueo : Component
     public void OpenKeyboard(string type) =>
         MobileController.controller?.OpenKeyBoard(type, WrongAnswers.Checking(typed => MatchesLowered(typed, key)));
 
+    /// <summary>The typed text is the answer of <paramref name="level"/> among a game's lower-cased answers (none
+    /// before the first level or after the last).</summary>
+    public static bool MatchesLevel(string typed, string[] lowered, int level) =>
+        level >= 0 && level < lowered.Length && MatchesLowered(typed, lowered[level]);
+
     /// <summary>The typed text, lower-cased, equals the code exactly (no trimming); compared without building a new string.</summary>
     public static bool MatchesLowered(string typed, string code)
     {

@@ -123,8 +123,7 @@ public sealed class MusicaAppController : App, SoundActions
     /// <summary>The solve button: the phone pad for the result; Enter or OK on a wrong result turns it down.</summary>
     public void OpenKeyBoard() => OpenAnswerKeyboard("numerico", IsAnswer);
 
-    private bool IsAnswer(string typed) =>
-        currentLevel >= 0 && currentLevel < _answers.Length && Desbloqueo.MatchesLowered(typed, _answers[currentLevel]);
+    private bool IsAnswer(string typed) => Desbloqueo.MatchesLevel(typed, _answers, currentLevel);
 
     public string CurrentMusicClue() => currentLevel switch
     {
@@ -250,8 +249,7 @@ public sealed class MusicaAppController : App, SoundActions
         if (previewApp == null || !previewApp.ActiveSelf || !isGaming) return;
         var kb = Controller.keyboard;
         if (kb == null) return;
-        if (currentLevel < 0 || currentLevel >= _answers.Length) return;
-        if (!Desbloqueo.MatchesLowered(kb.text, _answers[currentLevel])) return;
+        if (!Desbloqueo.MatchesLevel(kb.text, _answers, currentLevel)) return;
         kb.active = false;
         if (currentLevel > 2)
         {

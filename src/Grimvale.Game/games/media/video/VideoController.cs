@@ -80,8 +80,7 @@ public sealed class VideoController : App
     /// <summary>The count button: the phone pad for the count; Enter or OK on a wrong count turns it down.</summary>
     public void OpenKeyBoard() => OpenAnswerKeyboard("numerico", IsAnswer);
 
-    private bool IsAnswer(string typed) =>
-        currentLevel >= 0 && currentLevel < _answers.Length && Desbloqueo.MatchesLowered(typed, _answers[currentLevel]);
+    private bool IsAnswer(string typed) => Desbloqueo.MatchesLevel(typed, _answers, currentLevel);
 
     /// <summary>The slow-motion clue: 0.6 of normal speed while true.</summary>
     public void VideoSlowly(bool _condicion) => videoPlayer.playbackSpeed = _condicion ? VideoLevels.SlowSpeed : 1;
@@ -136,8 +135,7 @@ public sealed class VideoController : App
         if (!isGaming) return;
         var kb = Controller.keyboard;
         if (kb == null) return;
-        if (currentLevel < 0 || currentLevel >= _answers.Length) return;
-        if (!Desbloqueo.MatchesLowered(kb.text, _answers[currentLevel])) return;
+        if (!Desbloqueo.MatchesLevel(kb.text, _answers, currentLevel)) return;
         kb.active = false;
         if (currentLevel > 1)
         {

@@ -135,8 +135,7 @@ public sealed class LaberintoController : App
     /// <summary>The solve button: the full keyboard, for letters and digits; Enter or OK on a wrong code turns it down.</summary>
     public void OpenKeyBoard() => OpenAnswerKeyboard("normal", IsAnswer);
 
-    private bool IsAnswer(string typed) =>
-        currentLevel >= 0 && currentLevel < _loweredKeys.Length && Desbloqueo.MatchesLowered(typed, _loweredKeys[currentLevel]);
+    private bool IsAnswer(string typed) => Desbloqueo.MatchesLevel(typed, _loweredKeys, currentLevel);
 
     public void Nextlevel()
     {
@@ -159,8 +158,7 @@ public sealed class LaberintoController : App
     public void ComprobarClave()
     {
         var kb = Controller.keyboard;
-        if (kb == null || currentLevel < 0 || currentLevel >= _loweredKeys.Length) return;
-        if (!Desbloqueo.MatchesLowered(kb.text, _loweredKeys[currentLevel])) return;
+        if (kb == null || !Desbloqueo.MatchesLevel(kb.text, _loweredKeys, currentLevel)) return;
         kb.active = false;
         if (currentLevel <= 4)
         {
