@@ -22,12 +22,7 @@ public sealed partial class RaylibBackend
         {
             texture.Waiting = false;
             // a decode not yet started is not started at all
-            p.TryClaimUnrun();
-            p.Decode.ContinueWith(static (Task<Raylib_cs.Image> d, object? job) =>
-            {
-                if (d.IsCompletedSuccessfully) Raylib.UnloadImage(d.Result);
-                PictureDecoder.Handed((PendingPicture)job!);
-            }, p);
+            Drop(p);
         }
         texture.Native = null;
         _liveTextures.Remove(texture);
@@ -51,10 +46,11 @@ public sealed partial class RaylibBackend
                 var tex = new Texture(resourcePath, w, h) { Opaque = opaque, Waiting = true };
                 lock (_earlyPictures)
                 {
-                    // named before the window is open (the game put together while it opens): sized once it is
-                    if (!_open) { _earlyPictures.Add(tex); return tex; }
+                    // named before the window's size is known (the game put together while it opens): sized once it is
+                    if (!_sizeExpected) { _earlyPictures.Add(tex); return tex; }
+                    QueueDecode(tex);
+                    if (!_open) _sizedEarly.Add(tex);
                 }
-                QueueDecode(tex);
                 return tex;
             }
         }
@@ -66,15 +62,61 @@ public sealed partial class RaylibBackend
         });
     }
 
-    private readonly List<Texture> _earlyPictures = new();
+    // Pictures named before the window is open: those named before its size is expected wait for it; those sized to
+    // the size expected (the one asked for) are sized again, should the window come out at another.
+    private readonly List<Texture> _earlyPictures = new(), _sizedEarly = new();
+    private readonly HashSet<Texture> _wantedEarly = new();
+    private bool _sizeExpected;
+    private float _expectedScale;
 
-    private void QueueEarlyPictures()
+    /// <summary>The window is about to be asked for at this size: the pictures named so far are sized to it and decoded.</summary>
+    private void ExpectSize(int windowW, int windowH)
     {
         lock (_earlyPictures)
         {
-            foreach (var tex in _earlyPictures) QueueDecode(tex);
+            FitPhone(windowW, windowH, out _, out _, out _, out _, out _expectedScale);
+            _scale = _expectedScale;
+            _sizeExpected = true;
+            foreach (var tex in _earlyPictures)
+            {
+                QueueDecode(tex);
+                if (_wantedEarly.Contains(tex)) Want(tex);
+            }
+            _sizedEarly.AddRange(_earlyPictures);
             _earlyPictures.Clear();
+            _wantedEarly.Clear();
         }
+    }
+
+    /// <summary>The window is open at its size (its layout worked out): pictures sized to another are sized again.</summary>
+    private void SizeKnown(Action layout)
+    {
+        lock (_earlyPictures)
+        {
+            layout();
+            if (_scale != _expectedScale)
+                foreach (var tex in _sizedEarly)
+                {
+                    if (tex.Native is not PendingPicture old) continue;
+                    bool wanted = old.Wanted;
+                    Drop(old);
+                    QueueDecode(tex);
+                    if (wanted) Want(tex);
+                }
+            _sizedEarly.Clear();
+            _open = true;
+        }
+    }
+
+    /// <summary>A picture's decode is not wanted any more: not started if it was not, its pixels let go if it was.</summary>
+    private static void Drop(PendingPicture p)
+    {
+        p.TryClaimUnrun();
+        p.Decode.ContinueWith(static (Task<Raylib_cs.Image> d, object? job) =>
+        {
+            if (d.IsCompletedSuccessfully) Raylib.UnloadImage(d.Result);
+            PictureDecoder.Handed((PendingPicture)job!);
+        }, p);
     }
 
     private void QueueDecode(Texture tex)
@@ -111,7 +153,14 @@ public sealed partial class RaylibBackend
     /// </summary>
     public void Want(Texture texture)
     {
-        if (texture.Native is PendingPicture p) p.DecodeSoon();
+        if (texture.Native is PendingPicture p) { p.DecodeSoon(); return; }
+        if (!texture.Waiting) return;
+        // named before the window's size is expected: decoded as soon as it is
+        lock (_earlyPictures)
+        {
+            if (texture.Native is PendingPicture q) q.DecodeSoon();
+            else if (_earlyPictures.Contains(texture)) _wantedEarly.Add(texture);
+        }
     }
 
     /// <summary>
@@ -184,6 +233,9 @@ public sealed partial class RaylibBackend
         public bool Ahead;
 
         private bool _soon;
+
+        /// <summary>Its decode was asked for soon (<see cref="DecodeSoon"/>).</summary>
+        public bool Wanted => _soon;
 
         /// <summary>Decodes the picture on a worker soon, unless that was asked already or someone decodes it.</summary>
         public void DecodeSoon()

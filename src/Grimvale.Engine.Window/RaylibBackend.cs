@@ -96,6 +96,8 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
                 h = Math.Max(64, (int)(h * k));
             }
             // with a class of its own, the window is named while still hidden: docks read the class when it is shown
+            // the pictures named so far are sized to the window asked for and decoded while it opens
+            ExpectSize(w, h);
             bool named = _windowClass != null && link != null;
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (named ? ConfigFlags.HiddenWindow : 0));
             Raylib.InitWindow(w, h, _title);
@@ -118,12 +120,10 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
 
         if (_audioWanted && _soundDevice == null) OpenSoundDevice();
 
-        UpdateLayout();
+        // pictures sized to the window asked for are sized again if it came out at another size
+        SizeKnown(UpdateLayout);
         ReadDpi();
         InitRenderer();
-        _open = true;
-        // the pictures named before: sized to the window now, and decoded
-        QueueEarlyPictures();
     }
 
     private bool _open;

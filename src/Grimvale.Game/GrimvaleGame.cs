@@ -98,8 +98,14 @@ public static class GrimvaleGame
                 c.ActivarPrincipal();
             });
         rt.Prepare(0);
+        // the picture that covers the first screen is decoded while the window opens (the first frame waits for it else)
+        if (FirstScreenCover(rt, s) is { } cover) backend.Renderer.Want(cover);
         return rt;
     }
+
+    /// <summary>The full-screen picture of the screen the game opens on: the language question's, the lock's, or with <see cref="GameSettings.SkipLock"/> the home's.</summary>
+    private static Texture? FirstScreenCover(Runtime rt, GameSettings s) =>
+        (rt.Find("LanguageScene/background") ?? rt.Find(s.SkipLock ? "Phone/mainScreenBackground" : "Phone/DesbloqueoMovil"))?.GetComponent<Image>()?.Sprite;
 
     /// <summary>Every { Spanish, English } text the game shows: the two tables, the dock's pages, and each app's names and game texts.</summary>
     public static IEnumerable<string[]> TextEntries()

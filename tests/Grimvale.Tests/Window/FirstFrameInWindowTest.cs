@@ -82,6 +82,41 @@ public sealed class FirstFrameInWindowTest
     }
 
     [WindowFact]
+    public void A_picture_named_before_the_window_opened_is_held_at_the_size_the_window_came_out_at() =>
+        WindowChild.Run(typeof(FirstFrameInWindowTest), nameof(HeldSizeInChild));
+
+    public static void HeldSizeInChild(ChildLink link)
+    {
+        // asked for 540x960, the window comes back where it was left: at 270x480
+        var backend = RaylibBackend.Unopened(540, 960, "Grimvale window test", false, false, remembered: new WindowPlacement(0, 0, 270, 480, false));
+        try
+        {
+            var file = Path.Combine(AppContext.BaseDirectory, "content", "pictures", "ui", "wallpaper.png");
+            // named (and wanted at once) on another thread while the window opens
+            var named = Task.Factory.StartNew(() =>
+            {
+                var t = backend.LoadTexture(file);
+                backend.Want(t);
+                return t;
+            }, TaskCreationOptions.LongRunning);
+            backend.Open();
+            var wallpaper = backend.Await(named);
+            float scale = MathF.Min(backend.ScreenWidth / 1080f, backend.ScreenHeight / 1920f);
+            Assert.True(scale < 0.45f, $"the window came out at {backend.ScreenWidth}x{backend.ScreenHeight}, not where it was left");
+            var input = new FrameInput();
+            backend.PollInput(input);
+            backend.BeginCanvas(true);
+            backend.DrawQuad(wallpaper, new RectF(0, 0, wallpaper.Width, wallpaper.Height), Affine.Identity, new RectF(0, 0, 1080, 1920), Color.White);
+            backend.EndCanvas();
+            backend.Present();
+            Assert.False(wallpaper.Waiting, "the wallpaper was not drawn");
+            var held = Assert.IsType<Raylib_cs.Texture2D>(wallpaper.Native);
+            Assert.Equal(((int)MathF.Ceiling(1080 * scale), (int)MathF.Ceiling(1920 * scale)), (held.Width, held.Height));
+        }
+        finally { backend.Shutdown(); }
+    }
+
+    [WindowFact]
     public void What_needs_the_window_asked_for_before_it_is_open_is_done_once_it_is() =>
         WindowChild.Run(typeof(FirstFrameInWindowTest), nameof(WindowWorkInChild));
 
