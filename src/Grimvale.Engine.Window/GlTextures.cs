@@ -19,7 +19,7 @@ internal static unsafe class GlTextures
     private const int MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803, MaxLevel = 0x813D;
     private const int Linear = 0x2601, LinearMipmapLinear = 0x2703, ClampToEdge = 0x812F;
     private const int UnpackAlignment = 0x0CF5, SwizzleRgba = 0x8E46;
-    private const int Red = 0x1903, Green = 0x1904, Zero = 0, One = 1, Rg = 0x8227, Rgb = 0x1907, Rgba = 0x1908;
+    private const int Red = 0x1903, Green = 0x1904, Zero = 0, One = 1, Rg = 0x8227, Rgb = 0x1907, Rgba = 0x1908, Bgra = 0x80E1;
     private const int R8 = 0x8229, Rg8 = 0x822B, Rgb8 = 0x8051, Rgba8 = 0x8058, UnsignedByte = 0x1401;
 
     private static bool _looked, _found;
@@ -126,14 +126,19 @@ internal static unsafe class GlTextures
         return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = mipmaps, Format = rlFormat };
     }
 
-    /// <summary>An off-screen picture to draw into: a colour texture and no depth buffer (unloaded as the window library's own).</summary>
-    public static RenderTexture2D ColorTarget(int width, int height)
+    /// <summary>
+    /// An off-screen picture to draw into: a colour texture and no depth buffer (unloaded as the window library's own).
+    /// In the window's byte order (blue, green, red, alpha) when asked: a software renderer copies such a picture to
+    /// the window as plain memory, where a picture in another order is converted pixel by pixel.
+    /// </summary>
+    public static RenderTexture2D ColorTarget(int width, int height, bool windowOrder = false)
     {
         var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (rt.Id == 0) return Raylib.LoadRenderTexture(width, height);
         Rlgl.EnableFramebuffer(rt.Id);
+        // (an unsized format given with its bytes' order lets the driver keep them in that order)
         rt.Texture = Found()
-            ? Make(null, width, height, 1, Rgba8, Rgba, 4, null, PixelFormat.UncompressedR8G8B8A8)
+            ? Make(null, width, height, 1, windowOrder ? Rgba : Rgba8, windowOrder ? Bgra : Rgba, 4, null, PixelFormat.UncompressedR8G8B8A8)
             : new Texture2D
             {
                 Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),

@@ -92,7 +92,7 @@ public sealed partial class RaylibBackend
         if (!_hasCanvasTarget || _canvasTarget.Texture.Width != _vpW || _canvasTarget.Texture.Height != _vpH)
         {
             if (_hasCanvasTarget) Raylib.UnloadRenderTexture(_canvasTarget);
-            _canvasTarget = GlTextures.ColorTarget(_vpW, _vpH);
+            _canvasTarget = GlTextures.ColorTarget(_vpW, _vpH, windowOrder: true);
             Raylib.SetTextureFilter(_canvasTarget.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_canvasTarget.Texture, TextureWrap.Clamp);
             _hasCanvasTarget = true;
@@ -104,7 +104,7 @@ public sealed partial class RaylibBackend
             _inCanvas = true;
             return false;
         }
-        Raylib.BeginTextureMode(_canvasTarget);
+        BeginCanvasTarget();
         _inCanvas = true;
         _target = DrawTarget.Canvas;
         _mapS = _scale; _mapX = 0; _mapY = 0;
@@ -178,7 +178,7 @@ public sealed partial class RaylibBackend
             // The very first frame draws the picture as a quad, with the program the canvas was just drawn with: the
             // driver's first framebuffer copy sets its copying up (a software renderer builds programs for it, some
             // 40 ms, none kept from an earlier run), which the second frame does, once the first screen is showing.
-            if (effects || !_presentedOnce) PresentThroughEffects(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(_vpX, _vpY, _vpW, _vpH));
+            if (effects || !_presentedOnce) PresentThroughEffects(tex, new Rectangle(_vpX, _vpY, _vpW, _vpH));
             else CopyToWindow(new PixelRect(0, 0, _vpW, _vpH));
         }
         else if (!copy.Empty)
@@ -191,9 +191,27 @@ public sealed partial class RaylibBackend
     }
 
     /// <summary>
+    /// Draws into the canvas picture from here on. It is held as the window holds its pixels, rows top down and bytes
+    /// in the window's order, so that a part of it goes to the window as a plain copy of memory (see
+    /// <see cref="CopyToWindow"/>); it is drawn the other way up from other off-screen pictures to be so.
+    /// </summary>
+    private void BeginCanvasTarget()
+    {
+        Raylib.BeginTextureMode(_canvasTarget);
+        // (the window library has set its projection for rows bottom up, and drawn nothing since). Everything is
+        // raised by the renderer's least step (1/256 of a pixel): an edge through the middle of a row of pixels then
+        // takes that row or leaves it as it does drawn the usual way up (the top edge of a shape takes it, the bottom
+        // one leaves it), so the picture is the one drawn before.
+        const float lift = 1f / 256;
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, _canvasTarget.Texture.Width, -lift, _canvasTarget.Texture.Height - lift, 0, 1));
+    }
+
+    /// <summary>
     /// Copies a part of the canvas picture (its pixels, top down) to the same place on the phone in the window, pixel
     /// for pixel: a framebuffer copy, which costs the software renderer far less than drawing the picture as a quad
-    /// (no sampling, no blending, no program to run). Both hold their rows bottom up.
+    /// (no sampling, no blending, no program to run). The canvas holds its rows top down, as the window does, and its
+    /// bytes in the window's order: the copy, told to turn the rows over from the one's bottom-up numbering to the
+    /// other's, moves memory as it lies (1 ms for a whole 1080x1920 picture, 18 ms when it was converted pixel by pixel).
     /// </summary>
     private void CopyToWindow(in PixelRect part)
     {
@@ -201,10 +219,10 @@ public sealed partial class RaylibBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _canvasTarget.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        int fromY = _canvasTarget.Texture.Height - part.Y - part.H;
-        int toY = _winH - (_vpY + part.Y + part.H);
+        // the canvas's row y is its framebuffer's row y; the window's framebuffer counts its rows from the bottom
+        int toTop = _winH - (_vpY + part.Y);
         int toX = _vpX + part.X;
-        BlitFramebuffer(part.X, fromY, part.X + part.W, fromY + part.H, toX, toY, toX + part.W, toY + part.H, GlColorBufferBit);
+        BlitFramebuffer(part.X, part.Y, part.X + part.W, part.Y + part.H, toX, toTop, toX + part.W, toTop - part.H, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
     }
 
@@ -276,7 +294,7 @@ public sealed partial class RaylibBackend
         _clipBase = _savedClipBase;
         if (_inCanvas)
         {
-            Raylib.BeginTextureMode(_canvasTarget);
+            BeginCanvasTarget();
             _target = DrawTarget.Canvas;
             _mapS = _scale; _mapX = 0; _mapY = 0;
         }
@@ -333,7 +351,14 @@ public sealed partial class RaylibBackend
             || _target == DrawTarget.Canvas && _partial;
         if (!needed) { DisableScissor(); return; }
         var r = CurrentClip();
-        Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+        if (_target == DrawTarget.Canvas)
+        {
+            // the canvas is drawn with its rows top down: its framebuffer's rows are its own
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X, r.Y, r.W, r.H);
+        }
+        else Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
         _scissorOn = true;
     }
 

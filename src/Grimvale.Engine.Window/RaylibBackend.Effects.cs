@@ -16,6 +16,8 @@ public sealed partial class RaylibBackend
         public int[] Locations = Array.Empty<int>();
         /// <summary>Where the quad's texture coordinates lie in its picture (for across(uv)); -1 when unused.</summary>
         public int QuadUv = -1;
+        /// <summary>Whether the picture read holds its rows top down (the canvas); -1 when unused.</summary>
+        public int TopDown = -1;
     }
 
     private readonly List<PostEffect> _postEffects = new();
@@ -66,6 +68,7 @@ public sealed partial class RaylibBackend
             p.Locations = new int[effect.UniformCount];
             for (int i = 0; i < p.Locations.Length; i++) p.Locations[i] = Raylib.GetShaderLocation(p.Shader, effect.UniformName(i));
             p.QuadUv = Raylib.GetShaderLocation(p.Shader, "quadUv");
+            p.TopDown = Raylib.GetShaderLocation(p.Shader, "topDown");
         }
         else GameLog.Problem("a post-effect's shader could not be built: the picture is shown without it");
         effect.Native = p;
@@ -88,8 +91,12 @@ public sealed partial class RaylibBackend
         return s;
     }
 
-    /// <summary>Asks the effect for its uniforms and hands them to its program; false when it cannot be drawn.</summary>
-    private bool BeginEffect(PostEffect effect, int width, int height)
+    /// <summary>
+    /// Asks the effect for its uniforms and hands them to its program; false when it cannot be drawn. A picture read
+    /// with its rows top down (the canvas) is read by the effect the other way up, so that it sees every picture as
+    /// the others (rows bottom up).
+    /// </summary>
+    private bool BeginEffect(PostEffect effect, int width, int height, bool topDown = false)
     {
         var p = Program(effect);
         if (!p.Ready) return false;
@@ -109,13 +116,16 @@ public sealed partial class RaylibBackend
             }
         }
         if (p.QuadUv >= 0) Raylib.SetShaderValue(p.Shader, p.QuadUv, new Vector4(0, 0, 1, 1), ShaderUniformDataType.Vec4);
+        if (p.TopDown >= 0) Raylib.SetShaderValue(p.Shader, p.TopDown, topDown ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(p.Shader);
         return true;
     }
 
-    /// <summary>Shows the canvas picture through the active effects, the last one straight into the window.</summary>
-    private void PresentThroughEffects(Texture2D tex, Rectangle src, Rectangle dst)
+    /// <summary>Shows the canvas picture (rows top down) through the active effects, the last one straight into the window.</summary>
+    private void PresentThroughEffects(Texture2D tex, Rectangle dst)
     {
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        bool topDown = true;
         int last = -1, count = 0;
         for (int i = 0; i < _postEffects.Count; i++)
             if (_postEffects[i].Active && Program(_postEffects[i]).Ready) { last = i; count++; }
@@ -135,16 +145,18 @@ public sealed partial class RaylibBackend
                 if (!e.Active || !Program(e).Ready) continue;
                 var into = Scratch(flip, tex.Width, tex.Height);
                 Raylib.BeginTextureMode(into);
-                BeginEffect(e, tex.Width, tex.Height);
+                BeginEffect(e, tex.Width, tex.Height, topDown);
                 Raylib.DrawTexturePro(tex, src, full, Vector2.Zero, 0, RlColor.White);
                 Raylib.EndShaderMode();
                 Raylib.EndTextureMode();
+                // (the scratch pictures hold their rows bottom up, as off-screen pictures do)
                 tex = into.Texture;
                 src = new Rectangle(0, 0, tex.Width, -tex.Height);
+                topDown = false;
                 flip ^= 1;
             }
         }
-        BeginEffect(_postEffects[last], tex.Width, tex.Height);
+        BeginEffect(_postEffects[last], tex.Width, tex.Height, topDown);
         Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, RlColor.White);
         Raylib.EndShaderMode();
     }
@@ -201,7 +213,10 @@ internal static class EffectShaderSource
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 quadUv;
-        vec4 picture(vec2 p) { return TEX(texture0, p); }
+        // 1 when the picture holds its rows top down (the canvas): the effect still sees y run upwards
+        uniform float topDown;
+        vec2 upright(vec2 p) { return vec2(p.x, topDown > 0.5 ? 1.0 - p.y : p.y); }
+        vec4 picture(vec2 p) { return TEX(texture0, upright(p)); }
         vec2 across(vec2 uv) { return (uv - quadUv.xy) / (quadUv.zw - quadUv.xy); }
         """;
 
@@ -213,7 +228,7 @@ internal static class EffectShaderSource
         """ + "\n" + Common + "\n" + body + "\n" + """
         void main()
         {
-            finalColor = effect(fragTexCoord) * colDiffuse * fragColor;
+            finalColor = effect(upright(fragTexCoord)) * colDiffuse * fragColor;
         }
         """;
 
@@ -245,7 +260,7 @@ internal static class EffectShaderSource
         """ + "\n" + Common + "\n" + body + "\n" + """
         void main()
         {
-            gl_FragColor = effect(fragTexCoord) * colDiffuse * fragColor;
+            gl_FragColor = effect(upright(fragTexCoord)) * colDiffuse * fragColor;
         }
         """;
 }
