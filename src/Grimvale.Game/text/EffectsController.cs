@@ -56,6 +56,9 @@ public sealed class EffectsController
 /// <summary>Makes a picture pulse: its opacity ping-pongs over four seconds on the fixed step.</summary>
 public sealed class ButtonEffects : Component
 {
+    /// <summary>How many times a second the opacity changes while the glow rises or fades.</summary>
+    public const int StepsPerSecond = 20;
+
     private Image? image;
 
     protected override void OnCreate() => image = GameObject.GetComponent<Image>();
@@ -65,7 +68,9 @@ public sealed class ButtonEffects : Component
         if (image == null) return;
         var c = image.Color;
         // the glow rises for a second, stays lit for two, fades for one; while it stays lit nothing changes (an
-        // opacity past 1 draws as 1), so nothing is drawn again
-        image.Color = new Color(c.R, c.G, c.B, Mathx.Clamp01(Mathx.PingPong(Runtime.Time.Time, 2)));
+        // opacity past 1 draws as 1), so nothing is drawn again. It moves in twentieths of a second (steps of 5 %,
+        // which read as a smooth swell), not on every fixed step: each change is a redraw of the glow.
+        float t = MathF.Floor(Runtime.Time.Time * StepsPerSecond) / StepsPerSecond;
+        image.Color = new Color(c.R, c.G, c.B, Mathx.Clamp01(Mathx.PingPong(t, 2)));
     }
 }

@@ -53,8 +53,9 @@ public class RedrawTests
         }
         Assert.True(seen.Min() < 0.05f && seen.Max() > 0.95f, $"the glow went from {seen.Min()} to {seen.Max()} only");
         Assert.True(seen.Count(a => a > 0.999f) > 90, $"the glow was fully lit on {seen.Count(a => a > 0.999f)} of 240 frames");
-        // it stays lit for half the pulse: then nothing is drawn again
-        Assert.True(redrawn < 150, $"the lock was drawn again on {redrawn} of 240 frames");
+        // it stays lit for half the pulse, when nothing is drawn again, and rises and fades in twentieths of a
+        // second: 40 changes in the pulse, not one on every frame
+        Assert.True(redrawn <= 42, $"the lock was drawn again on {redrawn} of 240 frames");
     }
 
     // A screen of two labels over a panel; the first one's text or look is changed, and the next frame's redraw is read.
