@@ -111,6 +111,36 @@ public class MusicaTests
     }
 
     [Fact]
+    public void ThePlayingTracksBarMovesFiveTimesASecondWithItsClockAndEndsFull()
+    {
+        using var g = AtLevelOne();
+        OpenTrack(g, 0);
+        g.Host.Tap(Player + "/PlaySound");
+        var bar = g.Host.Get(Player + "/trackBar/progress").Rect;
+        int barSteps = 0, clockSteps = 0, together = 0, frames = 0;
+        float shown = bar.AnchorMax.X;
+        string clock = g.Host.TextOf(Player + "/trackTime");
+        while (shown < 1 && frames < 60 * 120)
+        {
+            g.Host.Frame();
+            frames++;
+            bool moved = bar.AnchorMax.X != shown, ticked = g.Host.TextOf(Player + "/trackTime") != clock;
+            Assert.True(bar.AnchorMax.X >= shown, $"the bar went back from {shown} to {bar.AnchorMax.X}");
+            if (moved) barSteps++;
+            if (ticked) clockSteps++;
+            if (moved && ticked) together++;
+            shown = bar.AnchorMax.X;
+            clock = g.Host.TextOf(Player + "/trackTime");
+        }
+        float seconds = frames / 60f;
+        Assert.True(seconds > 3, $"the track played for {seconds} s only");
+        Assert.Equal(1f, shown);
+        Assert.InRange(barSteps, (int)(seconds * 5) - 2, (int)(seconds * 5) + 2);
+        // every new second of the clock is drawn with a step of the bar (the last may come with the end)
+        Assert.True(together >= clockSteps - 1, $"{together} of the clock's {clockSteps} changes came with a step of the bar");
+    }
+
+    [Fact]
     public void ARightResultClosesThePlayerAndNamesTheResultButOnlyWhileThePlayerIsOpen()
     {
         using var g = AtLevelOne();

@@ -47,6 +47,8 @@ public sealed class MusicaAppController : App, SoundActions
     private bool _running;
     private int _shownSecond = -1;
     private float _shownBar = -1;
+    /// <summary>How many times a second of play the progress bar moves.</summary>
+    public const int BarStepsPerSecond = 5;
     // "0:00" to "9:59", made once: the time changes while a track plays and must not make garbage
     private static readonly string[] Clock = Enumerable.Range(0, 600).Select(s => $"{s / 60}:{s % 60:00}").ToArray();
 
@@ -224,7 +226,9 @@ public sealed class MusicaAppController : App, SoundActions
             _shownSecond = second;
             trackTime.text = Clock[second];
         }
-        float bar = _length > 0 ? MathF.Round(_played / _length * 200) / 200 : 0;
+        // the bar moves five times a second of play, its steps falling on the clock's seconds, so a second's new
+        // reading and the bar are drawn again together: each change is a redraw
+        float bar = _length <= 0 ? 0 : _played >= _length ? 1 : MathF.Floor(_played * BarStepsPerSecond) / BarStepsPerSecond / _length;
         if (trackProgress != null && bar != _shownBar)
         {
             _shownBar = bar;
