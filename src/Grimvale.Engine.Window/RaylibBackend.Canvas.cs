@@ -60,7 +60,7 @@ public sealed partial class RaylibBackend
     private int _clipCount, _clipBase, _savedClipBase;
     private bool _scissorOn;
 
-    private void InitRenderer() { }
+    private void InitRenderer() => InitServerPresent();
 
     private void EnsureFrame()
     {
@@ -146,15 +146,18 @@ public sealed partial class RaylibBackend
         _drawnArea = default;
         bool effects = PostEffectActive;
         if (TakeExposed() || !HearsExposure && ++_framesSinceWholePresent >= FullPresentEvery) _wholePresents = Math.Max(_wholePresents, 2);
+        // put into the window by the window server (see PutToWindow), the window holds what it was given: a frame that
+        // drew nothing has nothing to give
+        bool server = _serverPresent && !effects && hadCanvas && _hasCanvasTarget;
         if (drawn || effects) _stillFrames = 0;
-        else if (hadCanvas && _hasCanvasTarget && _wholePresents == 0 && (_stillFrames = Math.Min(_stillFrames + 1, 2)) >= 2)
+        else if (hadCanvas && _hasCanvasTarget && _wholePresents == 0 && (server || (_stillFrames = Math.Min(_stillFrames + 1, 2)) >= 2))
         {
             _lastDrawnArea = default;
             return;
         }
-        _windowTouched = true;
         if (!hadCanvas || !_hasCanvasTarget)
         {
+            _windowTouched = true;
             Raylib.ClearBackground(RlColor.Black);
             _wholePresents = 2;
             ApplyClip();
@@ -163,8 +166,31 @@ public sealed partial class RaylibBackend
 
         var tex = _canvasTarget.Texture;
         // only what changed in this frame or the last goes to the window, unless the whole picture must
-        var copy = area.Union(_lastDrawnArea);
+        var copy = server ? area : area.Union(_lastDrawnArea);
         _lastDrawnArea = area;
+        bool fills = _vpX == 0 && _vpY == 0 && _vpW == _winW && _vpH == _winH;
+        if (server)
+        {
+            bool all = _wholePresents > 0;
+            // one whole picture is enough: the window keeps it
+            _wholePresents = 0;
+            if (all || copy.W >= _vpW && copy.H >= _vpH)
+            {
+                _framesSinceWholePresent = 0;
+                PutToWindow(new PixelRect(0, 0, _vpW, _vpH), bars: !fills);
+            }
+            else if (!copy.Empty)
+            {
+                PutToWindow(copy, bars: false);
+                PresentedPartly++;
+            }
+            if (_serverPresent)
+            {
+                ApplyClip();
+                return;
+            }
+        }
+        _windowTouched = true;
         // while an effect runs, and for both buffers after it, the whole picture goes through it
         if (effects) _wholePresents = 3;
         bool whole = _wholePresents > 0 || copy.W >= _vpW && copy.H >= _vpH;
@@ -173,7 +199,6 @@ public sealed partial class RaylibBackend
             if (_wholePresents > 0) _wholePresents--;
             _framesSinceWholePresent = 0;
             // the opaque canvas picture fills the window unless bars are left beside it: only then is the window cleared
-            bool fills = _vpX == 0 && _vpY == 0 && _vpW == _winW && _vpH == _winH;
             if (!fills) Raylib.ClearBackground(RlColor.Black);
             // The very first frame draws the picture as a quad, with the program the canvas was just drawn with: the
             // driver's first framebuffer copy sets its copying up (a software renderer builds programs for it, some
@@ -384,5 +409,6 @@ public sealed partial class RaylibBackend
         _liveFonts.Clear();
         if (_hasCanvasTarget) { Raylib.UnloadRenderTexture(_canvasTarget); _hasCanvasTarget = false; }
         ShutdownEffects();
+        ShutdownServerPresent();
     }
 }

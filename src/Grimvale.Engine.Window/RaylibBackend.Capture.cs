@@ -39,6 +39,17 @@ public sealed partial class RaylibBackend
     {
         _captureRequested = false;
         Rlgl.DrawRenderBatchActive();
+        // a frame put into the window by the window server (or one that gave it nothing) is read back from it; the
+        // window's own buffer holds a picture only when this frame was drawn into it
+        if (_serverPresent && !_windowTouched && WindowFromServer(out int w, out int h) is { } shown)
+        {
+            LastCapture = new ScreenPixels(w, h, shown);
+            if (_capturePng != null)
+                fixed (byte* p = shown)
+                    SavePng(new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, _capturePng);
+            _capturePng = null;
+            return;
+        }
         var img = Raylib.LoadImageFromScreen();
         try
         {

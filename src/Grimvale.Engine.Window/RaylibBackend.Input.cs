@@ -229,7 +229,7 @@ public sealed partial class RaylibBackend
         private static string? _libraryPath;
         // the library's own functions the backend looks for, read from its file in one pass
         private static readonly string[] Known =
-            { "GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback", "glfwSetWindowRefreshCallback", "glfwGetWindowFrameSize", "glfwGetX11Window" };
+            { "GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback", "glfwSetWindowRefreshCallback", "glfwGetWindowFrameSize", "glfwGetX11Display", "glfwGetX11Window" };
         private static Dictionary<string, ulong>? _symbols;
 
         /// <summary>

@@ -28,7 +28,11 @@ public sealed partial class RaylibBackend
     private void Touch()
     {
         EnsureFrame();
-        if (_target == DrawTarget.Window) _windowTouched = true;
+        if (_target != DrawTarget.Window) return;
+        // the window's buffer was not kept while the window server was handed the pictures: something drawn over
+        // the phone in the window goes over the whole picture, put there first
+        if (!_windowTouched && _serverPresent && _hasCanvasTarget) WindowBufferFromCanvas();
+        _windowTouched = true;
     }
 
     private void EndFrame()

@@ -8,9 +8,15 @@ namespace Grimvale.Tests.Window;
 [Collection(RealWindowCollection.Name)]
 public sealed class PresentInWindowTest
 {
+    // Under the software renderer the pictures are put into the window by the window server; the renderer's own copy
+    // and swap, the way on other renderers, is kept by GRIMVALE_PRESENT=gl. Both must show the same.
     [WindowFact]
     public void Only_the_changed_part_reaches_the_window_and_the_window_shows_the_whole_picture() =>
         WindowChild.Run(typeof(PresentInWindowTest), nameof(PartsInChild));
+
+    [WindowFact]
+    public void Through_the_renderers_own_swap_too_only_the_changed_part_reaches_the_window() =>
+        WindowChild.Run(typeof(PresentInWindowTest), nameof(PartsInChild), environment: ("GRIMVALE_PRESENT", "gl"));
 
     private static readonly Color Grey = Color.FromBytes(40, 40, 40);
     private static readonly RectF A = new(100, 100, 300, 300), B = new(600, 1400, 300, 300);
@@ -24,9 +30,11 @@ public sealed class PresentInWindowTest
         var be = new RaylibBackend(900, 800, "Grimvale window test", false, false);
         try
         {
+            Assert.Equal(Environment.GetEnvironmentVariable("GRIMVALE_PRESENT") != "gl", be.PresentsThroughServer);
             var r = be.Renderer;
             var input = new FrameInput();
-            Color inA = Grey, inB = Grey;
+            // (two boxes of their own colours on the whole picture: rows put in the wrong order or place show)
+            Color inA = Color.FromBytes(200, 120, 0), inB = Color.FromBytes(0, 120, 200);
             void Fill(RectF rect, Color c) => r.DrawQuad(null, default, Affine.Identity, rect, c);
             // one frame: the whole picture drawn (no part), a part drawn in a colour, or nothing changed (still)
             ScreenPixels Frame(RectF? part = null, Color c = default, bool still = false)

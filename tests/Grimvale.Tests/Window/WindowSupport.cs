@@ -241,13 +241,14 @@ internal sealed class WindowChild
     private WindowChild(Process p, string name) { _p = p; _name = name; }
 
     /// <summary>Runs <paramref name="scenario"/> (a static method of <paramref name="type"/>) in a child and waits for it to end.</summary>
-    public static void Run(Type type, string scenario, Action<WindowChild>? talk = null, int timeoutSeconds = 180)
+    public static void Run(Type type, string scenario, Action<WindowChild>? talk = null, int timeoutSeconds = 180, (string name, string value)? environment = null)
     {
         TestDisplay.Ensure();
         var psi = new ProcessStartInfo(Tools.DotnetHost())
         {
             RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
+        if (environment is var (name, value)) psi.Environment[name] = value;
         foreach (var a in new[] { "exec", typeof(WindowChild).Assembly.Location, WindowDriver.Option, type.FullName!, scenario }) psi.ArgumentList.Add(a);
         var child = new WindowChild(Process.Start(psi)!, scenario);
         child.Pump();
