@@ -145,14 +145,13 @@ public sealed unsafe partial class RaylibBackend
         {
             Rlgl.BindFramebuffer(GlReadFramebuffer, _canvasTarget.Id);
             _glPixelStore(GlPackRowLength, _imageWidth);
-            int texH = _canvasTarget.Texture.Height;
+            // the canvas holds its rows top down and its bytes in the window's order (see BeginCanvasTarget): the rows
+            // are read out as they lie, and each strip goes to the window server in one piece
             for (int y = part.Y; y < part.Y + part.H; y += _stripRows)
             {
                 int h = Math.Min(_stripRows, part.Y + part.H - y);
-                // the rows come bottom up: the last one read is the top one of this strip
-                _readPixels(part.X, texH - y - h, part.W, h, GlBgra, GlUnsignedByte, _strip);
-                for (int r = 0; r < h; r++)
-                    _xPutImage(_xDisplay, _xWindow, _xGc, _xImage, 0, h - 1 - r, _vpX + part.X, _vpY + y + r, (uint)part.W, 1);
+                _readPixels(part.X, y, part.W, h, GlBgra, GlUnsignedByte, _strip);
+                _xPutImage(_xDisplay, _xWindow, _xGc, _xImage, 0, 0, _vpX + part.X, _vpY + y, (uint)part.W, (uint)h);
             }
             _glPixelStore(GlPackRowLength, 0);
             Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
