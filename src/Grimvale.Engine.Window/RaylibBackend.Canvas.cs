@@ -405,7 +405,7 @@ public sealed partial class RaylibBackend
         }
         for (int i = _liveTextures.Count - 1; i >= 0; i--) ReleaseTexture(_liveTextures[i]);
         foreach (var f in _liveFonts)
-            if (f.Native is LoadedFont lf) { Raylib.UnloadFont(lf.Font); f.Native = null; }
+            if (f.Native is LoadedFont lf) { ReleaseFont(lf); f.Native = null; }
         _liveFonts.Clear();
         if (_hasCanvasTarget) { Raylib.UnloadRenderTexture(_canvasTarget); _hasCanvasTarget = false; }
         ShutdownEffects();

@@ -136,7 +136,7 @@ public sealed partial class RaylibBackend
         }
 
         var lf = new LoadedFont { Font = font, Atlas = atlas };
-        // the atlas goes to the graphics card now on the window's thread once it is open, else as the frames begin
+        // the atlas goes to the graphics card now on the window's thread once it is open, else as its first letter is drawn
         if (Environment.CurrentManagedThreadId == _windowThread && _open) UploadAtlas(lf);
         int maxDirect = 0;
         for (int i = 0; i < cps.Length; i++) if (cps[i] < 0x3000) maxDirect = Math.Max(maxDirect, cps[i]);
@@ -175,11 +175,11 @@ public sealed partial class RaylibBackend
         SetFontSampling(lf.Font);
     }
 
-    /// <summary>The atlases of the faces loaded on another thread while the window opened go to the graphics card.</summary>
-    private void UploadWaitingFonts()
+    /// <summary>Lets go of a face: its atlas on the graphics card, or still waiting for it, and its glyphs.</summary>
+    private static unsafe void ReleaseFont(LoadedFont lf)
     {
-        foreach (var f in _liveFonts)
-            if (f.Native is LoadedFont lf) UploadAtlas(lf);
+        if (lf.Atlas.Data != null) { Raylib.UnloadImage(lf.Atlas); lf.Atlas = default; }
+        Raylib.UnloadFont(lf.Font);
     }
 
     private static void SetFontSampling(Font font)

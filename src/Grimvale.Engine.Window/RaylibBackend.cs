@@ -159,7 +159,8 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     /// <summary>
     /// Waits on the window's thread, its window open, for <paramref name="work"/> begun on another thread while it
     /// opened (the game being put together), doing meanwhile what that work needs of the window library; returns its
-    /// result (or throws what it threw) once the sound device is open too and the fonts it loaded are on the graphics card.
+    /// result (or throws what it threw) once the sound device is open too. (The fonts it loaded go to the graphics card
+    /// as their first letters are drawn.)
     /// </summary>
     public T Await<T>(Task<T> work)
     {
@@ -171,15 +172,31 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
             if (work.IsCompleted) break;
         }
         _soundDevice?.GetAwaiter().GetResult();
-        UploadWaitingFonts();
+        if (_icon != null) GiveIcon(_icon.GetAwaiter().GetResult());
+        _icon = null;
         return work.GetAwaiter().GetResult();
     }
 
-    /// <summary>Gives the window its icon from a PNG file; a missing or unreadable file leaves the default one.</summary>
+    /// <summary>
+    /// Gives the window its icon from a PNG file; a missing or unreadable file leaves the default one. Named before
+    /// the window is open, the picture is decoded meanwhile on another thread and the window gets it once the frames
+    /// are about to begin (<see cref="Await{T}"/>).
+    /// </summary>
     public void SetWindowIcon(string pngPath)
     {
+        if (!_open)
+        {
+            _icon = Task.Run(() => File.Exists(pngPath) ? Raylib.LoadImage(pngPath) : default);
+            return;
+        }
         if (!File.Exists(pngPath)) return;
-        var image = Raylib.LoadImage(pngPath);
+        GiveIcon(Raylib.LoadImage(pngPath));
+    }
+
+    private Task<Raylib_cs.Image>? _icon;
+
+    private static void GiveIcon(Raylib_cs.Image image)
+    {
         if (image.Width == 0) return;
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);

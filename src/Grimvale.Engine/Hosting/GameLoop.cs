@@ -27,8 +27,8 @@ public sealed class GameLoop
 {
     private readonly Runtime _rt;
     private readonly LoopOptions _opt;
-    // sized up front when benchmarking, so that recording the figures does not allocate on the frames being measured
-    // (and not at all in play)
+    // sized as measuring begins when benchmarking, so that recording the figures does not allocate on the frames being
+    // measured (and not at all in play)
     private readonly List<double> _update, _draw, _frame;
     // update + draw of the steady frames that drew the canvas picture again (what a moving screen costs when it moves)
     private readonly List<double> _redrawn;
@@ -46,8 +46,14 @@ public sealed class GameLoop
     {
         _rt = rt;
         _opt = opt;
-        int room = opt.Bench ? 1 << 16 : 0;
-        _update = new(room); _draw = new(room); _frame = new(room); _redrawn = new(room);
+        _update = new(); _draw = new(); _frame = new(); _redrawn = new();
+    }
+
+    /// <summary>Room for the figures of the measured frames, made as measuring begins (not before the first frame, which a player waits for).</summary>
+    private void MakeRoom()
+    {
+        const int room = 1 << 16;
+        _update.Capacity = room; _draw.Capacity = room; _frame.Capacity = room; _redrawn.Capacity = room;
     }
 
     public long Frames { get; private set; }
@@ -93,6 +99,7 @@ public sealed class GameLoop
         if (_opt.Bench && (_measured > 0 || Clock > _opt.BenchFrom))
         {
             long since = ++_measured;
+            if (since == 1) MakeRoom();
             if (since == 1) CheckScreen(true);
             if (since == 60)
             {
