@@ -30,6 +30,10 @@ internal static unsafe class GlTextures
     private static delegate* unmanaged<int, int, int*, void> _texParameteriv;
     private static delegate* unmanaged<int, int, void> _pixelStorei;
 
+    /// <summary>The driver's glFlush (null where its entry points were not found).</summary>
+    public static delegate* unmanaged<void> Flush => Found() ? _flush : null;
+    private static delegate* unmanaged<void> _flush;
+
     /// <summary>Whether the driver's own entry points were found (the library the window library's context comes from).</summary>
     private static bool Found()
     {
@@ -39,8 +43,9 @@ internal static unsafe class GlTextures
         if (name == null || !NativeLibrary.TryLoad(name, out var lib)) return false;
         nint Get(string f) => NativeLibrary.TryGetExport(lib, f, out var p) ? p : 0;
         nint gen = Get("glGenTextures"), bind = Get("glBindTexture"), image = Get("glTexImage2D"),
-            param = Get("glTexParameteri"), paramv = Get("glTexParameteriv"), store = Get("glPixelStorei");
-        if (gen == 0 || bind == 0 || image == 0 || param == 0 || paramv == 0 || store == 0) return false;
+            param = Get("glTexParameteri"), paramv = Get("glTexParameteriv"), store = Get("glPixelStorei"), flush = Get("glFlush");
+        if (gen == 0 || bind == 0 || image == 0 || param == 0 || paramv == 0 || store == 0 || flush == 0) return false;
+        _flush = (delegate* unmanaged<void>)flush;
         _genTextures = (delegate* unmanaged<int, uint*, void>)gen;
         _bindTexture = (delegate* unmanaged<int, uint, void>)bind;
         _texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)image;

@@ -268,6 +268,7 @@ public sealed partial class RaylibBackend
         if (_target != DrawTarget.Window) Raylib.EndTextureMode();
         _inCanvas = false;
         if (_captureRequested) DoCapture();
+        LetGoOfDeleted();
         EndFrame();
         _presentedOnce = true;
         _inFrame = false;

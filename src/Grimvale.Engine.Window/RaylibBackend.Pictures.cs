@@ -16,8 +16,9 @@ public sealed partial class RaylibBackend
         {
             if (_target == DrawTarget.Offscreen && _offscreen.Id == rt.Id) SetRenderTarget(null);
             Raylib.UnloadRenderTexture(rt);
+            _letGo = true;
         }
-        else if (texture.Native is Texture2D t) Raylib.UnloadTexture(t);
+        else if (texture.Native is Texture2D t) { Raylib.UnloadTexture(t); _letGo = true; }
         else if (texture.Native is PendingPicture p)
         {
             texture.Waiting = false;
@@ -121,6 +122,15 @@ public sealed partial class RaylibBackend
 
     private void QueueDecode(Texture tex)
     {
+        var job = Pending(tex);
+        // named while the game starts (every screen is built then): decoded ahead within the budget; named
+        // later (a clip starting to play), it is wanted in a moment: decoded ahead in any case
+        PictureDecoder.Queue(job, budgeted: !_presentedOnce);
+    }
+
+    /// <summary>A picture (from its file) to be decoded: what the texture holds until it is.</summary>
+    private PendingPicture Pending(Texture tex)
+    {
         int w = tex.Width, h = tex.Height;
         // a large picture is kept at the size the window shows it at most (its size in canvas units stays)
         float k = MathF.Min(1f, _scale);
@@ -128,9 +138,46 @@ public sealed partial class RaylibBackend
         if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
         var job = new PendingPicture(tex, HalfCopy(tex.Path, w, h, keepW, keepH) ?? tex.Path, keepW, keepH);
         tex.Native = job;
-        // named while the game starts (every screen is built then): decoded ahead within the budget; named
-        // later (a clip starting to play), it is wanted in a moment: decoded ahead in any case
-        PictureDecoder.Queue(job, budgeted: !_presentedOnce);
+        tex.Waiting = true;
+        return job;
+    }
+
+    /// <summary>
+    /// A picture no shown object draws: its texture goes, and it waits to be decoded again when it is wanted or drawn.
+    /// </summary>
+    public void GiveBack(Texture texture)
+    {
+        if (texture.Released || texture.IsRenderTarget || texture.Native is not Texture2D t) return;
+        if (!texture.Path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return;
+        Raylib.UnloadTexture(t);
+        _liveTextures.Remove(texture);
+        Pending(texture);
+        _letGo = true;
+    }
+
+    // a texture was deleted since the last frame was presented
+    private bool _letGo;
+    private const int ScenesLetGo = 16;
+
+    /// <summary>
+    /// After textures were deleted: the software renderer keeps every texture a batch of its drawing used referenced
+    /// until it takes that batch's slot again, and it takes the first free slot, so slots used once while the others
+    /// were busy hold their pictures for good (a deleted wall of 8 MB stayed resident). A few batches of nothing (a
+    /// see-through pixel each, sent at once) go through its slots and let go of them; another driver merely draws
+    /// nothing a few times.
+    /// </summary>
+    private unsafe void LetGoOfDeleted()
+    {
+        if (!_letGo) return;
+        _letGo = false;
+        var flush = GlTextures.Flush;
+        if (flush == null) return;
+        for (int i = 0; i < ScenesLetGo; i++)
+        {
+            Raylib.DrawPixel(0, 0, new RlColor(0, 0, 0, 0));
+            Rlgl.DrawRenderBatchActive();
+            flush();
+        }
     }
 
     /// <summary>

@@ -20,6 +20,8 @@ public sealed partial class RaylibBackend
         }
         if (texture.Released) return;
         if (texture.Native is PendingPicture) Materialize(texture);
+        // (what the canvas shows the compositor counts itself)
+        if (_target != DrawTarget.Canvas) texture.DrawnOffCanvasAt = Environment.TickCount64;
         Rectangle src;
         Texture2D tex;
         if (texture.Native is RenderTexture2D rt)

@@ -19,6 +19,15 @@ public sealed class Texture
     public SurfaceFinish? Finish;
     /// <summary>The picture is not ready to draw yet (still to be decoded): the backend wants to hear of it before it is drawn (<see cref="IRenderer.Want"/>).</summary>
     public bool Waiting;
+    /// <summary>When the backend last drew the picture anywhere but on the canvas (a clip's frame, an overlay over a post-effect), in <see cref="Environment.TickCount64"/> milliseconds.</summary>
+    public long DrawnOffCanvasAt = long.MinValue / 2;
+
+    // The canvas pass that last measured a call drawing the picture, and that call's number in it.
+    internal long ShownPass = -1;
+    internal int ShownCall;
+    // When the compositor last gave the picture back (game time), and whether it keeps it from now on.
+    internal float GivenBackAt = -1;
+    internal bool KeptShown;
 
     public Texture(string path, int width, int height, bool isRenderTarget = false, object? native = null)
     {
@@ -249,6 +258,12 @@ public interface IRenderer
     /// once it has measured the frame, before it draws any): the backend gets it ready meanwhile, beside the others.
     /// </summary>
     void Want(Texture texture) { }
+    /// <summary>
+    /// No shown object draws the picture any more (the compositor found it neither on the canvas nor drawn elsewhere
+    /// lately): the backend may let its pixels go and hold it as <see cref="Texture.Waiting"/> again, decoded anew
+    /// when it is wanted or drawn.
+    /// </summary>
+    void GiveBack(Texture texture) { }
 }
 
 /// <summary>Puts an off-screen picture on the canvas in its own way (a clip's look, stamp and subtitles over it).</summary>

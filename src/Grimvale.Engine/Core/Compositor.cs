@@ -135,6 +135,7 @@ internal sealed class Compositor
             _bounds.Area = area;
             _bounds.SkipBelow = 0;
             _bounds.CoverCall = -1;
+            _bounds.Pass = _pass;
             _bounds.BeginCalls();
             _stamp = false;
             for (int i = 0; i < order.Count; i++)
@@ -145,6 +146,9 @@ internal sealed class Compositor
             }
             _bounds.FindCover = false;
             covered = _bounds.CoverCall >= 0;
+            // the whole picture drawn without a post-effect shows every picture the screen shows: the others go
+            // back before the new ones come (over it the overlays are drawn apart and would not be counted)
+            if (!part && !apart) GiveBackHidden();
             _bounds.WantShown();
         }
         if (_rt.Backend.BeginCanvas(changed, part ? area : null, covered))
@@ -190,6 +194,36 @@ internal sealed class Compositor
     }
 
     private static readonly RectF Full = new(0, 0, 1080, 1920);
+
+    /// <summary>A picture drawn elsewhere than on the canvas (a clip's layers) within this long is kept.</summary>
+    private const long DrawnElsewhereKeptMs = 1000;
+    /// <summary>A picture given back and held again within this long is kept from then on (it comes and goes).</summary>
+    private const float ReturnedKeptFor = 5;
+
+    /// <summary>
+    /// Gives back the pictures the whole picture just measured does not show (hidden, or under something opaque) and
+    /// that were not drawn elsewhere lately: the home screen's wallpaper and icons while an app covers them, an app's
+    /// pictures once it is closed, the lock's wall once the phone is open. The backend decodes one again when it is
+    /// shown again. A picture that is back soon after it was given back is kept from then on.
+    /// </summary>
+    private void GiveBackHidden()
+    {
+        float now = _rt.Time.Time;
+        long wall = Environment.TickCount64;
+        foreach (var t in _rt.Resources.Pictures)
+        {
+            if (t == null || t.IsRenderTarget || t.Released || t.Waiting || t.KeptShown) continue;
+            if (_bounds.Shows(t) || wall - t.DrawnOffCanvasAt < DrawnElsewhereKeptMs) continue;
+            if (t.GivenBackAt >= 0 && now - t.GivenBackAt < ReturnedKeptFor)
+            {
+                // held again, and already hidden again: it comes and goes
+                t.KeptShown = true;
+                continue;
+            }
+            t.GivenBackAt = now;
+            _rt.Backend.Renderer.GiveBack(t);
+        }
+    }
 
     /// <summary>The box covering where the changed objects were drawn last time and where they would be drawn now.</summary>
     private RectF ChangedArea(bool apart)

@@ -47,6 +47,9 @@ public sealed class Resources
         return t;
     }
 
+    /// <summary>Every picture loaded so far (a picture loaded under two spellings of its path comes twice).</summary>
+    internal Dictionary<string, Texture?>.ValueCollection Pictures => _textures.Values;
+
     private static string PictureKey(string resourcePath)
     {
         var p = resourcePath.Replace('\\', '/');

@@ -60,7 +60,11 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     private readonly List<PostEffect> _effects = new();
     /// <summary>The post-effects the game added, in order.</summary>
     public IReadOnlyList<PostEffect> PostEffects => _effects;
-    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false) => true;
+    public bool BeginCanvas(bool contentChanged, RectF? changedArea = null, bool covered = false)
+    {
+        _offscreen = false;
+        return true;
+    }
     public bool CanvasKept => true;
     public void EndCanvas()
     {
@@ -84,12 +88,15 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     // ----- drawing: nothing is drawn -----
     public Texture LoadTexture(string file)
     {
-        var (w, h) = file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? Resources.PngSize(file) : (1, 1);
-        return new Texture(file, w, h);
+        bool png = file.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+        var (w, h) = png ? Resources.PngSize(file) : (1, 1);
+        // as in a window, a picture waits to be decoded until it is wanted or drawn
+        return new Texture(file, w, h) { Waiting = png };
     }
     public Texture CreateRenderTarget(int width, int height) => new("render-target", width, height, true);
     public void ReleaseTexture(Texture texture) => texture.Released = true;
-    public void SetRenderTarget(Texture? target) { }
+    private bool _offscreen;
+    public void SetRenderTarget(Texture? target) => _offscreen = target != null;
     public void ClearTarget(Color color) { }
     public FontFace LoadFont(string file, FontStyle style) => new(file, style);
 
@@ -107,9 +114,24 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     /// <summary>When set, told of every effect drawn over a quad or a picture drawn through it, once its uniforms are set (the look of a clip's footage).</summary>
     public Action<PostEffect>? EffectLog;
 
+    /// <summary>Pictures given back so far (tests read which a screen let go).</summary>
+    public int PicturesGivenBack { get; private set; }
+    public void GiveBack(Texture texture)
+    {
+        // nothing is held: the picture only waits to be "decoded" again, as a window's does
+        texture.Waiting = true;
+        PicturesGivenBack++;
+    }
+    public void Want(Texture texture) => texture.Waiting = false;
+
     public void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color)
     {
         DrawCalls++;
+        if (texture != null)
+        {
+            texture.Waiting = false;
+            if (_offscreen) texture.DrawnOffCanvasAt = Environment.TickCount64;
+        }
         QuadLog?.Invoke(texture, color);
     }
     public void DrawRoundedRect(in Affine m, in RectF local, float radius, in Color color) => DrawCalls++;
@@ -134,6 +156,7 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     {
         effect.Prepare(Math.Max(1, (int)MathF.Abs(local.W * m.M11)), Math.Max(1, (int)MathF.Abs(local.H * m.M22)));
         DrawCalls++;
+        texture.Waiting = false;
         QuadLog?.Invoke(texture, color);
         EffectLog?.Invoke(effect);
     }

@@ -21,6 +21,8 @@ internal sealed class BoundsRecorder : IRenderer
     public RectF Area;
     public bool FindCover;
     public int Calls, CoverCall = -1, SkipBelow;
+    /// <summary>The canvas pass being measured: each picture a call draws is stamped with it and the call's number.</summary>
+    public long Pass;
     private readonly RectF[] _clips = new RectF[64];
     private int _clipCount;
 
@@ -53,6 +55,16 @@ internal sealed class BoundsRecorder : IRenderer
         }
         _waitingCount = 0;
     }
+
+    private void Stamp(Texture texture)
+    {
+        if (!FindCover) return;
+        texture.ShownPass = Pass;
+        texture.ShownCall = Calls - 1;
+    }
+
+    /// <summary>Whether the picture is drawn by the pass just measured: by a call at or after the one that covers the whole area.</summary>
+    public bool Shows(Texture texture) => texture.ShownPass == Pass && texture.ShownCall >= Math.Max(0, CoverCall);
 
     /// <summary>Whether the call now being made is drawn (false when a later call covers it anyway).</summary>
     private bool Next() => Calls++ >= SkipBelow;
@@ -128,6 +140,7 @@ internal sealed class BoundsRecorder : IRenderer
         if (texture is { Waiting: true }) NoteWaiting(texture);
         Add(m, local.X, local.Y, local.W, local.H, false);
         bool draw = Next();
+        if (texture != null) Stamp(texture);
         // a plain colour or a picture without see-through pixels, shown whole
         Consider(m, local, color, texture == null || texture.Opaque && source.X == 0 && source.Y == 0);
         if (Forward && draw) Inner.DrawQuad(texture, source, m, local, color);
@@ -170,6 +183,7 @@ internal sealed class BoundsRecorder : IRenderer
         Add(m, local.X, local.Y, local.W, local.H, false);
         if (texture.Waiting) NoteWaiting(texture);
         bool draw = Next();
+        Stamp(texture);
         // the effect lays its look over the picture and keeps it as opaque as it was
         Consider(m, local, color, texture.Opaque && source.X == 0 && source.Y == 0);
         if (Forward && draw) Inner.DrawQuadThrough(effect, texture, source, m, local, color);

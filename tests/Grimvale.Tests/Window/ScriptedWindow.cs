@@ -139,6 +139,7 @@ public sealed class ScriptedWindow : IBackend
         public float GlyphAdvance(FontFace font, int codepoint, float size) => Inner.GlyphAdvance(font, codepoint, size);
         public float LineHeight(FontFace font, float size) => Inner.LineHeight(font, size);
         public void Want(Texture texture) => Inner.Want(texture);
+        public void GiveBack(Texture texture) => Inner.GiveBack(texture);
 
         public void SetRenderTarget(Texture? target)
         {

@@ -1,0 +1,51 @@
+using Grimvale.Engine;
+using Grimvale.Tests.Support;
+using Grimvale.Tests.Unlock;
+
+namespace Grimvale.Tests.Drawing;
+
+/// <summary>Pictures no shown object draws are given back, and drawn again when their screen shows again.</summary>
+public class PicturesGivenBackTests
+{
+    [Fact]
+    public void TheHomeScreensPicturesGoWhileAnAppCoversThemAndComeBackWithIt()
+    {
+        using var g = TestGame.AtHome(seed: AppDriving.Unlocked(AppKeys.Mix));
+        var wallpaper = g.Rt.Resources.Load("pictures/ui/wallpaper")!;
+        var icon = g.Rt.Resources.Load("pictures/icons/mix")!;
+        var vignette = g.Rt.Resources.Load("pictures/ui/vignette")!;
+        g.Host.Frames(2);
+        Assert.False(wallpaper.Waiting || icon.Waiting, "the home screen's pictures are not held while it shows");
+
+        // the app's opaque screen covers the wallpaper; the icons are hidden
+        g.Open(AppKeys.Mix);
+        g.Host.Frames(2);
+        Assert.True(wallpaper.Waiting, "the wallpaper under the app is still held");
+        Assert.True(icon.Waiting, "a hidden icon is still held");
+        Assert.False(vignette.Waiting, "the app's own vignette was given back while it shows");
+
+        // back home: its pictures are drawn again, the app's go
+        g.Host.Tap(AppDriving.App(AppKeys.Mix) + "/topApp/backButton");
+        g.Host.Frames(2);
+        Assert.True(g.Host.IsShown("Phone/principal"));
+        Assert.False(wallpaper.Waiting || icon.Waiting, "the home screen's pictures were not drawn again");
+        Assert.True(vignette.Waiting, "the closed app's vignette is still held");
+
+        // pictures that came back at once come and go: they are kept from then on, not decoded again and again
+        g.Open(AppKeys.Mix);
+        g.Host.Frames(2);
+        Assert.False(wallpaper.Waiting, "the wallpaper was given back again moments after it came back");
+    }
+
+    [Fact]
+    public void APlayingClipKeepsItsPicturesThoughTheCanvasDoesNotDrawThem()
+    {
+        using var g = TestGame.AtHome();
+        g.Host.Tap("Phone/principal/dock/app_rec");
+        g.Host.Frames(2);
+        int before = g.Host.Backend.PicturesGivenBack;
+        // past the canvas's safety redraw (every 10 s), which measures every picture the canvas shows
+        g.Host.Advance(12);
+        Assert.Equal(before, g.Host.Backend.PicturesGivenBack);
+    }
+}
