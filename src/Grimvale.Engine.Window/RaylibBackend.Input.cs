@@ -45,6 +45,7 @@ public sealed partial class RaylibBackend
 
     public void PollInput(FrameInput input)
     {
+        if (_icon != null) GiveWaitingIcon();
         bool resized = Raylib.IsWindowResized() || Raylib.GetScreenWidth() != _winW || Raylib.GetScreenHeight() != _winH;
         if (resized) UpdateLayout();
         SamplePlacement(resized);
@@ -237,6 +238,16 @@ public sealed partial class RaylibBackend
         /// found (not Linux, a stripped library, a file that is not the one loaded).
         /// </summary>
         public static nint? Resolve(string function)
+        {
+            lock (Gate) return ResolveHere(function);
+        }
+
+        private static readonly object Gate = new();
+
+        /// <summary>Reads the library's functions on another thread (the file is a few megabytes), before the window opens.</summary>
+        public static void ReadAhead() => Task.Run(() => Resolve(Known[0]));
+
+        private static nint? ResolveHere(string function)
         {
             try
             {

@@ -59,7 +59,12 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         _audioWanted = enableAudio;
         _windowThread = Environment.CurrentManagedThreadId;
         NativeNoise.Quiet();
-        if (enableAudio && soundAside) _soundDevice = Task.Run(OpenSoundDevice);
+        if (soundAside)
+        {
+            // what the window will want of the window library and of the sound device is got ready beside it
+            WindowLibrary.ReadAhead();
+            if (enableAudio) _soundDevice = Task.Run(OpenSoundDevice);
+        }
     }
 
     /// <summary>
@@ -160,7 +165,7 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     /// Waits on the window's thread, its window open, for <paramref name="work"/> begun on another thread while it
     /// opened (the game being put together), doing meanwhile what that work needs of the window library; returns its
     /// result (or throws what it threw) once the sound device is open too. (The fonts it loaded go to the graphics card
-    /// as their first letters are drawn.)
+    /// as their first letters are drawn, the window's icon to the window after the first frame.)
     /// </summary>
     public T Await<T>(Task<T> work)
     {
@@ -172,15 +177,13 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
             if (work.IsCompleted) break;
         }
         _soundDevice?.GetAwaiter().GetResult();
-        if (_icon != null) GiveIcon(_icon.GetAwaiter().GetResult());
-        _icon = null;
         return work.GetAwaiter().GetResult();
     }
 
     /// <summary>
     /// Gives the window its icon from a PNG file; a missing or unreadable file leaves the default one. Named before
-    /// the window is open, the picture is decoded meanwhile on another thread and the window gets it once the frames
-    /// are about to begin (<see cref="Await{T}"/>).
+    /// the window is open, the picture is decoded meanwhile on another thread and the window gets it once its first
+    /// frame is showing (handing it to the window system takes a few milliseconds).
     /// </summary>
     public void SetWindowIcon(string pngPath)
     {
@@ -194,6 +197,14 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     }
 
     private Task<Raylib_cs.Image>? _icon;
+
+    /// <summary>The icon decoded while the window opened, once the first frame is on the window.</summary>
+    private void GiveWaitingIcon()
+    {
+        if (_icon is not { IsCompleted: true } icon || !_presentedOnce) return;
+        _icon = null;
+        if (icon.IsCompletedSuccessfully) GiveIcon(icon.Result);
+    }
 
     private static void GiveIcon(Raylib_cs.Image image)
     {

@@ -64,13 +64,14 @@ static int Run(CommandLine options)
     settings.Player = player;
     // the game is put together on a thread of its own while the window opens on this one
     var building = Task.Factory.StartNew(() => GrimvaleGame.Prepare(host, settings), TaskCreationOptions.LongRunning);
+    // (its icon decoded meanwhile too)
+    backend.SetWindowIcon(Path.Combine(content, "pictures", "ui", "game_icon.png"));
     try { backend.Open(); }
     catch (InvalidOperationException e)
     {
         GameLog.Problem("Grimvale cannot start: " + e.Message);
         return 1;
     }
-    backend.SetWindowIcon(Path.Combine(content, "pictures", "ui", "game_icon.png"));
     try
     {
         var runtime = backend.Await(building);
