@@ -155,6 +155,8 @@ public sealed partial class RaylibBackend
         _letGo = true;
     }
 
+    public void GaveBack() => LetGoOfDeleted();
+
     // a texture was deleted since the last frame was presented
     private bool _letGo;
     private const int ScenesLetGo = 16;
@@ -170,6 +172,8 @@ public sealed partial class RaylibBackend
     {
         if (!_letGo) return;
         _letGo = false;
+        // (between frames or as a frame ends: the window is the target, nothing clipped; the pixels change nothing)
+        if (_target != DrawTarget.Window) { _letGo = true; return; }
         var flush = GlTextures.Flush;
         if (flush == null) return;
         for (int i = 0; i < ScenesLetGo; i++)

@@ -264,6 +264,8 @@ public interface IRenderer
     /// when it is wanted or drawn.
     /// </summary>
     void GiveBack(Texture texture) { }
+    /// <summary>The pictures just given back are all there are for now: the backend lets go of their memory at once, before new ones come.</summary>
+    void GaveBack() { }
 }
 
 /// <summary>Puts an off-screen picture on the canvas in its own way (a clip's look, stamp and subtitles over it).</summary>

@@ -210,6 +210,7 @@ internal sealed class Compositor
     {
         float now = _rt.Time.Time;
         long wall = Environment.TickCount64;
+        bool gave = false;
         foreach (var t in _rt.Resources.Pictures)
         {
             if (t == null || t.IsRenderTarget || t.Released || t.Waiting || t.KeptShown) continue;
@@ -222,7 +223,9 @@ internal sealed class Compositor
             }
             t.GivenBackAt = now;
             _rt.Backend.Renderer.GiveBack(t);
+            gave = true;
         }
+        if (gave) _rt.Backend.Renderer.GaveBack();
     }
 
     /// <summary>The box covering where the changed objects were drawn last time and where they would be drawn now.</summary>

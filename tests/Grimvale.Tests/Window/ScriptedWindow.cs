@@ -140,6 +140,7 @@ public sealed class ScriptedWindow : IBackend
         public float LineHeight(FontFace font, float size) => Inner.LineHeight(font, size);
         public void Want(Texture texture) => Inner.Want(texture);
         public void GiveBack(Texture texture) => Inner.GiveBack(texture);
+        public void GaveBack() => Inner.GaveBack();
 
         public void SetRenderTarget(Texture? target)
         {
