@@ -40,7 +40,7 @@ internal static class ClipPainter
         var cam = Affine.Then(Affine.Translate(camX, camY), screen);
 
         // the background shows only where the first picture leaves the frame uncovered
-        if (d.Layers.Length == 0 || !CoversFrame(d.Layers[0], t, cam, 1080 * sx, 1920 * sy)) r.ClearTarget(d.Background);
+        if (d.Layers.Length == 0 || !CoversFrame(d.Layers[0], t, cam, 1080 * sx, 1920 * sy, calm)) r.ClearTarget(d.Background);
         for (int i = 0; i < d.Layers.Length; i++) DrawLayer(r, d.Layers[i], t, cam, calm);
 
         if (burst > 0)
@@ -115,10 +115,14 @@ internal static class ClipPainter
             r.DrawQuad(l.Picture, new RectF(0, 0, l.Picture.Width, l.Picture.Height), m, new RectF(l.Part.X - l.W / 2, l.Part.Y - l.H / 2, l.Part.W, l.Part.H), tint);
     }
 
-    /// <summary>Whether the layer paints every pixel of the frame opaquely at this moment (the frame need not be cleared).</summary>
-    private static bool CoversFrame(ClipLayer l, float t, in Affine cam, float w, float h)
+    /// <summary>
+    /// Whether the layer paints every pixel of the frame opaquely at this moment (the frame need not be cleared),
+    /// placed as it is drawn: when calm its opacity is the mean of the last moments, so a picture that has just
+    /// faded in is not opaque yet.
+    /// </summary>
+    private static bool CoversFrame(ClipLayer l, float t, in Affine cam, float w, float h, bool calm)
     {
-        if (l.Picture == null || !l.Picture.Opaque || !Place(l, t, cam, out var m, out var tint) || tint.A < 0.999f) return false;
+        if (l.Picture == null || !l.Picture.Opaque || !PlaceCalm(l, t, cam, out var m, out var tint, calm) || tint.A < 0.999f) return false;
         if (m.M12 != 0 || m.M21 != 0) return false;
         var a = m.Apply(new Vector2(l.Part.X - l.W / 2, l.Part.Y - l.H / 2));
         var b = m.Apply(new Vector2(l.Part.Right - l.W / 2, l.Part.Bottom - l.H / 2));
