@@ -29,14 +29,11 @@ finally { GameLog.Close(); }
 static int Run(CommandLine options)
 {
     var content = Path.Combine(AppContext.BaseDirectory, "content");
-    // the faces are rasterised while the content is checked and the window opens
-    RaylibBackend.PrepareFonts(Grimvale.Game.Text.GameFonts.All.Select(f => Path.Combine(content, f)));
-    var contentProblem = ContentCheck.Problem(content);
-    if (contentProblem != null)
-    {
-        GameLog.Problem("Grimvale cannot start: " + contentProblem);
-        return 1;
-    }
+    // the content is checked on another thread while the data folder is locked and the settings read, and the faces
+    // are rasterised while the window opens; the game is put together and the window opened only once the content is
+    // known to be whole
+    var checking = Task.Factory.StartNew(() => ContentCheck.Problem(content), TaskCreationOptions.LongRunning);
+    Task.Run(() => RaylibBackend.PrepareFonts(Grimvale.Game.Text.GameFonts.All.Select(f => Path.Combine(content, f))));
 
     // One game per data folder: a second one would save over the first one's progress.
     string? savesOff = null;
@@ -55,6 +52,13 @@ static int Run(CommandLine options)
 
     // the settings first: the window opens where it was left
     var player = PlayerSettings.Load(options.DataDir, savesOff);
+    var contentProblem = checking.GetAwaiter().GetResult();
+    if (contentProblem != null)
+    {
+        GameLog.Problem("Grimvale cannot start: " + contentProblem);
+        folderLock?.Dispose();
+        return 1;
+    }
     var backend = RaylibBackend.Unopened(options.WindowWidth, options.WindowHeight, "Grimvale – Escape Game", options.Bench && !options.BenchCapped, !options.NoAudio,
         windowClass: "grimvale-escape-game", remembered: options.WindowGiven ? null : player.Window, exactSize: options.WindowGiven);
     Runtime? live = null;
