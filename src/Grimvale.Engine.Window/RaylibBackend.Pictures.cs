@@ -378,11 +378,14 @@ public sealed partial class RaylibBackend
 
     /// <summary>
     /// Runs the decodes on the thread pool, two at a time, while the pictures decoded ahead and not yet drawn hold
-    /// less than <see cref="AheadBytes"/>: the pictures of screens that are never opened cost no memory.
+    /// less than <see cref="AheadBytes"/>: the pictures of screens that are never opened cost no memory. The small
+    /// pictures of the screens named first fit; a riddle's picture does not (at 1080x1920 the first app's riddle,
+    /// 1000x1000 with its levels, took 5 MB for a screen the player may never open, and is decoded in a few
+    /// hundredths of a second when it is).
     /// </summary>
     private static class PictureDecoder
     {
-        public const long AheadBytes = 4L << 20;
+        public const long AheadBytes = 1L << 20;
         private static readonly SemaphoreSlim Gate = new(2);
         private static long _held;
 
