@@ -45,21 +45,22 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     /// <param name="exactSize">The size was asked for in pixels: it is not scaled (still fitted to the monitor).</param>
     public RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true,
         string? windowClass = null, WindowPlacement? remembered = null, bool exactSize = false)
-        : this(windowWidth, windowHeight, title, uncappedFrameRate, enableAudio, windowClass, remembered, exactSize, soundAside: false)
+        : this(windowWidth, windowHeight, title, uncappedFrameRate, enableAudio, windowClass, remembered, exactSize, buildBeside: false)
     {
         Open();
     }
 
     private RaylibBackend(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio,
-        string? windowClass, WindowPlacement? remembered, bool exactSize, bool soundAside)
+        string? windowClass, WindowPlacement? remembered, bool exactSize, bool buildBeside)
     {
         _askW = windowWidth; _askH = windowHeight; _title = title;
         _windowClass = windowClass; _remembered = remembered; _exactSize = exactSize;
         _capped = !uncappedFrameRate;
         _audioWanted = enableAudio;
         _windowThread = Environment.CurrentManagedThreadId;
+        _pumping = buildBeside;
         NativeNoise.Quiet();
-        if (soundAside)
+        if (buildBeside)
         {
             // what the window will want of the window library and of the sound device is got ready beside it
             WindowLibrary.ReadAhead();
@@ -75,7 +76,7 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     /// </summary>
     public static RaylibBackend Unopened(int windowWidth, int windowHeight, string title, bool uncappedFrameRate, bool enableAudio = true,
         string? windowClass = null, WindowPlacement? remembered = null, bool exactSize = false) =>
-        new(windowWidth, windowHeight, title, uncappedFrameRate, enableAudio, windowClass, remembered, exactSize, soundAside: true);
+        new(windowWidth, windowHeight, title, uncappedFrameRate, enableAudio, windowClass, remembered, exactSize, buildBeside: true);
 
     /// <summary>Opens the window (once; the public constructor does it itself). Throws when there is no display or no window.</summary>
     public void Open()
@@ -140,7 +141,9 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         if (DeviceMissing) GameLog.Problem("no sound device could be opened: the game plays without sound");
     }
 
-    // work that needs the window library, asked for on another thread before the frames begin (see Await)
+    // work that needs the window library, asked for on another thread before the frames begin (see Await), while the
+    // window's thread is yet to wait there (_pumping)
+    private bool _pumping;
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _windowWork = new();
     private readonly SemaphoreSlim _windowWorkAsked = new(0);
 
@@ -152,11 +155,17 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     {
         if (Environment.CurrentManagedThreadId == _windowThread) return work();
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _windowWork.Enqueue(() =>
+        lock (_windowWork)
         {
-            try { done.SetResult(work()); }
-            catch (Exception e) { done.SetException(e); }
-        });
+            // (only the thread of a window opened beside the game's building waits in Await: elsewhere, and once it
+            // is past it, the work runs here, as it always did)
+            if (!_pumping) return work();
+            _windowWork.Enqueue(() =>
+            {
+                try { done.SetResult(work()); }
+                catch (Exception e) { done.SetException(e); }
+            });
+        }
         _windowWorkAsked.Release();
         return done.Task.GetAwaiter().GetResult();
     }
@@ -168,6 +177,16 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     /// as their first letters are drawn, the window's icon to the window after the first frame.)
     /// </summary>
     public T Await<T>(Task<T> work)
+    {
+        try { return AwaitHere(work); }
+        finally
+        {
+            lock (_windowWork) _pumping = false;
+            while (_windowWork.TryDequeue(out var asked)) asked();
+        }
+    }
+
+    private T AwaitHere<T>(Task<T> work)
     {
         work.ContinueWith(static (_, s) => ((SemaphoreSlim)s!).Release(), _windowWorkAsked, TaskContinuationOptions.ExecuteSynchronously);
         while (true)
