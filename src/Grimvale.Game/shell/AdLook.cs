@@ -18,9 +18,19 @@ public sealed class AdLook : AdCreative
         "It sees you.\nNow you see it.",
         "Te ve.\nAhora tú también.",
     };
-    private const float SloganSeconds = 1.6f;
+    // The spot moves in steps of a quarter of a second, not on every frame: each change is a redraw, and changes on
+    // the same step are drawn together (the steps fall between the countdown's seconds, whose digit is drawn alone,
+    // far from them). A slogan shows for six steps, the first and the last at half strength (the lines cross through
+    // a half fade); the eyes glow over three; the figure's slow breath moves on every step.
+    private const float Steps = 4, SloganSeconds = 1.5f, BreathSeconds = 2.5f, EyeSeconds = 3;
+    // the torch's warm light on the picture; in a blink of its tired batteries everything in the spot is darkened to
+    // this share (each part's own colour, so the blink costs no second full-screen layer)
+    private static readonly Color Warm = new(1, 1 - 0.05f * 0.15f, 1 - 0.05f * 0.55f, 1);
+    private const float Blinked = 0.45f;
+    private static readonly Color SloganColor = Color.FromHex(0xFFF3C4FF), EyeColor = new(1, 0.1f, 0.1f, 1), BreathColor = new(0.03f, 0.015f, 0.03f, 1);
 
-    private Image _flicker = null!, _bg = null!, _eyeL = null!, _eyeR = null!;
+    private Image _bg = null!, _eyeL = null!, _eyeR = null!, _breath = null!;
+    private Color _bgColor;
     private Label _slogan = null!;
     private int _sloganIndex = -1;
 
@@ -38,11 +48,14 @@ public sealed class AdLook : AdCreative
     {
         _bg = body.AddComponent<Image>();
         _bg.Sprite = rt.Resources.Load("pictures/ui/ad_bg");
-        _bg.Color = _bg.Sprite == null ? Color.FromHex(0x1A1433FF) : Color.White;
+        _bgColor = _bg.Sprite == null ? Color.FromHex(0x1A1433FF) : Warm;
+        _bg.Color = _bgColor;
 
-        // the spot breathes warm torchlight (a tint of its picture), and two eyes light up in the beam
-        _eyeL = Decor(body, "eyeL", 932, 746, 14, 14, new Color(1, 0.1f, 0.1f, 0), 7);
-        _eyeR = Decor(body, "eyeR", 956, 746, 14, 14, new Color(1, 0.1f, 0.1f, 0), 7);
+        // the spot lies in warm torchlight (a tint of its picture); the thing standing in the beam breathes, its
+        // shadow swelling and darkening, and its two eyes light up (over the picture's own, centred on them)
+        _breath = Decor(body, "breath", 918, 796, 84, 214, BreathColor with { A = 0 }, 30);
+        _eyeL = Decor(body, "eyeL", 941, 749, 14, 14, EyeColor with { A = 0 }, 7);
+        _eyeR = Decor(body, "eyeR", 965, 749, 14, 14, EyeColor with { A = 0 }, 7);
 
         var slogan = new GameObject("slogan", body);
         slogan.Rect.Box(60, 760, 640, 250);
@@ -50,15 +63,8 @@ public sealed class AdLook : AdCreative
         _slogan.FontSize = 64;
         _slogan.Style = FontStyle.Bold;
         _slogan.Align = TextAlign.Left;
-        _slogan.Color = Color.FromHex(0xFFF3C4FF);
+        _slogan.Color = SloganColor;
         _slogan.Shadow = true;
-
-        // the whole picture flickers now and then, like a torch with tired batteries (not with reduced flashing)
-        var flicker = new GameObject("flicker", body);
-        flicker.Rect.Fill();
-        _flicker = flicker.AddComponent<Image>();
-        _flicker.Color = new Color(0, 0, 0, 0);
-        _flicker.RaycastTarget = false;
     }
 
     private static Image Decor(GameObject parent, string name, float x, float y, float w, float h, Color c, float radius)
@@ -76,38 +82,31 @@ public sealed class AdLook : AdCreative
     public override void Animate(Runtime rt, float t)
     {
         if (t == 0) _sloganIndex = -1;
-        int line = (int)(t / SloganSeconds) % Slogans.Length;
+        float ts = MathF.Floor(t * Steps + 0.5f) / Steps;
+        // the torch blinks out twice every 4.6 s, like one with tired batteries (not with reduced flashing)
+        float f = t % 4.6f;
+        float light = Calm?.Invoke() != true && (f > 1.9f && f < 1.96f || f > 2.02f && f < 2.1f) ? Blinked : 1;
+
+        int line = (int)(ts / SloganSeconds) % Slogans.Length;
         if (line != _sloganIndex)
         {
             _sloganIndex = line;
             _slogan.text = Slogans[line];
-            rt.Tweens.PunchScale(_slogan.Rect, new Vector2(0.12f, 0.12f), 0.45f, 6, 0.6f);
         }
-        float phase = t % SloganSeconds / SloganSeconds;
-        var sc = _slogan.Color;
-        sc.A = MathF.Min(1, MathF.Min(phase * 6, (1 - phase) * 6));
-        _slogan.Color = sc;
+        int step = (int)MathF.Round(ts % SloganSeconds * Steps);
+        _slogan.Color = Dim(SloganColor, light, step == 0 || step == (int)(SloganSeconds * Steps) - 1 ? 0.5f : 1);
 
-        if (_bg.Sprite != null)
-        {
-            // one tinted picture rather than a second full-screen layer over it; the faint breath moves in
-            // eighths of a second, so the whole spot is drawn again eight times a second, not every frame
-            float step = MathF.Floor(t * 8) / 8;
-            float warm = 0.1f * (0.5f + 0.5f * MathF.Sin(step * 5.2f));
-            _bg.Color = new Color(1, 1 - warm * 0.15f, 1 - warm * 0.55f, 1);
-        }
+        _bg.Color = Dim(_bgColor, light, 1);
+        float breath = 0.5f - 0.5f * MathF.Cos(ts / BreathSeconds * MathF.Tau);
+        _breath.Color = Dim(BreathColor, light, 0.45f * breath);
+        _breath.Rect.Scale = new Vector2(1 + 0.06f * breath, 1 + 0.02f * breath);
 
         // the eyes glow for a moment every few seconds
-        float e = t % 3.1f;
-        float eye = e > 2.2f && e < 2.9f ? MathF.Sin((e - 2.2f) / 0.7f * MathF.PI) : 0;
-        var ec = _eyeL.Color;
-        ec.A = eye;
-        _eyeL.Color = ec;
-        _eyeR.Color = ec;
-
-        float f = t % 2.3f;
-        var fc = _flicker.Color;
-        fc.A = Calm?.Invoke() != true && (f > 1.9f && f < 1.96f || f > 2.02f && f < 2.1f) ? 0.55f : 0;
-        _flicker.Color = fc;
+        float e = ts % EyeSeconds - (EyeSeconds - 1);
+        var eye = Dim(EyeColor, light, e > 0 ? MathF.Sin(e * MathF.PI) : 0);
+        _eyeL.Color = eye;
+        _eyeR.Color = eye;
     }
+
+    private static Color Dim(Color c, float light, float alpha) => new(c.R * light, c.G * light, c.B * light, alpha);
 }

@@ -145,6 +145,49 @@ public class RewardedAdTests
     }
 
     [Fact]
+    public void TheSpotMovesInStepsOnItsOwnPartsAndItsPictureOnlyBlinks()
+    {
+        using var g = TestGame.AtHome(configure: c => c.AdSeconds = 60);
+        g.Rt.Ads.Load(Constants.REWARDED_ID, null);
+        g.Host.Frames(3);
+        g.Rt.Ads.Show(Constants.REWARDED_ID, null);
+        g.Host.Frames(2);
+        Image Part(string name) => g.Host.Get("AdOverlay/body/" + name).GetComponent<Image>()!;
+        var (picture, breath, eye) = (g.Host.Get("AdOverlay/body").GetComponent<Image>()!, Part("breath"), Part("eyeL"));
+        var slogan = g.Host.Get("AdOverlay/body/slogan").GetComponent<Label>()!;
+        var lit = picture.Color;
+        var whole = new RectF(0, 0, 1080, 1920);
+        int parts = 0, blinks = 0;
+        var was = lit;
+        var seen = new Dictionary<string, List<float>> { ["breath"] = [], ["eyes"] = [] };
+        var lines = new List<(string text, float alpha)>();
+        for (int i = 0; i < 600; i++)
+        {
+            g.Host.Frame();
+            // the picture is lit, or darkened in a blink of the torch: it does not breathe
+            Assert.True(picture.Color.Equals(lit) || Math.Abs(picture.Color.R - 0.45f * lit.R) < 1e-4f, $"the picture's tint {picture.Color}");
+            if (!picture.Color.Equals(was)) blinks++;
+            was = picture.Color;
+            if (!g.Rt.LastRedrawArea.Equals(whole)) parts++;
+            seen["breath"].Add(breath.Color.A);
+            seen["eyes"].Add(eye.Color.A);
+            lines.Add((slogan.text, slogan.Color.A));
+        }
+        // the thing in the beam breathes, its eyes light up, the slogans take turns, each coming in and going out
+        // at half strength
+        Assert.All(seen, kv => Assert.True(kv.Value.Min() < 0.05f && kv.Value.Max() > 0.4f, $"the {kv.Key} went from {kv.Value.Min()} to {kv.Value.Max()} only"));
+        int turns = lines.Zip(lines.Skip(1)).Count(p => p.First.text != p.Second.text);
+        Assert.InRange(turns, 6, 7);
+        Assert.All(lines.Zip(lines.Skip(1)).Where(p => p.First.text != p.Second.text), p => Assert.True(p.First.alpha == 0.5f && p.Second.alpha == 0.5f, $"a line changed at {p.First.alpha} / {p.Second.alpha}"));
+        Assert.Equal(1f, lines.Max(l => l.alpha));
+        // ten seconds: the torch blinks twice every 4.6 s (each blink darkens and lights the whole picture), and the
+        // rest moves in quarters of a second, its changes on the same step drawn together (and the countdown's digit
+        // once a second): far fewer redraws than frames
+        Assert.InRange(blinks, 8, 12);
+        Assert.True(parts <= 52, $"the spot was drawn again in parts on {parts} of 600 frames");
+    }
+
+    [Fact]
     public void AdsOfNoLengthAnswerAtOnceWithoutCoveringThePhone()
     {
         using var g = TestGame.AtHome(configure: c => c.AdSeconds = 0);

@@ -214,8 +214,8 @@ public class ReducedFlashingTests
     }
 
     [Theory]
-    [InlineData(false, 0.55f)]
-    [InlineData(true, 0f)]
+    [InlineData(false, 0.45f)]
+    [InlineData(true, 1f)]
     public void ReducedTheAdsTorchNoLongerBlacksOut(bool reduced, float darkest)
     {
         using var g = TestGame.AtHome(configure: s => s.AdSeconds = 5);
@@ -224,13 +224,14 @@ public class ReducedFlashingTests
         g.Host.Frames(3);
         g.Rt.Ads.Show(Constants.REWARDED_ID, null);
         g.Host.Frames(2);
-        var flicker = g.Host.Get("AdOverlay/body/flicker").GetComponent<Image>()!;
-        float most = 0;
+        // the spot's picture (the whole screen), at its darkest, against its usual light
+        var picture = g.Host.Get("AdOverlay/body").GetComponent<Image>()!;
+        float usual = picture.Color.R, least = usual;
         for (int i = 0; i < 180; i++)
         {
             g.Host.Frame();
-            most = MathF.Max(most, flicker.Color.A);
+            least = MathF.Min(least, picture.Color.R);
         }
-        Assert.Equal(darkest, most, 3);
+        Assert.Equal(darkest, least / usual, 3);
     }
 }
