@@ -6,7 +6,10 @@ using Grimvale.Game;
 
 namespace Grimvale.Tests.Window;
 
-/// <summary>The real game in the real window: what it draws, and that tapping an icon is heard.</summary>
+/// <summary>
+/// The real game in the real window, started as the executable starts it (put together on another thread while the
+/// window opens, the sound device opening beside it): what it draws, and that tapping an icon is heard.
+/// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class GameInWindowTest
 {
@@ -34,7 +37,7 @@ public sealed class GameInWindowTest
     {
         var data = WindowData.PastTheIntro(1);
 
-        var backend = new RaylibBackend(360, 640, "Grimvale window test", false, true);
+        var backend = RaylibBackend.Unopened(360, 640, "Grimvale window test", false, true);
         ScreenPixels home, app;
         int clicksBefore, clicksAfter;
         try
@@ -44,8 +47,12 @@ public sealed class GameInWindowTest
             var director = new Director { WaitForScreen = true };
             Director.TryAdd(director, "--tap", "40:Phone/principal/crono");
             Runtime? live = null;
-            var rt = GrimvaleGame.Create(director.Wrap(backend, () => live, _ => { }),
-                new GameSettings { DataDir = data, SkipLock = true, LaunchUrls = false, EchoLog = false, Seed = 3 });
+            var host = director.Wrap(backend, () => live, _ => { });
+            var settings = new GameSettings { DataDir = data, SkipLock = true, LaunchUrls = false, EchoLog = false, Seed = 3 };
+            var building = Task.Factory.StartNew(() => GrimvaleGame.Prepare(host, settings), TaskCreationOptions.LongRunning);
+            backend.Open();
+            var rt = backend.Await(building);
+            rt.Start();
             live = rt;
             var loop = new GameLoop(rt, new LoopOptions());
             for (int i = 0; i < 30; i++) loop.Frame();
