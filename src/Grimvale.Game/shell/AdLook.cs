@@ -83,9 +83,10 @@ public sealed class AdLook : AdCreative
     {
         if (t == 0) _sloganIndex = -1;
         float ts = MathF.Floor(t * Steps + 0.5f) / Steps;
-        // the torch blinks out twice every 4.6 s, like one with tired batteries (not with reduced flashing)
+        // the torch blinks out for a tenth of a second every 4.6 s, like one with tired batteries (not with reduced
+        // flashing): each blink is the whole picture drawn again twice
         float f = t % 4.6f;
-        float light = Calm?.Invoke() != true && (f > 1.9f && f < 1.96f || f > 2.02f && f < 2.1f) ? Blinked : 1;
+        float light = Calm?.Invoke() != true && f > 1.95f && f < 2.05f ? Blinked : 1;
 
         int line = (int)(ts / SloganSeconds) % Slogans.Length;
         if (line != _sloganIndex)

@@ -180,10 +180,10 @@ public class RewardedAdTests
         Assert.InRange(turns, 6, 7);
         Assert.All(lines.Zip(lines.Skip(1)).Where(p => p.First.text != p.Second.text), p => Assert.True(p.First.alpha == 0.5f && p.Second.alpha == 0.5f, $"a line changed at {p.First.alpha} / {p.Second.alpha}"));
         Assert.Equal(1f, lines.Max(l => l.alpha));
-        // ten seconds: the torch blinks twice every 4.6 s (each blink darkens and lights the whole picture), and the
+        // ten seconds: the torch blinks every 4.6 s (each blink darkens and lights the whole picture), and the
         // rest moves in quarters of a second, its changes on the same step drawn together (and the countdown's digit
         // once a second): far fewer redraws than frames
-        Assert.InRange(blinks, 8, 12);
+        Assert.InRange(blinks, 4, 6);
         Assert.True(parts <= 52, $"the spot was drawn again in parts on {parts} of 600 frames");
     }
 
