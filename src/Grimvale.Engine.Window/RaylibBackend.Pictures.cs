@@ -36,7 +36,9 @@ public sealed partial class RaylibBackend
     /// handed to the graphics card when first drawn, so start-up only waits for what the first screen shows. The size
     /// comes from the file's header.
     /// </summary>
-    public Texture LoadTexture(string resourcePath)
+    public Texture LoadTexture(string resourcePath) => LoadTexture(resourcePath, 0);
+
+    public Texture LoadTexture(string resourcePath, float leastShownScale)
     {
         if (resourcePath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
@@ -44,7 +46,7 @@ public sealed partial class RaylibBackend
             if (w > 0 && h > 0)
             {
                 // a picture opaque by its format covers what lies under it from the first frame, decoded or not yet
-                var tex = new Texture(resourcePath, w, h) { Opaque = opaque, Waiting = true };
+                var tex = new Texture(resourcePath, w, h) { Opaque = opaque, Waiting = true, LeastShownScale = leastShownScale };
                 lock (_earlyPictures)
                 {
                     // named before the window's size is known (the game put together while it opens): sized once it is
@@ -136,7 +138,9 @@ public sealed partial class RaylibBackend
         float k = MathF.Min(1f, _scale);
         int keepW = w, keepH = h;
         if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
-        var job = new PendingPicture(tex, HalfCopy(tex.Path, w, h, keepW, keepH) ?? tex.Path, keepW, keepH);
+        // a picture known never to be drawn much below its size goes without mip levels (a third of its memory)
+        bool levels = !(tex.LeastShownScale * k >= LevelsBelow);
+        var job = new PendingPicture(tex, HalfCopy(tex.Path, w, h, keepW, keepH) ?? tex.Path, keepW, keepH, levels);
         tex.Native = job;
         tex.Waiting = true;
         return job;
@@ -221,6 +225,12 @@ public sealed partial class RaylibBackend
     /// </summary>
     private static bool WantsMipmaps(int w, int h) => Math.Max(w, h) >= 128 && Math.Max(w, h) <= 1024;
 
+    /// <summary>
+    /// A picture drawn at no less than this share of its pixels needs no mip levels (a third less memory): drawn at
+    /// its size or above it is read from its own pixels alone, and just under it the levels would add a few hundredths.
+    /// </summary>
+    private const float LevelsBelow = 0.95f;
+
     /// <summary>Whether a decoded picture has no see-through pixel (what lies under it need not be drawn).</summary>
     private static unsafe bool IsOpaque(Raylib_cs.Image img)
     {
@@ -264,7 +274,8 @@ public sealed partial class RaylibBackend
         private int _claimed;
         private readonly TaskCompletionSource<Raylib_cs.Image> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public PendingPicture(Texture tex, string path, int keepW, int keepH) { _tex = tex; _path = path; _keepW = keepW; _keepH = keepH; }
+        private readonly bool _levels;
+        public PendingPicture(Texture tex, string path, int keepW, int keepH, bool levels) { _tex = tex; _path = path; _keepW = keepW; _keepH = keepH; _levels = levels; }
 
         public Task<Raylib_cs.Image> Decode => _done.Task;
 
@@ -320,7 +331,7 @@ public sealed partial class RaylibBackend
                 bool whole = img.Width == _tex.Width && img.Height == _tex.Height;
                 if ((whole || img.Width * 2 <= _tex.Width + 1) && (_keepW != img.Width || _keepH != img.Height))
                     Raylib.ImageResize(ref img, _keepW, _keepH);
-                else if (WantsMipmaps(img.Width, img.Height) && img.Width == _tex.Width)
+                else if (_levels && WantsMipmaps(img.Width, img.Height) && img.Width == _tex.Width)
                 {
                     // made here, not by the graphics driver on the main thread (a software driver compiles programs for it)
                     Raylib.ImageMipmaps(ref img);

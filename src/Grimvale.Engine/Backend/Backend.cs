@@ -19,6 +19,11 @@ public sealed class Texture
     public SurfaceFinish? Finish;
     /// <summary>The picture is not ready to draw yet (still to be decoded): the backend wants to hear of it before it is drawn (<see cref="IRenderer.Want"/>).</summary>
     public bool Waiting;
+    /// <summary>
+    /// The least the picture is ever drawn at, in canvas units per pixel of its file (a clip's layer into its
+    /// picture), when its user knows it; 0 when not. A picture never drawn much below its size needs no mip levels.
+    /// </summary>
+    public float LeastShownScale;
     /// <summary>When the backend last drew the picture anywhere but on the canvas (a clip's frame, an overlay over a post-effect), in <see cref="Environment.TickCount64"/> milliseconds.</summary>
     public long DrawnOffCanvasAt = long.MinValue / 2;
 
@@ -223,6 +228,8 @@ public sealed class PointerQueue
 public interface IRenderer
 {
     Texture LoadTexture(string resourcePath);
+    /// <summary>A picture whose user knows the least it is drawn at (<see cref="Texture.LeastShownScale"/>).</summary>
+    Texture LoadTexture(string resourcePath, float leastShownScale) => LoadTexture(resourcePath);
     Texture CreateRenderTarget(int width, int height);
     void ReleaseTexture(Texture texture);
     /// <summary>Redirects drawing into a render target, in its own pixel space; null returns to the screen.</summary>

@@ -31,7 +31,13 @@ public sealed class Resources
     /// A picture, or null when the content has no such file. The same path always gives the very same picture
     /// object (also when written with backslashes or with its ".png"), so pictures can be compared by identity.
     /// </summary>
-    public Texture? Load(string resourcePath)
+    public Texture? Load(string resourcePath) => Load(resourcePath, 0);
+
+    /// <summary>
+    /// A picture, as <see cref="Load(string)"/>, whose user knows the least it is ever drawn at (canvas units per
+    /// pixel of its file; 0, not known): told when it is first loaded.
+    /// </summary>
+    public Texture? Load(string resourcePath, float leastShownScale)
     {
         if (_textures.TryGetValue(resourcePath, out var t)) return t;
         var key = PictureKey(resourcePath);
@@ -41,7 +47,7 @@ public sealed class Resources
             return t;
         }
         var file = FilePath(key, ".png");
-        t = File.Exists(file) ? _backend.Renderer.LoadTexture(file) : null;
+        t = !File.Exists(file) ? null : leastShownScale > 0 ? _backend.Renderer.LoadTexture(file, leastShownScale) : _backend.Renderer.LoadTexture(file);
         _textures[key] = t;
         _textures[resourcePath] = t;
         return t;

@@ -93,6 +93,12 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
         // as in a window, a picture waits to be decoded until it is wanted or drawn
         return new Texture(file, w, h) { Waiting = png };
     }
+    public Texture LoadTexture(string file, float leastShownScale)
+    {
+        var t = LoadTexture(file);
+        t.LeastShownScale = leastShownScale;
+        return t;
+    }
     public Texture CreateRenderTarget(int width, int height) => new("render-target", width, height, true);
     public void ReleaseTexture(Texture texture) => texture.Released = true;
     private bool _offscreen;

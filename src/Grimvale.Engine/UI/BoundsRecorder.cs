@@ -125,6 +125,7 @@ internal sealed class BoundsRecorder : IRenderer
     }
 
     public Texture LoadTexture(string resourcePath) => Inner.LoadTexture(resourcePath);
+    public Texture LoadTexture(string resourcePath, float leastShownScale) => Inner.LoadTexture(resourcePath, leastShownScale);
     public Texture CreateRenderTarget(int width, int height) => Inner.CreateRenderTarget(width, height);
     public void ReleaseTexture(Texture texture) => Inner.ReleaseTexture(texture);
     public void SetRenderTarget(Texture? target) { if (Forward) Inner.SetRenderTarget(target); }

@@ -250,12 +250,28 @@ internal sealed class ClipData
 
     private bool _picturesLoaded;
 
-    /// <summary>Starts loading the layers' pictures (once): called as the clip starts to play.</summary>
-    public void LoadPictures(Runtime rt)
+    /// <summary>
+    /// Starts loading the layers' pictures (once): called as the clip starts to play into a picture of
+    /// <paramref name="targetWidth"/> canvas units (0: not known). Each is told the least it is drawn at there: its
+    /// part of the frame at the least scale its keyframes give it.
+    /// </summary>
+    public void LoadPictures(Runtime rt, float targetWidth = 0)
     {
         if (_picturesLoaded) return;
         _picturesLoaded = true;
-        for (int i = 0; i < Layers.Length; i++) Layers[i].Picture = rt.Resources.Load(Layers[i].PicturePath);
+        for (int i = 0; i < Layers.Length; i++)
+        {
+            var l = Layers[i];
+            float least = 0;
+            if (targetWidth > 0 && l.KeyCount > 0)
+            {
+                float s = float.MaxValue;
+                for (int k = 0; k < l.KeyCount; k++) s = MathF.Min(s, l.Keys[k * 6 + 3]);
+                int w = Resources.PngSize(rt.Resources.FilePath(l.PicturePath, ".png")).w;
+                if (w > 0 && s > 0) least = s * l.Part.W * (targetWidth / 1080f) / w;
+            }
+            l.Picture = rt.Resources.Load(l.PicturePath, least);
+        }
     }
 
     /// <summary>Index of a subtitle track, or -1 when the clip has no such track.</summary>

@@ -43,7 +43,7 @@ public sealed class VideoPlayer : Component
     {
         if (clip == null) return;
         clip.EnsureLoaded(Runtime);
-        clip.Data?.LoadPictures(Runtime);
+        clip.Data?.LoadPictures(Runtime, targetTexture?.Width ?? 0);
         _playing = true;
         _paused = false;
         _time = 0;

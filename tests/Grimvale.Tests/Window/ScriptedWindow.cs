@@ -129,6 +129,7 @@ public sealed class ScriptedWindow : IBackend
         private bool Pass => !_dropping && (_s._drawing || _s._paintingOffscreen);
 
         public Texture LoadTexture(string resourcePath) => Inner.LoadTexture(resourcePath);
+        public Texture LoadTexture(string resourcePath, float leastShownScale) => Inner.LoadTexture(resourcePath, leastShownScale);
         public Texture CreateRenderTarget(int width, int height) => Inner.CreateRenderTarget(width, height);
         public void ReleaseTexture(Texture texture)
         {

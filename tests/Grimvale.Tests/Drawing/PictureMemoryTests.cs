@@ -4,8 +4,12 @@ using Grimvale.Tests.Unlock;
 
 namespace Grimvale.Tests.Drawing;
 
-/// <summary>Pictures no shown object draws are given back, and drawn again when their screen shows again.</summary>
-public class PicturesGivenBackTests
+/// <summary>
+/// What pictures hold while the game runs: those no shown object draws are given back, and drawn again when their
+/// screen shows again; a clip tells how small it draws each of its pictures (one never drawn below its size needs no
+/// mip levels).
+/// </summary>
+public class PictureMemoryTests
 {
     [Fact]
     public void TheHomeScreensPicturesGoWhileAnAppCoversThemAndComeBackWithIt()
@@ -47,5 +51,25 @@ public class PicturesGivenBackTests
         // past the canvas's safety redraw (every 10 s), which measures every picture the canvas shows
         g.Host.Advance(12);
         Assert.Equal(before, g.Host.Backend.PicturesGivenBack);
+    }
+
+    [Fact]
+    public void AClipTellsHowSmallItDrawsEachOfItsPictures()
+    {
+        using var g = TestGame.AtHome();
+        var rec = g.Rt.Find("Phone/Apps/App_app_rec")!.GetComponent<Grimvale.Game.Shell.RecController>()!;
+        for (int i = 0; i < 30 && rec.Player.clip?.Path != "clips/rec2"; i++)
+        {
+            g.Host.Tap("Phone/principal/dock/app_rec");
+            g.Host.Frames(2);
+            if (rec.Player.clip?.Path != "clips/rec2") g.Host.Tap("Phone/Apps/App_app_rec/topApp/backButton");
+        }
+        Assert.Equal("clips/rec2", rec.Player.clip?.Path);
+        // the screen fills the frame (its 540 pixels drawn over the clip picture's 540 canvas units, or more); the
+        // far wave is a small picture in the distance (400 pixels drawn over about 110)
+        var screen = g.Rt.Resources.Load("clips/rec2/screen")!;
+        var wave = g.Rt.Resources.Load("clips/rec2/wave2")!;
+        Assert.InRange(screen.LeastShownScale, 0.95f, 1.5f);
+        Assert.InRange(wave.LeastShownScale, 0.05f, 0.5f);
     }
 }
