@@ -98,14 +98,32 @@ public static class GrimvaleGame
                 c.ActivarPrincipal();
             });
         rt.Prepare(0);
-        // the picture that covers the first screen is decoded while the window opens (the first frame waits for it else)
-        if (FirstScreenCover(rt, s) is { } cover) backend.Renderer.Want(cover);
+        // the pictures of the first screen are decoded while the window opens (the first frame waits for them else)
+        foreach (var picture in FirstScreenPictures(rt, s)) backend.Renderer.Want(picture);
         return rt;
     }
 
-    /// <summary>The full-screen picture of the screen the game opens on: the language question's, the lock's, or with <see cref="GameSettings.SkipLock"/> the home's.</summary>
-    private static Texture? FirstScreenCover(Runtime rt, GameSettings s) =>
-        (rt.Find("LanguageScene/background") ?? rt.Find(s.SkipLock ? "Phone/mainScreenBackground" : "Phone/DesbloqueoMovil"))?.GetComponent<Image>()?.Sprite;
+    /// <summary>
+    /// The pictures the screen the game opens on shows, as built: the language question's, or the lock's under the
+    /// status bar, or with <see cref="GameSettings.SkipLock"/> the home's (its wallpaper, icons and dock).
+    /// </summary>
+    private static List<Texture> FirstScreenPictures(Runtime rt, GameSettings s)
+    {
+        var shown = new List<Texture>();
+        string[] parts = rt.Find("LanguageScene") != null ? ["LanguageScene"]
+            : s.SkipLock ? ["Phone/mainScreenBackground", "Phone/principal", "Phone/top"]
+            : ["Phone/DesbloqueoMovil", "Phone/top"];
+        foreach (var path in parts)
+            if (rt.Find(path) is { } part) Shown(part, shown);
+        return shown;
+    }
+
+    private static void Shown(GameObject o, List<Texture> into)
+    {
+        if (!o.ActiveSelf) return;
+        if (o.GetComponent<Image>()?.Sprite is { Waiting: true } picture) into.Add(picture);
+        foreach (var child in o.Children) Shown(child, into);
+    }
 
     /// <summary>Every { Spanish, English } text the game shows: the two tables, the dock's pages, and each app's names and game texts.</summary>
     public static IEnumerable<string[]> TextEntries()
