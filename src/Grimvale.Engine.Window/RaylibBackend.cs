@@ -37,6 +37,8 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
     private readonly int _windowThread;
     // the sound device, when it is opened beside the window (see Unopened)
     private readonly Task? _soundDevice;
+    // the display, looked at beside the game's start (see Unopened) until the window opens on it
+    private Task<(DisplayLink? link, string? problem)>? _display;
 
     /// <param name="windowClass">the X window class to give the window (what a desktop entry's StartupWMClass
     /// names); null keeps the window library's own (the title)</param>
@@ -62,7 +64,8 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         NativeNoise.Quiet();
         if (buildBeside)
         {
-            // what the window will want of the window library and of the sound device is got ready beside it
+            // what the window will want of the display, the window library and the sound device is got ready beside it
+            _display = Task.Run(() => (DisplayLink.Open(out var problem), problem));
             WindowLibrary.ReadAhead();
             if (enableAudio) _soundDevice = Task.Run(OpenSoundDevice);
         }
@@ -88,7 +91,9 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
         // Without a display the window library fails (or crashes) inside its start-up; say so plainly instead.
         // The check's connection stays open until the window library has its own: an X server that loses its
         // last client resets, and a connection made during the reset fails (and the window library then crashes).
-        using (var link = DisplayLink.Open(out var noDisplay))
+        var (link, noDisplay) = _display?.GetAwaiter().GetResult() ?? (DisplayLink.Open(out var problem), problem);
+        _display = null;
+        using (link)
         {
             if (noDisplay != null) throw new InvalidOperationException(noDisplay);
             hasWindowManager = link?.HasWindowManager ?? false;
@@ -101,9 +106,9 @@ public sealed partial class RaylibBackend : IBackend, IRenderer, IAudioBackend
                 w = Math.Max(64, (int)(w * k));
                 h = Math.Max(64, (int)(h * k));
             }
-            // with a class of its own, the window is named while still hidden: docks read the class when it is shown
             // the pictures named so far are sized to the window asked for and decoded while it opens
             ExpectSize(w, h);
+            // with a class of its own, the window is named while still hidden: docks read the class when it is shown
             bool named = _windowClass != null && link != null;
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (named ? ConfigFlags.HiddenWindow : 0));
             Raylib.InitWindow(w, h, _title);
