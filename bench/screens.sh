@@ -65,7 +65,7 @@ TABLE=$(cat <<'ROWS'
 home      | -         | 30  | no  | Phone/principal                  | --skip-lock
 lock      | -         | 30  | no  | Phone/DesbloqueoMovil            |
 keyboard  | -         | 20  | no  | Keyboard/Panel                   | --skip-lock --tap 5:Phone/principal/laberinto --tap 10:LAB/Desbloqueo/OpenKeyBoard
-stopwatch | crono     | 30  | 50% | CRONO/mainScreen                 | --skip-lock --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 20:CRONO/mainScreen/iniciarGO
+stopwatch | crono     | 30  | 100/s | CRONO/mainScreen                 | --skip-lock --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 20:CRONO/mainScreen/iniciarGO
 clip      | -         | 30  | 24/s | REC/raw                          | --skip-lock --tap 5:Phone/principal/dock/app_rec FRAMES:100000
 ad        | crono     | 30  | no  | AdOverlay/body                   | --skip-lock --ad-seconds 600 --tap 5:Phone/principal/crono --tap 10:CRONO/explicacion/btnAceptar --tap 15:CRONO/mainScreen/pistaGameBtn --tap 20:CRONO/cluesPanel/clue1
 pause     | -         | 30  | no  | PauseMenu/menu                   | --skip-lock --wait 5:Phone/principal/crono --press 20:escape
@@ -137,11 +137,14 @@ for size in $SIZES; do
             r=$(echo "$1" | field canvas_redraws)
             [ "$moves" = no ] && return 0
             if [[ $moves == */s ]]; then
-                # pictures a second (a clip paints only when its film has a new picture): 90% of them in the steady seconds
-                local secs; secs=$(echo "$1" | field steady_s)
-                least=$(echo "$secs * ${moves%/s} * 0.9 / 1" | bc); [ "$least" -lt 1 ] && least=1
+                # changes a second (a clip paints only when its film has a new picture, the stopwatch's digits change
+                # a hundred times a second): 90% of them in the steady seconds, or of the steady frames where there
+                # are fewer frames than changes (at the cap, or uncapped frames slower than the changes)
+                local secs changes; secs=$(echo "$1" | field steady_s)
+                changes=$(echo "$secs * ${moves%/s} / 1" | bc); [ "$changes" -gt "$steady" ] && changes=$steady
+                least=$((changes * 9 / 10)); [ "$least" -lt 1 ] && least=1
                 if [ "${r:-0}" -lt "$least" ]; then
-                    echo "a moving screen that stopped moving: redrawn ${r:-0} times in $secs steady seconds, under 90% of $moves"
+                    echo "a moving screen that stopped moving: redrawn ${r:-0} times in $secs steady seconds ($steady frames), under 90% of $moves"
                 fi
                 return 0
             fi
