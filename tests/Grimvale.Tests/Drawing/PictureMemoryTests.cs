@@ -48,8 +48,13 @@ public class PictureMemoryTests
         g.Host.Tap("Phone/principal/dock/app_rec");
         g.Host.Frames(2);
         int before = g.Host.Backend.PicturesGivenBack;
-        // past the canvas's safety redraw (every 10 s), which measures every picture the canvas shows
-        g.Host.Advance(12);
+        // whole redraws while it plays (as the 10 s safety redraw, or a change that does not name its object):
+        // each measures every picture the canvas shows, and the clip's layers are not among them
+        for (int i = 0; i < 6; i++)
+        {
+            Visuals.Changed();
+            g.Host.Frames(10);
+        }
         Assert.Equal(before, g.Host.Backend.PicturesGivenBack);
     }
 
