@@ -31,11 +31,12 @@ public sealed class GameExecutableTests
     /// <summary>Normal play prints nothing on stdout; the game's own lines and the window and sound libraries' go to the
     /// log file in the state folder, and stderr holds at most the one line about a missing sound device. --verbose
     /// shows the log's lines on stderr too.</summary>
-    [Theory]
+    [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task PlayIsQuietAndItsLinesGoToTheLogFile(bool verbose)
     {
+        TestDisplay.Ensure();
         var root = Path.Combine(Path.GetTempPath(), "grimvale-quiet-" + Guid.NewGuid().ToString("N"));
         var data = Path.Combine(root, "data");
         Directory.CreateDirectory(data);
@@ -76,9 +77,18 @@ public sealed class GameExecutableTests
     [InlineData("an empty data folder", 2, "--data-dir needs a folder name")]
     [InlineData("an unknown key", 2, "--press knows the keys")]
     [InlineData("a display nobody answers", 1, "does not answer")]
-    [InlineData("a second game on one data folder", 1, "already running")]
     [InlineData("no content folder", 1, "content folder")]
-    public void TheGameRefusesToStartWithOneClearLine(string situation, int exit, string says)
+    public void TheGameRefusesToStartWithOneClearLine(string situation, int exit, string says) => Refuses(situation, exit, says);
+
+    /// <summary>A second game on one data folder says so in a small window of its own, which needs a display.</summary>
+    [WindowFact]
+    public void ASecondGameOnOneDataFolderIsRefusedWithOneClearLine()
+    {
+        TestDisplay.Ensure();
+        Refuses("a second game on one data folder", 1, "already running");
+    }
+
+    private static void Refuses(string situation, int exit, string says)
     {
         var data = Path.Combine(Path.GetTempPath(), "grimvale-exe-" + Guid.NewGuid().ToString("N"));
         var bare = Path.Combine(Path.GetTempPath(), "grimvale-bare-" + Guid.NewGuid().ToString("N"));

@@ -28,6 +28,16 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that needs an X display (the current one, or a private Xvfb the tests start).</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        var why = TestDisplay.WhyUnavailable();
+        if (why != null) Skip = why;
+    }
+}
+
 /// <summary>A fact that needs a display and a PulseAudio server with a sink whose monitor can be recorded.</summary>
 public sealed class SoundFactAttribute : FactAttribute
 {
