@@ -186,10 +186,16 @@ public sealed class HeadlessBackend : IBackend, IRenderer, IAudioBackend
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
     public void SetVolume(int voice, float volume) { }
 
+    private readonly List<int> _voiceIds = new();
+
     public void Update()
     {
         if (_voices.Count == 0) return;
-        foreach (var id in _voices.Keys.ToArray())
+        // (the ids are copied into a list kept for it: a frame of the headless game allocates nothing either, so the
+        // allocation figures it gives are the game's)
+        _voiceIds.Clear();
+        foreach (var id in _voices.Keys) _voiceIds.Add(id);
+        foreach (var id in _voiceIds)
         {
             var v = _voices[id];
             if (v.paused || v.loop) continue;
