@@ -211,7 +211,7 @@ public sealed partial class RaylibBackend
     public unsafe RectF GlyphBox(FontFace font, int codepoint, float size)
     {
         if (font.Native is not LoadedFont lf || lf.Font.GlyphCount == 0)
-            return new(-size * 0.25f, -size * 0.25f, GlyphAdvance(font, codepoint, size) + size * 0.5f, size * 1.75f);
+            return IRenderer.GenerousGlyphBox(GlyphAdvance(font, codepoint, size), size);
         int i = GlyphIndex(lf, codepoint);
         var rec = lf.Font.Recs[i];
         return rec.Width <= 0 || rec.Height <= 0 ? default : QuadOf(lf, i, size);

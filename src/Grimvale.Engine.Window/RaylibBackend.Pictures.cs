@@ -139,7 +139,7 @@ public sealed partial class RaylibBackend
         int keepW = w, keepH = h;
         if (k < 0.95f && w >= 256 && h >= 256) { keepW = Math.Max(1, (int)MathF.Ceiling(w * k)); keepH = Math.Max(1, (int)MathF.Ceiling(h * k)); }
         // a picture known never to be drawn much below its size goes without mip levels (a third of its memory)
-        bool levels = !(tex.LeastShownScale * k >= LevelsBelow);
+        bool levels = tex.LeastShownScale * k < LevelsBelow;
         var job = new PendingPicture(tex, HalfCopy(tex.Path, w, h, keepW, keepH) ?? tex.Path, keepW, keepH, levels);
         tex.Native = job;
         tex.Waiting = true;

@@ -244,8 +244,10 @@ public interface IRenderer
     /// <see cref="DrawGlyph"/> is given); a renderer that does not know draws it within this generous box, which also
     /// holds italics, accents and descenders past the advance and the line.
     /// </summary>
-    RectF GlyphBox(FontFace font, int codepoint, float size) =>
-        new(-size * 0.25f, -size * 0.25f, GlyphAdvance(font, codepoint, size) + size * 0.5f, size * 1.75f);
+    RectF GlyphBox(FontFace font, int codepoint, float size) => GenerousGlyphBox(GlyphAdvance(font, codepoint, size), size);
+
+    /// <summary>A box that holds any glyph of that advance and size: italics, accents and descenders past the advance and the line.</summary>
+    static RectF GenerousGlyphBox(float advance, float size) => new(-size * 0.25f, -size * 0.25f, advance + size * 0.5f, size * 1.75f);
 
     /// <summary>Draws the rectangle <paramref name="local"/> (in the space of <paramref name="m"/>) filled with the texture or colour.</summary>
     void DrawQuad(Texture? texture, in RectF source, in Affine m, in RectF local, in Color color);

@@ -137,7 +137,6 @@ internal sealed class Compositor
             _bounds.CoverCall = -1;
             _bounds.Pass = _pass;
             _bounds.BeginCalls();
-            _stamp = false;
             for (int i = 0; i < order.Count; i++)
             {
                 var root = order[i];
@@ -160,7 +159,7 @@ internal sealed class Compositor
             HiddenCalls = _bounds.SkipBelow;
             _bounds.Forward = true;
             _bounds.BeginCalls();
-            _stamp = _bounds.Stamping = true;
+            _bounds.Stamping = true;
             for (int i = 0; i < order.Count; i++)
             {
                 var root = order[i];
@@ -181,7 +180,6 @@ internal sealed class Compositor
             _bounds.Inner = _rt.Backend.Renderer;
             _bounds.Forward = true;
             _bounds.SkipBelow = 0;
-            _stamp = false;
             _culling = false;
             for (int i = 0; i < order.Count; i++)
             {
@@ -245,7 +243,6 @@ internal sealed class Compositor
             bool entered = !o.Destroyed && EntryOf(o, apart, out m, out alpha);
             _bounds.Begin();
             // measured only: nothing is stamped
-            _stamp = false;
             _culling = false;
             _bounds.SkipBelow = 0;
             // a label whose text alone changed, still laid out as it was: only the letters that differ
@@ -320,8 +317,6 @@ internal sealed class Compositor
     // while a part of the canvas is drawn again: that part; what lies wholly outside it and did not change is skipped
     private RectF _cull;
     private bool _culling;
-    // whether this pass records where each object drew (the drawing pass does, measuring passes do not)
-    private bool _stamp;
     /// <summary>Drawing calls of the last canvas pass that were skipped because something opaque covered them.</summary>
     public int HiddenCalls { get; private set; }
 
@@ -358,7 +353,8 @@ internal sealed class Compositor
             for (int i = 0; i < ch.Count; i++) DrawTree(r, ch[i], m, alpha, pass);
         }
         if (clip) r.PopClip();
-        if (_stamp)
+        // the drawing pass records where each object drew (measuring passes do not)
+        if (r.Stamping)
         {
             o.DrawnBounds = r.Has ? r.Box : default;
             o.DrawnPass = pass;

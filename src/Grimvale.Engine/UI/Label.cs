@@ -220,10 +220,12 @@ public sealed class Label : Graphic
 
     public override void Draw(IRenderer r, in Affine m, float w, float h, float alpha)
     {
-        if (r is BoundsRecorder { Stamping: true }) _shownValid = false;
+        // drawn into the canvas picture itself (not measured): what the picture shows of this label is written down
+        bool stamping = r is BoundsRecorder { Stamping: true };
+        if (stamping) _shownValid = false;
         if (_text.Length == 0) return;
         var res = Runtime.Resources;
-        LayOut(r, res, w, h);
+        EnsureLaidOut(r, res, w, h);
         var baseColor = Final(alpha);
         if (baseColor.A <= 0.001f) return;
         var regular = FontFor(res, false);
@@ -244,7 +246,7 @@ public sealed class Label : Graphic
             var c = g.HasColor ? g.Color.WithAlpha(g.Color.A * baseColor.A) : baseColor;
             r.DrawGlyph(g.Bold ? bold : regular, g.Cp, m, new Vector2(g.X, g.Y), g.Size, c);
         }
-        if (r is BoundsRecorder { Stamping: true })
+        if (stamping)
         {
             // the picture now shows these glyphs
             _shown.Clear();
@@ -258,7 +260,7 @@ public sealed class Label : Graphic
 
     private float ShadowOffset => MathF.Max(2, FittedSize * 0.06f);
 
-    private void LayOut(IRenderer r, Resources res, float w, float h)
+    private void EnsureLaidOut(IRenderer r, Resources res, float w, float h)
     {
         if (!_dirty && w == _lw && h == _lh) return;
         Layout(r, res, w, h);
@@ -275,7 +277,7 @@ public sealed class Label : Graphic
         if (!_shownValid || GameObject.NamedChanges - _shownNamed != _texts - _shownTexts || _text.Length == 0) return false;
         if (w != _shownW || h != _shownH || !Same(m, _shownAt)) return false;
         var res = Runtime.Resources;
-        LayOut(r, res, w, h);
+        EnsureLaidOut(r, res, w, h);
         var baseColor = Final(alpha);
         if (baseColor != _shownColor || baseColor.A <= 0.001f || Shadow != _shownShadow || Shadow && ShadowColor != _shownShadowColor) return false;
         if (_glyphs.Count != _shown.Count) return false;
