@@ -60,7 +60,11 @@ public sealed partial class RaylibBackend
     private int _clipCount, _clipBase, _savedClipBase;
     private bool _scissorOn;
 
-    private void InitRenderer() => InitServerPresent();
+    private void InitRenderer()
+    {
+        InitServerPresent();
+        InitProcessorEffects();
+    }
 
     private void EnsureFrame()
     {
@@ -410,6 +414,7 @@ public sealed partial class RaylibBackend
         _liveFonts.Clear();
         if (_hasCanvasTarget) { Raylib.UnloadRenderTexture(_canvasTarget); _hasCanvasTarget = false; }
         ShutdownEffects();
+        ShutdownProcessorEffects();
         ShutdownServerPresent();
     }
 }

@@ -179,6 +179,7 @@ public sealed partial class RaylibBackend
         Touch();
         var f = Mapped(m);
         int w = Math.Max(1, (int)MathF.Abs(local.W * f.ScaleX)), h = Math.Max(1, (int)MathF.Abs(local.H * f.ScaleX));
+        if (PaintThroughOnProcessor(effect, texture, source, m, local, color)) return;
         if (!BeginEffect(effect, w, h)) { DrawQuad(texture, source, m, local, color); return; }
         var p = Program(effect);
         if (p.QuadUv >= 0)

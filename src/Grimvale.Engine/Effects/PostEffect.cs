@@ -46,6 +46,22 @@ public abstract class PostEffect
     /// <summary>Sets the uniforms for the picture about to be drawn, of the given size in pixels.</summary>
     public abstract void Prepare(int width, int height);
 
+    /// <summary>
+    /// Whether the effect can also be worked out on the processor, over a picture drawn upright at full strength (see
+    /// <see cref="PaintRows"/>): a software renderer runs a shader over a whole picture at several times the cost.
+    /// </summary>
+    public virtual bool PaintsOnProcessor => false;
+
+    /// <summary>
+    /// The effect over a part of a quad, worked out on the processor: the rows <paramref name="y0"/> on of the target
+    /// (<paramref name="height"/> of them, <paramref name="width"/> pixels from <paramref name="x0"/>) of a quad at
+    /// <paramref name="quad"/> (in the target's pixels) showing <paramref name="picture"/>, into
+    /// <paramref name="rows"/> (four bytes a pixel: blue, green, red, alpha; <paramref name="stride"/> bytes a row).
+    /// Only called where <see cref="PaintsOnProcessor"/> says so, after <see cref="Prepare"/>.
+    /// </summary>
+    public virtual void PaintRows(in PixelSource picture, in RectF quad, int x0, int y0, int width, int height, Span<byte> rows, int stride)
+        => throw new NotSupportedException("this effect has no processor version");
+
     /// <summary>The backend's compiled program.</summary>
     public object? Native;
 
@@ -66,4 +82,25 @@ public abstract class PostEffect
         if (_sizes[uniform] > 2) Values[o + 2] = v.Z;
         if (_sizes[uniform] > 3) Values[o + 3] = v.W;
     }
+}
+
+/// <summary>
+/// A picture's pixels as read back from the renderer for an effect worked out on the processor: four bytes a pixel
+/// (blue, green, red, alpha), rows <see cref="FirstRow"/> to <see cref="LastRow"/> of a picture
+/// <see cref="Width"/> by <see cref="Height"/> pixels, held bottom up (the last of them first) when
+/// <see cref="BottomUp"/>.
+/// </summary>
+public readonly unsafe struct PixelSource
+{
+    public readonly byte* Pixels;
+    public readonly int Width, Height, FirstRow, LastRow;
+    public readonly bool BottomUp;
+
+    public PixelSource(byte* pixels, int width, int height, int firstRow, int lastRow, bool bottomUp)
+    {
+        Pixels = pixels; Width = width; Height = height; FirstRow = firstRow; LastRow = lastRow; BottomUp = bottomUp;
+    }
+
+    /// <summary>The first byte of a row of the picture (counted from its top); the row must be one of those held.</summary>
+    public byte* Row(int row) => Pixels + (long)(BottomUp ? LastRow - row : row - FirstRow) * Width * 4;
 }

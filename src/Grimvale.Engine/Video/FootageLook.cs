@@ -5,9 +5,10 @@ namespace Grimvale.Engine;
 /// <summary>
 /// The look of old footage laid over a clip's picture in the one pass that puts it on the canvas: a flickering
 /// light, a rolling bright band, scan lines, film grain, a dark vignette and fades to black. <see cref="ClipPainter"/>
-/// sets the strengths of the moment and draws the clip's picture through it.
+/// sets the strengths of the moment and draws the clip's picture through it. The same sums are worked out on the
+/// processor too (FootageLook.Pixels.cs), for a software renderer: the two must stay the same look.
 /// </summary>
-internal sealed class FootageLook : PostEffect
+internal sealed partial class FootageLook : PostEffect
 {
     public static readonly FootageLook Shared = new();
 
