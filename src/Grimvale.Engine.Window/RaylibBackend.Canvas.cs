@@ -273,6 +273,7 @@ public sealed partial class RaylibBackend
         _inCanvas = false;
         if (_captureRequested) DoCapture();
         LetGoOfDeleted();
+        SweepPixelCopies();
         EndFrame();
         _presentedOnce = true;
         _inFrame = false;
@@ -313,11 +314,13 @@ public sealed partial class RaylibBackend
             _offscreen = rt;
             Raylib.BeginTextureMode(rt);
             _target = DrawTarget.Offscreen;
+            BeginPixelTarget(target, rt);
             // drawn in the target's own units, held at its pixel size
             _mapS = rt.Texture.Width / (float)target.Width; _mapX = 0; _mapY = 0;
             return;
         }
         if (_target != DrawTarget.Offscreen) return;
+        EndPixelTarget();
         DisableScissor();
         Raylib.EndTextureMode();
         _clipCount = _clipBase;
@@ -334,6 +337,7 @@ public sealed partial class RaylibBackend
 
     public void ClearTarget(Color color)
     {
+        if (PaintClear(color)) return;
         Touch();
         Raylib.ClearBackground(ToRl(color));
     }
@@ -415,6 +419,7 @@ public sealed partial class RaylibBackend
         if (_hasCanvasTarget) { Raylib.UnloadRenderTexture(_canvasTarget); _hasCanvasTarget = false; }
         ShutdownEffects();
         ShutdownProcessorEffects();
+        ShutdownPixelTargets();
         ShutdownServerPresent();
     }
 }

@@ -28,6 +28,8 @@ public sealed partial class RaylibBackend
     private void Touch()
     {
         EnsureFrame();
+        // a drawing the processor's painter does not do goes to the renderer
+        if (_painting != null) HandToRenderer();
         if (_target != DrawTarget.Window) return;
         // the window's buffer was not kept while the window server was handed the pictures: something drawn over
         // the phone in the window goes over the whole picture, put there first

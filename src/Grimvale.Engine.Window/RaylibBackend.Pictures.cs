@@ -12,6 +12,7 @@ public sealed partial class RaylibBackend
     {
         if (texture.Released) return;
         texture.Released = true;
+        ForgetPixels(texture);
         if (texture.Native is RenderTexture2D rt)
         {
             if (_target == DrawTarget.Offscreen && _offscreen.Id == rt.Id) SetRenderTarget(null);

@@ -35,7 +35,7 @@ public sealed unsafe partial class RaylibBackend
         string name = OperatingSystem.IsWindows() ? "opengl32.dll" : "libGL.so.1";
         if (!NativeLibrary.TryLoad(name, out var gl)) return;
         nint Get(string f) => NativeLibrary.TryGetExport(gl, f, out var p) ? p : 0;
-        nint sub = Get("glTexSubImage2D"), bind = Get("glBindTexture"), read = Get("glReadPixels"), getString = Get("glGetString");
+        nint sub = Get("glTexSubImage2D"), bind = Get("glBindTexture"), read = Get("glReadPixels"), getString = Get("glGetString"), getImage = Get("glGetTexImage");
         if (sub == 0 || bind == 0 || read == 0 || getString == 0) return;
         string renderer = Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<int, byte*>)getString)(GlRenderer)) ?? "";
         bool software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
@@ -44,6 +44,8 @@ public sealed unsafe partial class RaylibBackend
         _glBindTexture = (delegate* unmanaged<int, uint, void>)bind;
         _glReadPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)read;
         _processorEffects = true;
+        // (off-screen pictures are painted on the processor too where the pictures drawn into them can be read)
+        if (getImage != 0) InitPixelTargets(getImage);
     }
 
     /// <summary>
@@ -72,6 +74,15 @@ public sealed unsafe partial class RaylibBackend
 
         var tex = rt.Texture;
         int pw = tex.Width, ph = tex.Height;
+        effect.Prepare((int)MathF.Round(quad.W), (int)MathF.Round(quad.H));
+        if (CurrentPixels(texture) is { } painted && painted.Width == pw && painted.Height == ph)
+        {
+            // painted on the processor: its pixels are at hand
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            PaintStrips(effect, new PixelSource(painted.Pixels, pw, ph, 0, ph - 1, bottomUp: true), quad, part);
+            return true;
+        }
         // the picture's rows the part reads (two for each row drawn)
         int first = Math.Clamp((int)MathF.Floor((part.Y + 0.5f - quad.Y) / quad.H * ph - 0.5f), 0, ph - 1);
         int last = Math.Clamp((int)MathF.Floor((part.Y + part.H - 0.5f - quad.Y) / quad.H * ph - 0.5f) + 1, 0, ph - 1);
@@ -82,7 +93,6 @@ public sealed unsafe partial class RaylibBackend
             _effectSource = (byte*)NativeMemory.Alloc((nuint)need);
             _effectSourceBytes = need;
         }
-        effect.Prepare((int)MathF.Round(quad.W), (int)MathF.Round(quad.H));
         // What was drawn before goes first. Then no framebuffer is drawn into while the rows are read and put: the
         // renderer would otherwise finish its work on the canvas (waking all its threads) before each strip is put
         // into the canvas's picture.
@@ -92,8 +102,13 @@ public sealed unsafe partial class RaylibBackend
         Rlgl.BindFramebuffer(GlReadFramebuffer, rt.Id);
         _glReadPixels(0, ph - 1 - last, pw, last - first + 1, GlBgra, GlUnsignedByte, _effectSource);
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
-        var pixels = new PixelSource(_effectSource, pw, ph, first, last, bottomUp: true);
+        PaintStrips(effect, new PixelSource(_effectSource, pw, ph, first, last, bottomUp: true), quad, part);
+        return true;
+    }
 
+    /// <summary>The effect paints the part in strips of rows, each put into the canvas picture (no framebuffer bound).</summary>
+    private void PaintStrips(PostEffect effect, in PixelSource pixels, in RectF quad, in PixelRect part)
+    {
         int stride = part.W * 4;
         int stripRows = Math.Max(1, Math.Min(part.H, EffectStripBytes / stride));
         long stripNeed = (long)stride * stripRows;
@@ -113,7 +128,6 @@ public sealed unsafe partial class RaylibBackend
         }
         _glBindTexture(GlTexture2D, 0);
         Rlgl.BindFramebuffer(GlFramebuffer, _canvasTarget.Id);
-        return true;
     }
 
     private void ShutdownProcessorEffects()

@@ -12,6 +12,7 @@ public sealed partial class RaylibBackend
     {
         var col = ToRl(color);
         if (col.A == 0 || local.W == 0 || local.H == 0) return;
+        if (_painting != null && PaintQuad(texture, source, m, local, color)) return;
         Touch();
         if (texture == null)
         {
@@ -26,6 +27,7 @@ public sealed partial class RaylibBackend
         Texture2D tex;
         if (texture.Native is RenderTexture2D rt)
         {
+            TextureUpToDate(texture, rt);
             tex = rt.Texture;
             // Render targets hold their rows bottom up: read the source rows mirrored, in the target's pixels.
             float k = tex.Width / (float)texture.Width;

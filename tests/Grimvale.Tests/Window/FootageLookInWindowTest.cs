@@ -7,8 +7,8 @@ using static Grimvale.Tests.Unlock.AppDriving;
 namespace Grimvale.Tests.Window;
 
 /// <summary>
-/// A playing clip's footage look, worked out by the renderer's shader or on the processor (GRIMVALE_EFFECTS), must
-/// be the same picture: the recorder's tape and the video app's forest are played on the fixed clock in a 540×960
+/// A playing clip, its layers painted and its footage look worked out by the renderer or on the processor
+/// (GRIMVALE_EFFECTS), must be the same picture: the recorder's tape and the video app's forest are played on the fixed clock in a 540×960
 /// window, once each way, and the phone's pictures at the same moments are compared.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
@@ -132,8 +132,12 @@ public sealed class FootageLookInWindowTest
             g.Host.Frame();
             Take(g.Host.Get(App(AppKeys.Video)).GetComponent<VideoController>()!.videoPlayer, Shots[1].Clip, Shots[1].Moments);
 
-            if (way == "processor") Assert.True(window.ProcessorEffectQuads > 0, "no quad went through an effect worked out on the processor");
-            else Assert.Equal(0L, window.ProcessorEffectQuads);
+            if (way == "processor")
+            {
+                Assert.True(window.ProcessorEffectQuads > 0, "no quad went through an effect worked out on the processor");
+                Assert.True(window.ProcessorPaintings > 0, "no clip's layers were painted on the processor");
+            }
+            else Assert.Equal(0L, window.ProcessorEffectQuads + window.ProcessorPaintings);
         }
         finally
         {
