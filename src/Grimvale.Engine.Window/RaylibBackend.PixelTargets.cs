@@ -98,6 +98,8 @@ public sealed unsafe partial class RaylibBackend
         {
             if (texture.Released) return true;
             if (PixelsOf(texture) is not { } copy) return HandToRenderer();
+            // (drawn off the canvas, as the renderer's way marks it: the compositor keeps it while the clip plays)
+            texture.DrawnOffCanvasAt = copy.UsedAt;
             // the source is given in the picture's own size; it may be held at fewer pixels
             float k = copy.Width / (float)texture.Width;
             var src = new RectF(source.X * k, source.Y * k, source.W * k, source.H * k);

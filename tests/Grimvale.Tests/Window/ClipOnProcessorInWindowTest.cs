@@ -1,0 +1,60 @@
+using Grimvale.Engine;
+using Grimvale.Engine.Window;
+using Grimvale.Game.Shell;
+using Grimvale.Tests.Support;
+
+namespace Grimvale.Tests.Window;
+
+/// <summary>
+/// A playing clip whose layers are painted on the processor (GRIMVALE_EFFECTS=processor) in a real window, as a player
+/// meets it: the pictures it paints are kept while it plays, though the canvas never draws them.
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class ClipOnProcessorInWindowTest
+{
+    [WindowFact]
+    public void APlayingClipPaintedOnTheProcessorKeepsItsPictures() =>
+        WindowChild.Run(typeof(ClipOnProcessorInWindowTest), nameof(PlayInChild), environment: ("GRIMVALE_EFFECTS", "processor"));
+
+    public static void PlayInChild(ChildLink link)
+    {
+        var window = new RaylibBackend(540, 960, "Grimvale clip on the processor", true, false);
+        try
+        {
+            Assert.True(window.PaintsEffectsOnProcessor);
+            var screen = new ScriptedWindow(window);
+            using var g = new TestGame(backend: screen.Over, seed: s =>
+            {
+                s.SetInt("IDIOMA_SELECCIONADO", 1);
+                s.SetInt("videoInit", 1);
+                s.SetInt("INICIOPOPUPVIDEO", 1);
+            });
+            g.UnlockPhoneIfLocked();
+            var rec = g.Host.Get("Phone/Apps/App_app_rec").GetComponent<RecController>()!;
+            g.Host.Tap("Phone/principal/dock/app_rec");
+            g.Host.Frames(30);
+            Assert.True(rec.Player.isPlaying, "the recorder plays no tape");
+            Assert.True(window.ProcessorPaintings > 0, "the tape's layers were not painted on the processor");
+
+            // whole redraws while it plays (the canvas's safety redraw, a change that names no object): each measures
+            // the pictures the canvas shows, and the clip's layers are not among them
+            // (the tape's pictures, as loaded when it started)
+            string tape = rec.Player.clip!.Path;
+            var held = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", tape), "*.png")
+                .Where(f => !f.EndsWith(".half.png")).Select(f => g.Rt.Resources.Load(tape + "/" + Path.GetFileNameWithoutExtension(f)))
+                .Where(t => t != null && !t.Waiting).Select(t => t!).ToList();
+            Assert.NotEmpty(held);
+            for (int i = 0; i < 6; i++)
+            {
+                Visuals.Changed();
+                g.Host.Frames(10);
+            }
+            var given = held.Where(t => t.Waiting).Select(t => t.Path).ToList();
+            Assert.True(given.Count == 0, "the playing tape's pictures were given back: " + string.Join(", ", given));
+        }
+        finally
+        {
+            window.Shutdown();
+        }
+    }
+}
