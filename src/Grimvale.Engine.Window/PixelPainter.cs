@@ -14,6 +14,19 @@ namespace Grimvale.Engine.Window;
 /// </summary>
 internal static unsafe class PixelPainter
 {
+    /// <summary>Paints a few pixels once so that the painting's code is compiled before a clip first needs it.</summary>
+    public static void WarmUp()
+    {
+        var target = stackalloc uint[24 * 4];
+        var picture = stackalloc uint[8 * 4];
+        var full = Affine.ScaleRotate(1, 1, 0);
+        // (a job of its own: the window's thread may be painting meanwhile)
+        var job = new PictureJob();
+        DrawPicture((byte*)target, 24, 4, (byte*)picture, 8, 4, new RectF(0, 0, 8, 4), full, new RectF(0, 0, 23, 4), new Color(1, 1, 1, 0.5f), replace: false, job);
+        DrawPicture((byte*)target, 24, 4, (byte*)picture, 8, 4, new RectF(0, 0, 8, 4), full, new RectF(0, 0, 23, 4), new Color(1, 1, 1, 1), replace: true, job);
+        FillRect((byte*)target, 24, 4, new RectF(0, 0, 9, 2), new Color(1, 0, 0, 0.5f));
+    }
+
     /// <summary>A colour as the four bytes of a pixel, rounded as the renderer rounds.</summary>
     public static uint Pack(in Color c) =>
         Byte(c.B) | (uint)Byte(c.G) << 8 | (uint)Byte(c.R) << 16 | (uint)Byte(c.A) << 24;
@@ -52,7 +65,7 @@ internal static unsafe class PixelPainter
     // (compiled fully at once, as the other painting loops: run at the first tier they cost several times as much)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void DrawPicture(byte* target, int width, int height, byte* picture, int pw, int ph, in RectF source,
-        in Affine toTarget, in RectF local, in Color tint, bool replace)
+        in Affine toTarget, in RectF local, in Color tint, bool replace, PictureJob? job = null)
     {
         if (!toTarget.TryInvert(out var back) || local.W == 0 || local.H == 0) return;
         // where in the quad (0..1 across and down) a point of the target lies: affine in the point
@@ -65,26 +78,18 @@ internal static unsafe class PixelPainter
         var c3 = toTarget.Apply(new System.Numerics.Vector2(local.Right, local.Bottom));
         float top = MathF.Min(MathF.Min(c0.Y, c1.Y), MathF.Min(c2.Y, c3.Y)), bottom = MathF.Max(MathF.Max(c0.Y, c1.Y), MathF.Max(c2.Y, c3.Y));
         int y0 = Math.Max(0, (int)MathF.Ceiling(top - 0.5f)), y1 = Math.Min(height, (int)MathF.Ceiling(bottom - 0.5f));
-        var job = new Job
-        {
-            Picture = picture, Pw = pw, Ph = ph,
-            Tint = tint, Replace = replace,
-            // texture coordinates (in pixels) from the share across and down
-            SX = source.X, SW = source.W, SY = source.Y, SH = source.H,
-        };
-        for (int y = y0; y < y1; y++)
-        {
-            float py = y + 0.5f;
-            float ua = u0 + uy * py, va = v0 + vy * py;
-            // the pixels of the row whose middles are inside: 0 <= u < 1 and 0 <= v < 1
-            float lo = float.NegativeInfinity, hi = float.PositiveInfinity;
-            if (!Span(ua, ux, ref lo, ref hi) || !Span(va, vx, ref lo, ref hi)) continue;
-            int x0 = Math.Max(0, (int)MathF.Ceiling(lo - 0.5f)), x1 = Math.Min(width, (int)MathF.Ceiling(hi - 0.5f));
-            if (x1 <= x0) continue;
-            uint* row = (uint*)target + (long)(height - 1 - y) * width;
-            job.Row(row, x0, x1, ua, ux, va, vx);
-        }
+        job ??= Drawing;
+        job.Target = target; job.Width = width; job.Height = height;
+        job.Picture = picture; job.Pw = pw; job.Ph = ph;
+        job.Tint = tint; job.Replace = replace;
+        // texture coordinates (in pixels) from the share across and down
+        job.SX = source.X; job.SW = source.W; job.SY = source.Y; job.SH = source.H;
+        job.U0 = u0; job.UX = ux; job.UY = uy; job.V0 = v0; job.VX = vx; job.VY = vy;
+        Bands.Shared.Run(job, y0, y1);
     }
+
+    // (one picture is drawn at a time, by the window's thread: its bands share this)
+    private static readonly PictureJob Drawing = new();
 
     /// <summary>Narrows [lo, hi) to where a + k·x lies in [0, 1); false when nowhere.</summary>
     private static bool Span(float a, float k, ref float lo, ref float hi)
@@ -97,17 +102,34 @@ internal static unsafe class PixelPainter
         return hi > lo;
     }
 
-    private struct Job
+    internal sealed class PictureJob : Bands.IJob
     {
-        public byte* Picture;
-        public int Pw, Ph;
+        public byte* Target, Picture;
+        public int Width, Height, Pw, Ph;
         public Color Tint;
         public bool Replace;
         public float SX, SW, SY, SH;
+        public float U0, UX, UY, V0, VX, VY;
+
+        /// <summary>The target's rows from..to (top down): in each, the pixels whose middles are inside the quad.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Run(int band, int from, int to)
+        {
+            for (int y = from; y < to; y++)
+            {
+                float py = y + 0.5f;
+                float ua = U0 + UY * py, va = V0 + VY * py;
+                // 0 <= u < 1 and 0 <= v < 1
+                float lo = float.NegativeInfinity, hi = float.PositiveInfinity;
+                if (!Span(ua, UX, ref lo, ref hi) || !Span(va, VX, ref lo, ref hi)) continue;
+                int x0 = Math.Max(0, (int)MathF.Ceiling(lo - 0.5f)), x1 = Math.Min(Width, (int)MathF.Ceiling(hi - 0.5f));
+                if (x1 <= x0) continue;
+                Row((uint*)Target + (long)(Height - 1 - y) * Width, x0, x1, ua, UX, va, VX);
+            }
+        }
 
         /// <summary>The pixels x0..x1 of a target row (u, v: the share across and down at a pixel's middle, affine in x).</summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public void Row(uint* row, int x0, int x1, float ua, float ux, float va, float vx)
+        private void Row(uint* row, int x0, int x1, float ua, float ux, float va, float vx)
         {
             int x = x0;
             if (Avx2.IsSupported)

@@ -12,8 +12,8 @@ namespace Grimvale.Engine.Window;
 public sealed unsafe partial class RaylibBackend
 {
     private const int GlTexture2D = 0x0DE1, GlFramebuffer = 0x8D40;
-    // rows painted at once: the strip stays under a quarter of a megabyte whatever the window's size
-    private const int EffectStripBytes = 256 * 1024;
+    // rows painted at once (in bands, by several threads): the strip stays under a megabyte whatever the window's size
+    private const int EffectStripBytes = 1024 * 1024;
 
     private bool _processorEffects;
     private byte* _effectSource, _effectStrip;
@@ -129,6 +129,8 @@ public sealed unsafe partial class RaylibBackend
         _glBindTexture(GlTexture2D, 0);
         Rlgl.BindFramebuffer(GlFramebuffer, _canvasTarget.Id);
     }
+
+    private static void FootageLookWarmUp() => PostEffect.WarmUpProcessorPainting();
 
     private void ShutdownProcessorEffects()
     {
