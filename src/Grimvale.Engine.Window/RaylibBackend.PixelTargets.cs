@@ -44,6 +44,12 @@ public sealed unsafe partial class RaylibBackend
     /// <summary>Drawings done into off-screen pictures on the processor (tests read it).</summary>
     public long ProcessorPaintings { get; private set; }
 
+    /// <summary>Pictures whose pixels were read from their textures for painting on the processor (tests read it).</summary>
+    public long PicturesReadForPainting { get; private set; }
+
+    /// <summary>Pictures whose pixels are held for painting on the processor now (tests read it).</summary>
+    public int PixelCopiesHeld => _pixelCopies.Count;
+
     private void InitPixelTargets(nint getTexImage) => _glGetTexImage = (delegate* unmanaged<int, int, int, int, void*, void>)getTexImage;
 
     /// <summary>Starts painting an off-screen picture on the processor, when effects are (its pixels made or brought up to date).</summary>
@@ -98,8 +104,6 @@ public sealed unsafe partial class RaylibBackend
         {
             if (texture.Released) return true;
             if (PixelsOf(texture) is not { } copy) return HandToRenderer();
-            // (drawn off the canvas, as the renderer's way marks it: the compositor keeps it while the clip plays)
-            texture.DrawnOffCanvasAt = copy.UsedAt;
             // the source is given in the picture's own size; it may be held at fewer pixels
             float k = copy.Width / (float)texture.Width;
             var src = new RectF(source.X * k, source.Y * k, source.W * k, source.H * k);
@@ -161,6 +165,10 @@ public sealed unsafe partial class RaylibBackend
         _glGetTexImage(GlTexture2D, 0, GlBgra, GlUnsignedByte, c.Pixels);
         _glBindTexture(GlTexture2D, 0);
         _pixelCopies[texture] = c;
+        PicturesReadForPainting++;
+        // the copy is what is drawn from now on: the texture goes (decoded again should the renderer draw it), so the
+        // picture is held once, as it was before, and no whole redraw while the clip plays can take it away
+        GiveBack(texture);
         return c;
     }
 

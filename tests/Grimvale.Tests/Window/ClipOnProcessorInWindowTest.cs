@@ -7,7 +7,7 @@ namespace Grimvale.Tests.Window;
 
 /// <summary>
 /// A playing clip whose layers are painted on the processor (GRIMVALE_EFFECTS=processor) in a real window, as a player
-/// meets it: the pictures it paints are kept while it plays, though the canvas never draws them.
+/// meets it: the pictures it paints are read once and kept while it plays, though the canvas never draws them.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class ClipOnProcessorInWindowTest
@@ -36,21 +36,20 @@ public sealed class ClipOnProcessorInWindowTest
             Assert.True(rec.Player.isPlaying, "the recorder plays no tape");
             Assert.True(window.ProcessorPaintings > 0, "the tape's layers were not painted on the processor");
 
-            // whole redraws while it plays (the canvas's safety redraw, a change that names no object): each measures
-            // the pictures the canvas shows, and the clip's layers are not among them
-            // (the tape's pictures, as loaded when it started)
-            string tape = rec.Player.clip!.Path;
-            var held = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", tape), "*.png")
-                .Where(f => !f.EndsWith(".half.png")).Select(f => g.Rt.Resources.Load(tape + "/" + Path.GetFileNameWithoutExtension(f)))
-                .Where(t => t != null && !t.Waiting).Select(t => t!).ToList();
-            Assert.NotEmpty(held);
+            // whole redraws while it plays (the canvas's safety redraw, a change that names no object) measure the
+            // pictures the canvas shows, and the clip's layers are not among them: the tape goes on painting from the
+            // pixels it read once (its textures were given back when they were read: the picture is held once)
+            long painted = window.ProcessorPaintings;
+            Assert.True(window.PicturesReadForPainting > 0, "no picture was read for painting on the processor");
             for (int i = 0; i < 6; i++)
             {
                 Visuals.Changed();
                 g.Host.Frames(10);
             }
-            var given = held.Where(t => t.Waiting).Select(t => t.Path).ToList();
-            Assert.True(given.Count == 0, "the playing tape's pictures were given back: " + string.Join(", ", given));
+            Assert.True(rec.Player.isPlaying, "the tape stopped");
+            Assert.True(window.ProcessorPaintings > painted, "the tape was not painted on");
+            // every picture read is still held: none was let go of and read again
+            Assert.Equal(window.PicturesReadForPainting, window.PixelCopiesHeld);
         }
         finally
         {
