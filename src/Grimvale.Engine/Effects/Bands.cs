@@ -21,7 +21,8 @@ public sealed class Bands
 
     private readonly int _helpers;
     private Thread[]? _threads;
-    private SemaphoreSlim[] _go = [];
+    // each helper's signal to go (it sleeps at once: the next run may be a frame away)
+    private ManualResetEventSlim[] _go = [];
     private readonly CountdownEvent _done = new(0);
     private IJob? _job;
     private int _from, _rows, _size;
@@ -46,7 +47,7 @@ public sealed class Bands
         _size = (rows + bands - 1) / bands;
         _failed = null;
         _done.Reset(bands - 1);
-        for (int i = 1; i < bands; i++) _go[i - 1].Release();
+        for (int i = 1; i < bands; i++) _go[i - 1].Set();
         try { job.Run(0, from, Math.Min(to, from + _size)); }
         finally { _done.Wait(); }
         _job = null;
@@ -56,11 +57,11 @@ public sealed class Bands
     private void Start()
     {
         if (_threads != null) return;
-        _go = new SemaphoreSlim[_helpers];
+        _go = new ManualResetEventSlim[_helpers];
         _threads = new Thread[_helpers];
         for (int i = 0; i < _helpers; i++)
         {
-            _go[i] = new SemaphoreSlim(0);
+            _go[i] = new ManualResetEventSlim(false, spinCount: 1);
             int band = i + 1;
             _threads[i] = new Thread(() => Work(band)) { IsBackground = true, Name = "painting band " + band };
             _threads[i].Start();
@@ -73,6 +74,7 @@ public sealed class Bands
         while (true)
         {
             go.Wait();
+            go.Reset();
             try
             {
                 int a = _from + band * _size, b = Math.Min(_from + _rows, a + _size);
