@@ -50,7 +50,14 @@ public sealed unsafe partial class RaylibBackend
     /// <summary>Pictures whose pixels are held for painting on the processor now (tests read it).</summary>
     public int PixelCopiesHeld => _pixelCopies.Count;
 
-    private void InitPixelTargets(nint getTexImage) => _glGetTexImage = (delegate* unmanaged<int, int, int, int, void*, void>)getTexImage;
+    /// <summary>Paintings of off-screen pictures the processor handed to the renderer part way (tests read it).</summary>
+    public long PaintingsHandedToRenderer { get; private set; }
+
+    private void InitPixelTargets(nint getTexImage, nint getTexParameteriv)
+    {
+        _glGetTexImage = (delegate* unmanaged<int, int, int, int, void*, void>)getTexImage;
+        _glGetTexParameteriv = (delegate* unmanaged<int, int, int*, void>)getTexParameteriv;
+    }
 
     /// <summary>Starts painting an off-screen picture on the processor, when effects are (its pixels made or brought up to date).</summary>
     private void BeginPixelTarget(Texture target, RenderTexture2D rt)
@@ -120,6 +127,7 @@ public sealed unsafe partial class RaylibBackend
     {
         if (_painting is { } p)
         {
+            PaintingsHandedToRenderer++;
             _painting = null;
             BringTextureUp(p);
             p.Current = false;
@@ -157,12 +165,20 @@ public sealed unsafe partial class RaylibBackend
         if (_pixelCopies.TryGetValue(texture, out var c)) { c.UsedAt = Environment.TickCount64; return c; }
         if (texture.Native is PendingPicture) Materialize(texture);
         if (texture.Native is not Texture2D t || t.Id == 0) return null;
-        // (a picture of one colour is held as its alpha alone, read through a swizzle the read-back does not apply)
-        if (t.Format != PixelFormat.UncompressedR8G8B8A8 && t.Format != PixelFormat.UncompressedR8G8B8) return null;
+        // a grey picture, or one of one colour held as its alpha alone, holds one or two channels read through a swizzle
+        int channels = t.Format switch
+        {
+            PixelFormat.UncompressedR8G8B8A8 or PixelFormat.UncompressedR8G8B8 => 4,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedGrayscale => 1,
+            _ => 0,
+        };
+        if (channels == 0 || channels < 4 && _glGetTexParameteriv == null) return null;
         c = new PixelCopy { Pixels = (byte*)NativeMemory.Alloc((nuint)(t.Width * t.Height * 4)), Width = t.Width, Height = t.Height, UsedAt = Environment.TickCount64 };
         Rlgl.DrawRenderBatchActive();
         _glBindTexture(GlTexture2D, t.Id);
-        _glGetTexImage(GlTexture2D, 0, GlBgra, GlUnsignedByte, c.Pixels);
+        if (channels == 4) _glGetTexImage(GlTexture2D, 0, GlBgra, GlUnsignedByte, c.Pixels);
+        else ReadSwizzled(t.Width, t.Height, channels, c.Pixels);
         _glBindTexture(GlTexture2D, 0);
         _pixelCopies[texture] = c;
         PicturesReadForPainting++;
@@ -170,6 +186,43 @@ public sealed unsafe partial class RaylibBackend
         // picture is held once, as it was before, and no whole redraw while the clip plays can take it away
         GiveBack(texture);
         return c;
+    }
+
+    private const int GlRed = 0x1903, GlGreen = 0x1904, GlBlue = 0x1905, GlRg = 0x8227, GlSwizzleZero = 0;
+    private const int GlTextureSwizzleRgba = 0x8E46;
+    private static delegate* unmanaged<int, int, int*, void> _glGetTexParameteriv;
+
+    /// <summary>
+    /// The bound texture's pixels (blue, green, red, alpha) as it is read when drawn, from its one or two channels
+    /// and its swizzle: the read-back gives the channels as they are held.
+    /// </summary>
+    private static void ReadSwizzled(int width, int height, int channels, byte* into)
+    {
+        var swizzle = stackalloc int[4];
+        _glGetTexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        // (the rows read back start on four bytes)
+        int stride = (width * channels + 3) & ~3;
+        var held = (byte*)NativeMemory.Alloc((nuint)(stride * height));
+        _glGetTexImage(GlTexture2D, 0, channels == 1 ? GlRed : GlRg, GlUnsignedByte, held);
+        uint* to = (uint*)into;
+        for (int y = 0; y < height; y++)
+        {
+            byte* row = held + (long)y * stride;
+            for (int x = 0; x < width; x++, to++)
+            {
+                byte* p = row + x * channels;
+                uint Pick(int s) => s switch
+                {
+                    GlRed => p[0],
+                    GlGreen => channels > 1 ? p[1] : 0u,
+                    GlBlue => 0u,
+                    GlSwizzleZero => 0u,
+                    _ => 255u, // one, or the alpha these pictures do not hold
+                };
+                *to = Pick(swizzle[2]) | Pick(swizzle[1]) << 8 | Pick(swizzle[0]) << 16 | Pick(swizzle[3]) << 24;
+            }
+        }
+        NativeMemory.Free(held);
     }
 
     /// <summary>Lets go of the pixels of pictures no longer drawn on the processor, and of those released.</summary>

@@ -35,7 +35,7 @@ public sealed unsafe partial class RaylibBackend
         string name = OperatingSystem.IsWindows() ? "opengl32.dll" : "libGL.so.1";
         if (!NativeLibrary.TryLoad(name, out var gl)) return;
         nint Get(string f) => NativeLibrary.TryGetExport(gl, f, out var p) ? p : 0;
-        nint sub = Get("glTexSubImage2D"), bind = Get("glBindTexture"), read = Get("glReadPixels"), getString = Get("glGetString"), getImage = Get("glGetTexImage");
+        nint sub = Get("glTexSubImage2D"), bind = Get("glBindTexture"), read = Get("glReadPixels"), getString = Get("glGetString"), getImage = Get("glGetTexImage"), getParameter = Get("glGetTexParameteriv");
         if (sub == 0 || bind == 0 || read == 0 || getString == 0) return;
         string renderer = Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<int, byte*>)getString)(GlRenderer)) ?? "";
         bool software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
@@ -45,7 +45,7 @@ public sealed unsafe partial class RaylibBackend
         _glReadPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)read;
         _processorEffects = true;
         // (off-screen pictures are painted on the processor too where the pictures drawn into them can be read)
-        if (getImage != 0) InitPixelTargets(getImage);
+        if (getImage != 0) InitPixelTargets(getImage, getParameter);
     }
 
     /// <summary>

@@ -7,7 +7,9 @@ namespace Grimvale.Tests.Window;
 
 /// <summary>
 /// A playing clip whose layers are painted on the processor (GRIMVALE_EFFECTS=processor) in a real window, as a player
-/// meets it: the pictures it paints are read once and kept while it plays, though the canvas never draws them.
+/// meets it: the pictures it paints are read once and kept while it plays, though the canvas never draws them, and
+/// every tape's layers are painted there whole (none handed to the renderer part way, which costs a read-back and an
+/// upload).
 /// </summary>
 [Collection(RealWindowCollection.Name)]
 public sealed class ClipOnProcessorInWindowTest
@@ -50,6 +52,19 @@ public sealed class ClipOnProcessorInWindowTest
             Assert.True(window.ProcessorPaintings > painted, "the tape was not painted on");
             // every picture read is still held: none was let go of and read again
             Assert.Equal(window.PicturesReadForPainting, window.PixelCopiesHeld);
+
+            // every tape's layers are painted on the processor whole, the grey ones too (the first tape's shadow)
+            var tapes = new HashSet<string>();
+            for (int i = 0; i < 40 && tapes.Count < 3; i++)
+            {
+                g.Host.Tap("Phone/Apps/App_app_rec/topApp/backButton");
+                g.Host.Tap("Phone/principal/dock/app_rec");
+                g.Host.Frames(20);
+                Assert.True(rec.Player.isPlaying, "the recorder plays no tape");
+                tapes.Add(rec.Player.clip!.Path);
+            }
+            Assert.Equal(3, tapes.Count);
+            Assert.Equal(0L, window.PaintingsHandedToRenderer);
         }
         finally
         {
