@@ -29,6 +29,8 @@ public sealed class VideoPlayer : Component
     public float subtitleScale = 1;
     /// <summary>Raised once when a clip reaches its end.</summary>
     public event Action<VideoPlayer>? loopPointReached;
+    /// <summary>Raised each time a new picture of film is painted (what follows the film then moves with it).</summary>
+    public event Action<VideoPlayer>? pictureShown;
 
     public bool isPlaying => _playing && !_paused;
     public float time => _time;
@@ -172,5 +174,6 @@ public sealed class VideoPlayer : Component
         target.Finish = _finish;
         target.Paints++;
         FramesDrawn++;
+        pictureShown?.Invoke(this);
     }
 }

@@ -106,6 +106,33 @@ public class VideoTests
     }
 
     [Fact]
+    public void TheProgressBarMovesOnlyWithTheFilmsPictures()
+    {
+        using var g = AtLevelOne();
+        g.Host.Tap(Main + "/video1");
+        g.Host.Frame();
+        var ctl = Ctl(g);
+        var player = ctl.videoPlayer;
+        long pictures = player.FramesDrawn;
+        float shown = ctl.progress!.AnchorMax.X;
+        int moves = 0;
+        for (int i = 0; i < 180; i++)
+        {
+            g.Host.Frame();
+            float now = ctl.progress.AnchorMax.X;
+            if (now != shown)
+            {
+                // the bar's redraw falls in a frame the clip is redrawn in anyway
+                Assert.True(player.FramesDrawn != pictures, $"the bar moved at {player.time:0.000}s between two pictures of film");
+                moves++;
+            }
+            shown = now;
+            pictures = player.FramesDrawn;
+        }
+        Assert.True(moves >= 30, $"the bar moved only {moves} times in three seconds");
+    }
+
+    [Fact]
     public void TheSlowMotionClueLastsUntilTheNextLevelAndTheSolutionClueOnlyTells()
     {
         using var g = AtLevelOne();

@@ -103,6 +103,9 @@ public sealed class VideoController : App
         // a clip opened again before the last one ended must not end twice
         videoPlayer.loopPointReached -= VideoFinished;
         videoPlayer.loopPointReached += VideoFinished;
+        // the bar moves in the frames the clip paints a new picture, not between them
+        videoPlayer.pictureShown -= ShowProgress;
+        videoPlayer.pictureShown += ShowProgress;
         videoPlayer.clip = clips[_position];
         previewApp?.SetActive(true);
         isPreview = true;
@@ -126,7 +129,6 @@ public sealed class VideoController : App
     protected override void OnUpdate()
     {
         CheckAnswer();
-        ShowProgress();
         UpdateTimerLogic();
     }
 
@@ -157,10 +159,12 @@ public sealed class VideoController : App
         kb.text = "";
     }
 
-    private void ShowProgress()
+    private void ShowProgress(VideoPlayer player)
     {
-        if (progress == null || !isPreview || videoPlayer.clip == null) return;
-        float f = Mathx.Clamp01(videoPlayer.time / MathF.Max(0.01f, videoPlayer.clip.Length));
+        if (progress == null || !isPreview || player.clip == null) return;
+        // as far as the picture of film on the screen
+        float shown = MathF.Floor(player.time * VideoPlayer.FilmRate) / VideoPlayer.FilmRate;
+        float f = Mathx.Clamp01(shown / MathF.Max(0.01f, player.clip.Length));
         f = MathF.Round(f * 400) / 400; // a step the eye can see, no more
         if (f == _progressShown) return;
         _progressShown = f;
