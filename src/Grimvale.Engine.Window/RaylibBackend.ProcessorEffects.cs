@@ -12,8 +12,8 @@ namespace Grimvale.Engine.Window;
 public sealed unsafe partial class RaylibBackend
 {
     private const int GlTexture2D = 0x0DE1, GlFramebuffer = 0x8D40;
-    // rows painted at once (in bands, by several threads): the strip stays under a megabyte whatever the window's size
-    private const int EffectStripBytes = 1024 * 1024;
+    // rows painted at once (in bands, by several threads): the strip stays under half a megabyte whatever the window's size
+    private const int EffectStripBytes = 512 * 1024;
 
     private bool _processorEffects;
     private byte* _effectSource, _effectStrip;
