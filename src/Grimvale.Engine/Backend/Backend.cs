@@ -15,6 +15,8 @@ public sealed class Texture
     public bool Opaque;
     /// <summary>How many times an off-screen picture was painted (a clip's frame): its surfaces draw it again when this moves.</summary>
     public long Paints;
+    /// <summary>The last frame a shown surface showed this off-screen picture; -1 before any did (see <see cref="VideoPlayer"/>).</summary>
+    public long ShownFrame = -1;
     /// <summary>How an off-screen picture is put on the canvas (a clip: through its footage look, with its stamp and subtitles); null, as it is.</summary>
     public SurfaceFinish? Finish;
     /// <summary>The picture is not ready to draw yet (still to be decoded): the backend wants to hear of it before it is drawn (<see cref="IRenderer.Want"/>).</summary>

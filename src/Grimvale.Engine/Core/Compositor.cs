@@ -99,6 +99,7 @@ internal sealed class Compositor
             var t = s.Texture;
             // one no longer shown is watched again when it is next drawn
             if (o.Destroyed || !o.ActiveInHierarchy || t == null || t.Released || !t.IsRenderTarget) { _surfaces.RemoveAt(i); continue; }
+            t.ShownFrame = _rt.Time.FrameCount;
             if (t.Paints == s.PaintsShown || o.ChangeMark == _pass) continue;
             o.ChangeMark = _pass;
             live = true;

@@ -122,6 +122,7 @@ public sealed class RawImage : Graphic
         if (Texture.IsRenderTarget)
         {
             PaintsShown = Texture.Paints;
+            Texture.ShownFrame = Runtime.Time.FrameCount;
             Runtime.WatchSurface(this);
         }
         var c = Final(alpha);

@@ -103,7 +103,9 @@ public sealed class VideoPlayer : Component
             loopPointReached?.Invoke(this);
             return;
         }
-        // a new picture only when the film has one: between them the last one stays on the screen
+        // a new picture only when the film has one: between them the last one stays on the screen; and none while
+        // no surface shows the picture (a clip playing on behind the list it was opened from), until one does again
+        if (targetTexture is { ShownFrame: >= 0 } shown && Runtime.Time.FrameCount - shown.ShownFrame > 2) return;
         int frame = (int)(_time * FilmRate);
         if (frame == _filmFrame && (clip.Data == null || clip.Data.SubtitleScale == subtitleScale)) return;
         _filmFrame = frame;

@@ -90,10 +90,17 @@ public class VideoTests
         // a portrait picture at half the canvas's size (the look and the subtitles go over it at full size)
         Assert.Equal((540, 960), (first.Width, first.Height));
 
-        // back to the list early: the clip plays on; opening it again starts over on a new surface, the old one released
+        // back to the list early: the clip plays on, painting nothing while no surface shows it; opening it again
+        // starts over on a new surface, the old one released
+        g.Host.Frames(12);
+        Assert.True(player.FramesDrawn > 1, "the clip painted no pictures while shown");
         g.Host.Tap(Video + "/topApp/backButton");
         Assert.True(g.Host.IsShown(Main));
+        g.Host.Frames(4);
+        long hidden = player.FramesDrawn;
+        g.Host.Frames(60);
         Assert.True(player.isPlaying);
+        Assert.Equal(hidden, player.FramesDrawn);
         g.Host.Tap(Main + "/video1");
         g.Host.Frame();
         Assert.NotSame(first, player.targetTexture);
