@@ -70,7 +70,8 @@ public sealed unsafe partial class RaylibBackend
             if (p != null) NativeMemory.Free(p.Pixels);
             p = new PixelTarget { Pixels = (byte*)NativeMemory.AllocZeroed((nuint)(w * h * 4)), Width = w, Height = h };
             _pixelTargets[target] = p;
-            p.Current = false;
+            // a picture never painted holds nothing to read (its texture's memory is then never touched at all)
+            p.Current = target.Paints == 0;
         }
         if (!p.Current)
         {
