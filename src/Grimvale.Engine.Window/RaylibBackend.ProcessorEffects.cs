@@ -6,8 +6,9 @@ namespace Grimvale.Engine.Window;
 // On a software renderer a quad drawn through an effect's shader costs several times what a plain one does: each of
 // its pixels goes through the shader's whole pipeline (a playing clip's look over the phone, 24 times a second, was
 // most of what the clip cost). An effect that can be worked out on the processor is worked out here instead, into
-// the canvas picture, for a quad drawn upright at full strength: the picture under it is read back (the rows the part
-// drawn needs), the effect paints strips of rows, and each strip goes into the canvas picture as it lies.
+// the canvas picture, for a quad drawn upright at full strength: the picture under it is at hand where it was painted
+// on the processor too (RaylibBackend.PixelTargets.cs), else read back (the rows the part drawn needs); the effect
+// paints strips of rows, and each strip goes into the canvas picture as it lies.
 // GRIMVALE_EFFECTS=shader keeps the shader everywhere, =processor uses this on any renderer (tests compare the two).
 public sealed unsafe partial class RaylibBackend
 {
@@ -129,8 +130,6 @@ public sealed unsafe partial class RaylibBackend
         _glBindTexture(GlTexture2D, 0);
         Rlgl.BindFramebuffer(GlFramebuffer, _canvasTarget.Id);
     }
-
-    private static void FootageLookWarmUp() => PostEffect.WarmUpProcessorPainting();
 
     private void ShutdownProcessorEffects()
     {
