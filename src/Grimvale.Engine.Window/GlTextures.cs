@@ -23,6 +23,7 @@ internal static unsafe class GlTextures
     private const int R8 = 0x8229, Rg8 = 0x822B, Rgb8 = 0x8051, Rgba8 = 0x8058, UnsignedByte = 0x1401;
 
     private static bool _looked, _found;
+    private static nint _library;
     private static delegate* unmanaged<int, uint*, void> _genTextures;
     private static delegate* unmanaged<int, uint, void> _bindTexture;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage2D;
@@ -41,6 +42,7 @@ internal static unsafe class GlTextures
         _looked = true;
         string? name = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsLinux() ? "libGL.so.1" : null;
         if (name == null || !NativeLibrary.TryLoad(name, out var lib)) return false;
+        _library = lib;
         nint Get(string f) => NativeLibrary.TryGetExport(lib, f, out var p) ? p : 0;
         nint gen = Get("glGenTextures"), bind = Get("glBindTexture"), image = Get("glTexImage2D"),
             param = Get("glTexParameteri"), paramv = Get("glTexParameteriv"), store = Get("glPixelStorei"), flush = Get("glFlush");
@@ -53,6 +55,23 @@ internal static unsafe class GlTextures
         _texParameteriv = (delegate* unmanaged<int, int, int*, void>)paramv;
         _pixelStorei = (delegate* unmanaged<int, int, void>)store;
         return _found = true;
+    }
+
+    /// <summary>Another of the driver's entry points, from the same library (0 where it is not found).</summary>
+    public static nint Export(string function) =>
+        Found() && NativeLibrary.TryGetExport(_library, function, out var p) ? p : 0;
+
+    /// <summary>
+    /// Whether the window's renderer draws on the processor (Mesa's software renderers), as its name says; asked once
+    /// the window's context is current.
+    /// </summary>
+    public static bool SoftwareRenderer()
+    {
+        var getString = (delegate* unmanaged<int, byte*>)Export("glGetString");
+        if (getString == null) return false;
+        const int GlRenderer = 0x1F01;
+        string renderer = Marshal.PtrToStringUTF8((nint)getString(GlRenderer)) ?? "";
+        return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>A decoded picture (with the mip levels it holds) on the graphics card; a texture of id 0 if it failed.</summary>

@@ -62,8 +62,6 @@ internal static unsafe class PixelPainter
     /// placed by <paramref name="toTarget"/> (local units to the target's pixels, top down), tinted; with
     /// <paramref name="replace"/> what is under it is replaced, not blended.
     /// </summary>
-    // (compiled fully at once, as the other painting loops: run at the first tier they cost several times as much)
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void DrawPicture(byte* target, int width, int height, byte* picture, int pw, int ph, in RectF source,
         in Affine toTarget, in RectF local, in Color tint, bool replace, PictureJob? job = null)
     {

@@ -276,7 +276,7 @@ public sealed partial class RaylibBackend
         SweepPixelCopies();
         EndFrame();
         // once the first screen shows: the processor's painting is compiled beside the game, before a clip needs it
-        if (!_presentedOnce && _processorEffects) ThreadPool.UnsafeQueueUserWorkItem(_ => { PostEffect.WarmUpProcessorPainting(); PixelPainter.WarmUp(); }, null);
+        if (!_presentedOnce && _processorEffects) ThreadPool.UnsafeQueueUserWorkItem(_ => { VideoPlayer.WarmUpProcessorPainting(); PixelPainter.WarmUp(); }, null);
         _presentedOnce = true;
         _inFrame = false;
         _clipCount = _clipBase = 0;

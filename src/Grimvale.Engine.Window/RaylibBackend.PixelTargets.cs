@@ -16,6 +16,8 @@ public sealed unsafe partial class RaylibBackend
     /// <summary>An off-screen picture's pixels on the processor (rows bottom up, as its texture holds them).</summary>
     private sealed class PixelTarget
     {
+        /// <summary>The off-screen picture these are the pixels of.</summary>
+        public Texture Of = null!;
         public byte* Pixels;
         public int Width, Height;
         /// <summary>The pixels hold the picture (false once the renderer drew into it instead).</summary>
@@ -68,7 +70,7 @@ public sealed unsafe partial class RaylibBackend
         if (!_pixelTargets.TryGetValue(target, out var p) || p.Width != w || p.Height != h)
         {
             if (p != null) NativeMemory.Free(p.Pixels);
-            p = new PixelTarget { Pixels = (byte*)NativeMemory.AllocZeroed((nuint)(w * h * 4)), Width = w, Height = h };
+            p = new PixelTarget { Of = target, Pixels = (byte*)NativeMemory.AllocZeroed((nuint)(w * h * 4)), Width = w, Height = h };
             _pixelTargets[target] = p;
             // a picture never painted holds nothing to read (its texture's memory is then never touched at all)
             p.Current = target.Paints == 0;
@@ -151,9 +153,7 @@ public sealed unsafe partial class RaylibBackend
 
     private void BringTextureUp(PixelTarget p)
     {
-        if (!p.TextureBehind) return;
-        foreach (var (t, q) in _pixelTargets)
-            if (q == p && t.Native is RenderTexture2D rt) { TextureUpToDate(t, rt); return; }
+        if (p.TextureBehind && p.Of.Native is RenderTexture2D rt) TextureUpToDate(p.Of, rt);
     }
 
     /// <summary>The pixels an off-screen picture painted on the processor holds now (rows bottom up), or null.</summary>

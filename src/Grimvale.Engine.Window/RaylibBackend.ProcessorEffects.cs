@@ -33,14 +33,10 @@ public sealed unsafe partial class RaylibBackend
     {
         string? asked = Environment.GetEnvironmentVariable("GRIMVALE_EFFECTS");
         if (asked == "shader") return;
-        string name = OperatingSystem.IsWindows() ? "opengl32.dll" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(name, out var gl)) return;
-        nint Get(string f) => NativeLibrary.TryGetExport(gl, f, out var p) ? p : 0;
-        nint sub = Get("glTexSubImage2D"), bind = Get("glBindTexture"), read = Get("glReadPixels"), getString = Get("glGetString"), getImage = Get("glGetTexImage"), getParameter = Get("glGetTexParameteriv");
-        if (sub == 0 || bind == 0 || read == 0 || getString == 0) return;
-        string renderer = Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<int, byte*>)getString)(GlRenderer)) ?? "";
-        bool software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
-        if (asked != "processor" && !software) return;
+        nint sub = GlTextures.Export("glTexSubImage2D"), bind = GlTextures.Export("glBindTexture"), read = GlTextures.Export("glReadPixels"),
+            getImage = GlTextures.Export("glGetTexImage"), getParameter = GlTextures.Export("glGetTexParameteriv");
+        if (sub == 0 || bind == 0 || read == 0) return;
+        if (asked != "processor" && !GlTextures.SoftwareRenderer()) return;
         _texSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)sub;
         _glBindTexture = (delegate* unmanaged<int, uint, void>)bind;
         _glReadPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)read;

@@ -15,7 +15,7 @@ namespace Grimvale.Engine.Window;
 // as before. GRIMVALE_PRESENT=gl in the environment keeps the renderer's own way everywhere.
 public sealed unsafe partial class RaylibBackend
 {
-    private const int GlBgra = 0x80E1, GlUnsignedByte = 0x1401, GlPackRowLength = 0x0D02, GlRenderer = 0x1F01;
+    private const int GlBgra = 0x80E1, GlUnsignedByte = 0x1401, GlPackRowLength = 0x0D02;
     private const int ZPixmap = 2;
     // rows read out at once: the buffer stays under half a megabyte whatever the window's size
     private const int StripBytes = 512 * 1024;
@@ -45,13 +45,10 @@ public sealed unsafe partial class RaylibBackend
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("GRIMVALE_PRESENT") == "gl") return;
         try
         {
-            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
-            nint Gl(string f) => NativeLibrary.TryGetExport(gl, f, out var p) ? p : 0;
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
+            nint Gl(string f) => GlTextures.Export(f);
             nint X(string f) => NativeLibrary.TryGetExport(x11, f, out var p) ? p : 0;
-            var getString = (delegate* unmanaged<int, byte*>)Gl("glGetString");
-            if (getString == null) return;
-            string renderer = Marshal.PtrToStringUTF8((nint)getString(GlRenderer)) ?? "";
-            if (!renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) && !renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)) return;
+            if (!GlTextures.SoftwareRenderer()) return;
             if (WindowLibrary.Resolve("glfwGetX11Display") is not { } getDisplay) return;
             nint read = Gl("glReadPixels"), store = Gl("glPixelStorei"), put = X("XPutImage"), fill = X("XFillRectangle"), get = X("XGetImage"),
                 create = X("XCreateImage"), destroy = X("XDestroyImage"), flush = X("XFlush"), sync = X("XSync"),

@@ -62,9 +62,6 @@ public abstract class PostEffect
     public virtual void PaintRows(in PixelSource picture, in RectF quad, int x0, int y0, int width, int height, Span<byte> rows, int stride)
         => throw new NotSupportedException("this effect has no processor version");
 
-    /// <summary>Compiles the effects' processor versions ahead of their first use (a backend that uses them calls it once).</summary>
-    public static void WarmUpProcessorPainting() => FootageLook.WarmUp();
-
     /// <summary>The backend's compiled program.</summary>
     public object? Native;
 

@@ -309,14 +309,4 @@ internal sealed partial class FootageLook : Bands.IJob
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Store(float[] a, int at, in Vector<float> v) => Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a), at)), v);
 
-    /// <summary>The grain cell's value in [0, 1), the shader's sums.</summary>
-    internal static float CellNoise(float x, float y)
-    {
-        float qx = Fract(x * 0.1031f), qy = Fract(y * 0.1030f), qz = Fract(x * 0.0973f);
-        float dot = qx * (qy + 33.33f) + qy * (qz + 33.33f) + qz * (qx + 33.33f);
-        qx += dot; qy += dot; qz += dot;
-        return Fract((qx + qy) * qz);
-    }
-
-    private static float Fract(float v) => v - MathF.Floor(v);
 }

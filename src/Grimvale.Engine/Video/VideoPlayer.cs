@@ -29,6 +29,9 @@ public sealed class VideoPlayer : Component
     public float subtitleScale = 1;
     /// <summary>Raised once when a clip reaches its end.</summary>
     public event Action<VideoPlayer>? loopPointReached;
+    /// <summary>Compiles the footage look's processor version ahead of its first use (a backend that uses it calls this once).</summary>
+    public static void WarmUpProcessorPainting() => FootageLook.WarmUp();
+
     /// <summary>Raised each time a new picture of film is painted (what follows the film then moves with it).</summary>
     public event Action<VideoPlayer>? pictureShown;
 
